@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+/// <summary>
+/// A scene script. The engine calls its steps: <see cref="Awake"/> when its object first becomes active,
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/>, <see cref="Start"/> before its first frame,
+/// <see cref="Update"/>, <see cref="LateUpdate"/>, <see cref="FixedUpdate"/>, contacts and pointer events.
+/// Only the steps a script overrides cost anything per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [NotCopied] internal bool awoken;
+    [NotCopied] internal bool started;
+    [NotCopied] internal bool startQueued;
+    [NotCopied] internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
+    [NotCopied] internal BehaviourTraits? traits;
+
+    internal BehaviourTraits Traits => traits ??= BehaviourTraits.For(GetType());
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDestroy() { }
+
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionStay2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+
+    /// <summary>The pointer went down over this object's collider.</summary>
+    protected virtual void OnMouseDown() { }
+    /// <summary>Every frame while the pointer that went down over this object is held.</summary>
+    protected virtual void OnMouseDrag() { }
+    /// <summary>The pointer that went down over this object was released (anywhere).</summary>
+    protected virtual void OnMouseUp() { }
+    /// <summary>Released over the same collider it went down on.</summary>
+    protected virtual void OnMouseUpAsButton() { }
+
+    // Engine entry points (each guarded by the engine so that a fault stops only that call).
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallTrigger(ContactPhase phase, Collider2D other)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: OnTriggerEnter2D(other); break;
+            case ContactPhase.Stay: OnTriggerStay2D(other); break;
+            default: OnTriggerExit2D(other); break;
+        }
+    }
+    internal void CallCollision(ContactPhase phase, Collision2D c)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: OnCollisionEnter2D(c); break;
+            case ContactPhase.Stay: OnCollisionStay2D(c); break;
+            default: OnCollisionExit2D(c); break;
+        }
+    }
+    internal void CallPointer(PointerPhase phase)
+    {
+        switch (phase)
+        {
+            case PointerPhase.Down: OnMouseDown(); break;
+            case PointerPhase.Drag: OnMouseDrag(); break;
+            case PointerPhase.Up: OnMouseUp(); break;
+            default: OnMouseUpAsButton(); break;
+        }
+    }
+
+    protected internal override void OnLive() => Engine.BehaviourBecameLive(this);
+    protected internal override void OnDead() => Engine.BehaviourBecameDead(this);
+
+    // ---- Timed sequences ----
+
+    /// <summary>Starts a timed sequence owned by this script; it runs at once up to its first wait.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine) => Engine.Scheduler.Start(this, routine);
+
+    /// <summary>Starts the sequence returned by this script's method of that name.</summary>
+    public Coroutine? StartCoroutine(string methodName)
+    {
+        var m = MethodLookup.Find(GetType(), methodName, typeof(IEnumerator));
+        if (m == null)
+        {
+            Engine.Log.Write($"Error: {GetType().Name} has no timed sequence named \"{methodName}\" ({SceneObject.Name})");
+            return null;
+        }
+        var routine = (IEnumerator?)Engine.Guard(this, methodName, () => m.Invoke(this, null));
+        return routine == null ? null : Engine.Scheduler.Start(this, routine, methodName);
+    }
+
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) Engine.Scheduler.Stop(routine); }
+    public void StopCoroutine(IEnumerator routine) => Engine.Scheduler.Stop(this, routine);
+    public void StopCoroutine(string methodName) => Engine.Scheduler.Stop(this, methodName);
+    public void StopAllCoroutines() => Engine.Scheduler.StopAll(this);
+
+    // ---- Delayed calls by name ----
+
+    /// <summary>Calls this script's method <paramref name="methodName"/> after <paramref name="delay"/> game seconds.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Scheduler.Invoke(this, methodName, delay, -1f);
+    /// <summary>Calls it after <paramref name="delay"/> seconds and then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) => Engine.Scheduler.Invoke(this, methodName, delay, rate);
+    public void CancelInvoke() => Engine.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke(string methodName) => Engine.Scheduler.CancelInvoke(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking() => Engine.Scheduler.IsInvoking(this, null);
+}
+
+public enum ContactPhase { Enter, Stay, Exit }
+public enum PointerPhase { Down, Drag, Up, UpAsButton }
+
+/// <summary>Which engine steps a script type overrides, found once per type.</summary>
+internal sealed class BehaviourTraits
+{
+    static readonly ConcurrentDictionary<Type, BehaviourTraits> cache = new();
+    public bool Update, LateUpdate, FixedUpdate, Trigger, Collision, Pointer;
+
+    public static BehaviourTraits For(Type t) => cache.GetOrAdd(t, static type =>
+    {
+        bool Over(string name, params Type[] args)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        }
+        return new BehaviourTraits
+        {
+            Update = Over("Update"),
+            LateUpdate = Over("LateUpdate"),
+            FixedUpdate = Over("FixedUpdate"),
+            Trigger = Over("OnTriggerEnter2D", typeof(Collider2D)) || Over("OnTriggerStay2D", typeof(Collider2D)) || Over("OnTriggerExit2D", typeof(Collider2D)),
+            Collision = Over("OnCollisionEnter2D", typeof(Collision2D)) || Over("OnCollisionStay2D", typeof(Collision2D)) || Over("OnCollisionExit2D", typeof(Collision2D)),
+            Pointer = Over("OnMouseDown") || Over("OnMouseDrag") || Over("OnMouseUp") || Over("OnMouseUpAsButton"),
+        };
+    });
+}
+
+/// <summary>Finds methods by name once per type and caches them.</summary>
+public static class MethodLookup
+{
+    static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
+
+    /// <summary>An instance method named <paramref name="name"/> taking no argument (or one of <paramref name="argType"/>).</summary>
+    public static MethodInfo? Find(Type type, string name, Type? returnType = null, Type? argType = null)
+        => cache.GetOrAdd((type, name, argType), static key =>
+        {
+            var (t, n, a) = key;
+            for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
+            {
+                foreach (var m in cur.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != n || m.IsGenericMethodDefinition) continue;
+                    var ps = m.GetParameters();
+                    if (a == null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(a)) return m;
+                }
+            }
+            return null;
+        }) is { } mi && (returnType == null || returnType.IsAssignableFrom(mi.ReturnType)) ? mi : null;
+}

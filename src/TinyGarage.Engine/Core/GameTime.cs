@@ -1,0 +1,53 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Game and real time of one engine.</summary>
+public sealed class GameTime
+{
+    double time, unscaledTime, realtime, fixedTime;
+    internal bool InFixedStep;
+
+    /// <summary>Seconds of game time this frame (the physics step inside physics steps).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
+    internal float FrameDelta { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Longest frame the game time takes, so a stall does not teleport everything.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float TimeScale { get; set; } = 1f;
+    public int FrameCount { get; private set; }
+
+    public float Time => (float)(InFixedStep ? fixedTime : time);
+    public float UnscaledTime => (float)unscaledTime;
+    public float RealtimeSinceStartup => (float)realtime;
+    public float FixedTime => (float)fixedTime;
+    internal double TimeAsDouble => time;
+    internal double RealtimeAsDouble => realtime;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0) realDelta = 0;
+        float clamped = MathF.Min(realDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = clamped;
+        FrameDelta = clamped * TimeScale;
+        time += FrameDelta;
+        unscaledTime += clamped;
+        realtime += realDelta;
+    }
+
+    internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
+    internal void EndFrame() => FrameCount++;
+}
+
+/// <summary>Time as scene scripts read it.</summary>
+public static class Time
+{
+    static GameTime T => GameEngine.Current.Time;
+    public static float deltaTime => T.DeltaTime;
+    public static float unscaledDeltaTime => T.UnscaledDeltaTime;
+    public static float fixedDeltaTime { get => T.FixedDeltaTime; set => T.FixedDeltaTime = value; }
+    public static float time => T.Time;
+    public static float unscaledTime => T.UnscaledTime;
+    public static float realtimeSinceStartup => T.RealtimeSinceStartup;
+    public static float timeScale { get => T.TimeScale; set => T.TimeScale = value; }
+    public static int frameCount => T.FrameCount;
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+
+namespace TinyGarage.Engine;
+
+/// <summary>
+/// The engine without a window, GPU or sound card, for tests, the benchmark and scripted play.
+/// Frames have a fixed length and random numbers a fixed seed, so runs repeat exactly.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    string? tempDataDir;
+
+    public GameEngine Engine { get; }
+    /// <summary>Length of one frame in seconds (1/60 by default).</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    public Logger Log => Engine.Log;
+    public Preferences Prefs => Engine.Prefs;
+    public SceneFlow Scenes => Engine.Scenes;
+    public string ActiveScene => Engine.Scenes.ActiveName;
+
+    /// <param name="registerScenes">Registers the scenes the test can load (the game passes its own registry).</param>
+    public HeadlessHost(Action<GameEngine>? registerScenes = null, int seed = 12345, string? dataDirectory = null,
+                        bool echoLog = false, IPlatform? platform = null)
+    {
+        if (dataDirectory == null)
+        {
+            tempDataDir = Path.Combine(Path.GetTempPath(), "tinygarage-test-" + Guid.NewGuid().ToString("N"));
+            dataDirectory = tempDataDir;
+        }
+        Engine = new GameEngine(platform, new EngineOptions { Seed = seed, DataDirectory = dataDirectory, Quiet = !echoLog });
+        registerScenes?.Invoke(Engine);
+    }
+
+    /// <summary>Builds a scene by name at once (its objects wake and start).</summary>
+    public HeadlessHost Load(string sceneName)
+    {
+        Engine.MakeCurrent();
+        if (!Engine.Scenes.Contains(sceneName)) throw new ArgumentException($"No scene named \"{sceneName}\" is registered.");
+        Engine.Scenes.LoadNow(sceneName);
+        if (Engine.Scenes.LastBuildError is { } e) throw new InvalidOperationException($"Scene \"{sceneName}\" failed to build: {e.Message}", e);
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time (at time scale 1) have passed.</summary>
+    public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    /// <summary>Runs frames until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- Finding things ----
+
+    /// <summary>The object with that name or path (inactive ones too), or null.</summary>
+    public SceneObject? FindOrNull(string nameOrPath)
+    {
+        Engine.MakeCurrent();
+        return Engine.Scenes.Find(nameOrPath) ?? Engine.Scenes.FindIncludingInactive(nameOrPath);
+    }
+
+    /// <summary>The object with that name or path; throws when there is none.</summary>
+    public SceneObject Find(string nameOrPath) => FindOrNull(nameOrPath) ?? throw new ArgumentException($"No object \"{nameOrPath}\" in scene \"{ActiveScene}\".");
+
+    /// <summary>A world point: "x,y", or the world position of the named object.</summary>
+    public Vector2 WorldPointOf(string target)
+    {
+        if (TryParsePoint(target, out var p)) return p;
+        var pos = Find(target).Transform.Position;
+        return new Vector2(pos.X, pos.Y);
+    }
+
+    public static bool TryParsePoint(string s, out Vector2 p)
+    {
+        p = default;
+        int comma = s.IndexOf(',');
+        if (comma <= 0) return false;
+        if (float.TryParse(s.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out var x) &&
+            float.TryParse(s.AsSpan(comma + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            p = new Vector2(x, y);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- Playing as a child would ----
+
+    public Vector2 PointerWorld { get; private set; }
+    bool pressed;
+
+    /// <summary>Moves the pointer to a world point (pressed or not) for the next frame.</summary>
+    public void MovePointer(Vector2 world)
+    {
+        PointerWorld = world;
+        Engine.Input.SetPointer(Engine.WorldToScreen(world), pressed);
+    }
+
+    /// <summary>Puts the finger down at a world point and runs one frame.</summary>
+    public void Press(Vector2 world)
+    {
+        pressed = true;
+        MovePointer(world);
+        Step();
+    }
+
+    public void Press(string target) => Press(WorldPointOf(target));
+
+    /// <summary>Lifts the finger where it is and runs one frame.</summary>
+    public void Release()
+    {
+        pressed = false;
+        MovePointer(PointerWorld);
+        Step();
+    }
+
+    /// <summary>Presses and releases at a target.</summary>
+    public void Tap(string target) { Press(target); Release(); }
+    public void Tap(Vector2 world) { Press(world); Release(); }
+
+    /// <summary>Presses at a target, keeps the finger there for some seconds, then releases.</summary>
+    public void Hold(string target, float seconds)
+    {
+        Press(target);
+        Advance(seconds);
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the given seconds, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.5f, bool release = true)
+    {
+        Press(from);
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime));
+        for (int i = 1; i <= frames; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        if (release) Release();
+    }
+
+    public void Drag(string from, string to, float seconds = 0.5f, bool release = true) => Drag(WorldPointOf(from), WorldPointOf(to), seconds, release);
+
+    /// <summary>Presses and releases a key in one frame, then runs that frame.</summary>
+    public void TapKey(Key key)
+    {
+        Engine.Input.TapKey(key);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (tempDataDir != null)
+        {
+            try { if (Directory.Exists(tempDataDir)) Directory.Delete(tempDataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace TinyGarage.Engine;
+
+/// <summary>
+/// Sends the primary pointer to the topmost UI element that takes pointer input, else to the topmost
+/// 2D collider under it: pressed, dragged every frame while held, released.
+/// </summary>
+public sealed class PointerRouter
+{
+    readonly GameEngine engine;
+    readonly List<Behaviour> targets = new();
+    SceneObject? pressedObject;
+    bool uiOwnsPointer;
+
+    internal PointerRouter(GameEngine engine) { this.engine = engine; }
+
+    /// <summary>The object whose collider took the current press, if any.</summary>
+    public SceneObject? PressedObject => pressedObject;
+    public bool OverUI => uiOwnsPointer;
+
+    /// <summary>The world point under the pointer through the main camera.</summary>
+    public Vector2 WorldPosition => engine.ScreenToWorld(engine.Input.PointerPosition);
+
+    internal void Reset()
+    {
+        pressedObject = null;
+        uiOwnsPointer = false;
+    }
+
+    internal void Route()
+    {
+        var input = engine.Input;
+        if (input.PointerDown)
+        {
+            pressedObject = null;
+            uiOwnsPointer = engine.UI.PointerDown(input.PointerPosition);
+            if (!uiOwnsPointer)
+            {
+                var hit = engine.Physics.PickTopmost(WorldPosition);
+                if (hit != null)
+                {
+                    pressedObject = hit.SceneObject;
+                    Send(pressedObject, PointerPhase.Down);
+                }
+            }
+        }
+        else if (input.PointerHeld)
+        {
+            if (uiOwnsPointer) engine.UI.PointerDrag(input.PointerPosition);
+            else if (pressedObject != null) Send(pressedObject, PointerPhase.Drag);
+        }
+        if (input.PointerUp)
+        {
+            if (uiOwnsPointer) engine.UI.PointerUp(input.PointerPosition);
+            else if (pressedObject != null)
+            {
+                var obj = pressedObject;
+                Send(obj, PointerPhase.Up);
+                var hit = engine.Physics.PickTopmost(WorldPosition);
+                if (hit != null && hit.SceneObject == obj) Send(obj, PointerPhase.UpAsButton);
+            }
+            pressedObject = null;
+            uiOwnsPointer = false;
+        }
+    }
+
+    void Send(SceneObject obj, PointerPhase phase)
+    {
+        if (obj == null) { pressedObject = null; return; }
+        targets.Clear();
+        foreach (var c in obj.components)
+            if (c is Behaviour b && b.IsActiveAndEnabled && b.Traits.Pointer) targets.Add(b);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var b = targets[i];
+            try { b.CallPointer(phase); }
+            catch (Exception e) { engine.LogException(e, $"{b.GetType().Name}.{PhaseName(phase)} on \"{obj.Name}\""); }
+        }
+        targets.Clear();
+    }
+
+    static string PhaseName(PointerPhase p) => p switch
+    {
+        PointerPhase.Down => "OnMouseDown",
+        PointerPhase.Drag => "OnMouseDrag",
+        PointerPhase.Up => "OnMouseUp",
+        _ => "OnMouseUpAsButton",
+    };
+}
