@@ -8,6 +8,9 @@ public sealed class RenderSystem
 
     /// <summary>Draws one frame (does nothing where there is no graphics device).</summary>
     internal void Draw() { }
+
+    internal void AddRenderer(Renderer r) { }
+    internal void RemoveRenderer(Renderer r) { }
 }
 
 /// <summary>The drawing device a backend offers.</summary>

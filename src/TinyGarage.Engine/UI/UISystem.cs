@@ -11,4 +11,7 @@ public sealed class UISystem
     internal void PointerDrag(Vector2 screen) { }
     internal void PointerUp(Vector2 screen) { }
     internal void HierarchyChanged() { }
+
+    /// <summary>Draws every canvas after the world (called by the render system).</summary>
+    internal void Draw(RenderContext ctx) { }
 }
