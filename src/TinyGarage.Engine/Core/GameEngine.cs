@@ -131,7 +131,6 @@ public sealed class GameEngine
         Rendering.Draw();
 
         Scheduler.RunEndOfFrameRoutines();
-        Time.EndFrame();
         Scenes.ApplyPendingLoad();
     }
 
@@ -154,11 +153,15 @@ public sealed class GameEngine
         ? $"{c.GetType().Name}.{step} on \"{(c.SceneObject != null ? c.SceneObject.Name : "?")}\""
         : $"{who}.{step}";
 
+    readonly HashSet<string> reportedFaults = new();
+
+    /// <summary>Logs a fault: the first time with its stack, later repeats as one line (which the log folds).</summary>
     public void LogException(Exception e, string where)
     {
         if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
-        Log.Write($"Error: {e.GetType().Name} in {where}: {e.Message}");
-        if (e.StackTrace != null) Log.Write(e.StackTrace);
+        var line = $"Error: {e.GetType().Name} in {where}: {e.Message}";
+        Log.Write(line);
+        if (e.StackTrace != null && reportedFaults.Add(line)) Log.Write(e.StackTrace);
     }
 
     // ---- Lifecycle bookkeeping ----

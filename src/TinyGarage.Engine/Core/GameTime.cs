@@ -32,10 +32,10 @@ public sealed class GameTime
         time += FrameDelta;
         unscaledTime += clamped;
         realtime += realDelta;
+        FrameCount++;
     }
 
     internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
-    internal void EndFrame() => FrameCount++;
 }
 
 /// <summary>Time as scene scripts read it.</summary>

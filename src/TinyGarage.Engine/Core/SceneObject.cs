@@ -71,7 +71,6 @@ public sealed class SceneObject
 
     internal Component AttachComponent(Component c)
     {
-        if (c is Transform) throw new InvalidOperationException("A transform comes with its object.");
         c.SceneObject = this;
         components.Add(c);
         Engine?.Guard(c, "OnAdded", c.OnAdded);
@@ -258,7 +257,6 @@ public sealed class SceneObject
     public static void Destroy(Component? c, float delay = 0f)
     {
         if (c is null || c.destroyed) return;
-        if (c is Transform) { Destroy(c.SceneObject, delay); return; }
         GameEngine.Current.QueueDestroy(c.SceneObject, c, delay);
     }
 

@@ -83,7 +83,7 @@ public sealed class Scheduler
             if (!moved)
             {
                 co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0) { Stop(co); return; }
+                if (co.Stack.Count == 0) { Stop(co); ResumeWaitersOf(co); return; }
                 continue;
             }
             co.Frame = engine.Time.FrameCount;
@@ -99,6 +99,20 @@ public sealed class Scheduler
                 case WaitWhile u: co.Kind = Coroutine.Wait.While; co.Condition = u.Condition; return;
                 case IEnumerator nested: co.Stack.Add(nested); continue;
                 default: co.Kind = Coroutine.Wait.Frame; return;
+            }
+        }
+    }
+
+    /// <summary>A sequence that waits for another goes on in the same frame the other ends.</summary>
+    void ResumeWaitersOf(Coroutine finished)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var w = routines[i];
+            if (!w.IsDone && w.Kind == Coroutine.Wait.Other && ReferenceEquals(w.Other, finished))
+            {
+                w.Other = null;
+                Advance(w);
             }
         }
     }
