@@ -91,7 +91,7 @@ public class LifecycleTests
         // Logged once with its stack; the repeats fold into a count.
         host.Step(20);
         host.Log.FlushRepeats();
-        Assert.Equal(2, host.Log.History.Count(l => l.StartsWith("Error: NullReferenceException in Thrower.Update on \"Broken\"")));
+        Assert.Equal(2, host.Log.History.Count(l => l.StartsWith("Error: NullReferenceException in Thrower.Update on \"Broken\"") && !l.Contains("repeated")));
         Assert.Single(host.Log.History, l => l.Contains("Thrower.Update()"));
         Assert.Contains(host.Log.History, l => l.EndsWith("(repeated 21 more times)"));
     }
