@@ -169,7 +169,7 @@ public class TweenTests : IDisposable
     [Fact]
     public void Step_4_then_5_current_button_grows_back_while_it_shrank_first()
     {
-        // Part 1.3: shrink every button, then the current one takes a new scale tween that replaces its shrink.
+        // The carousel: shrink every button, then the current one takes a new scale tween that replaces its shrink.
         var b0 = w.Obj("b0");
         var b1 = w.Obj("b1");
         foreach (var b in new[] { b0, b1 }) Tween.Scale(b, new Vector3(0.8f, 0.8f, 0.8f), 0.5f).SetEase(Ease.Linear);
