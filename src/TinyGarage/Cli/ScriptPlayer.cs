@@ -100,7 +100,7 @@ public sealed class ScriptPlayer
                 output.WriteLine(Describe(w[1]));
                 return ExitOk;
             case "prefs":
-                foreach (var (k, v) in host.Prefs.Entries()) output.WriteLine($"pref {k} = {v}");
+                foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");
                 return ExitOk;
             default:
                 throw new BadLineException($"unknown action \"{w[0]}\"");
