@@ -52,4 +52,21 @@ public class CommandLineTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Fact]
+    public void ACorruptPreferencesFileDoesNotStopTheGameAndIsKept()
+    {
+        var dir = Directory.CreateTempSubdirectory("tg-corrupt-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "preferences.json"), "{\"version\":1,\"values\":{\"TotalCoins\":{\"type\":\"int\",");
+            var sw = new StringWriter();
+            Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "10", "--data-dir", dir.FullName }, out _)!, sw));
+            var kept = Directory.GetFiles(dir.FullName, "preferences.corrupt-*");
+            Assert.Single(kept);
+            Assert.StartsWith("{\"version\":1", File.ReadAllText(kept[0]));
+            Assert.Single(sw.ToString().Split('\n'), l => l.Contains("unreadable"));
+        }
+        finally { dir.Delete(true); }
+    }
 }
