@@ -19,7 +19,7 @@ public static class Launcher
     static int RunHeadless(Options o, TextWriter output)
     {
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
-        host.Log.Sink = output;
+        Attach(host, output);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
@@ -38,6 +38,13 @@ public static class Launcher
         return 0;
     }
 
+    /// <summary>Sends the log to the output, including what was logged while the engine started.</summary>
+    public static void Attach(HeadlessHost host, TextWriter output)
+    {
+        foreach (var line in host.Log.History) output.WriteLine(line);
+        host.Log.Sink = output;
+    }
+
     static int Play(Options o, TextWriter output)
     {
         string[] lines;
@@ -48,7 +55,7 @@ public static class Launcher
             return 2;
         }
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
-        host.Log.Sink = output;
+        Attach(host, output);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
