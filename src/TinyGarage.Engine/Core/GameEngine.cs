@@ -123,6 +123,7 @@ public sealed class GameEngine
             if (b != null && b.started) Guard(b, "LateUpdate", b.CallLateUpdate);
         }
         lateUpdates.Compact();
+        UI.LateUpdate(Time.UnscaledDeltaTime);
 
         Animation.Update(Time.FrameDelta);
         Particles.Update(Time.FrameDelta);
