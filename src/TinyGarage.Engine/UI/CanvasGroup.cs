@@ -5,7 +5,7 @@ namespace TinyGarage.Engine;
 /// group stops the controls below from reacting, and a group that does not block raycasts lets presses through
 /// to whatever lies beneath. A group that ignores parent groups starts the chain afresh.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     float alpha = 1f;
 

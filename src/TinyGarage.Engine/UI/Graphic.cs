@@ -5,7 +5,7 @@ namespace TinyGarage.Engine;
 /// with its colour, its draw alpha and the alpha of the canvas groups above it; hit by the pointer when it is a
 /// raycast target.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     Color color = Color.White;
     float renderAlpha = 1f;

@@ -7,11 +7,12 @@ public enum FillMethod { None, Horizontal, Vertical }
 public enum FillOrigin { Start, End }
 
 /// <summary>A sprite (or a flat colour when it has none) stretched over its UI rectangle.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteHolder
 {
     float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+    Sprite? ISpriteHolder.CurrentSprite => Sprite;
     /// <summary>None draws the whole picture; Horizontal and Vertical crop it to <see cref="FillAmount"/>.</summary>
     public FillMethod FillMethod { get; set; }
     public FillOrigin FillOrigin { get; set; }
