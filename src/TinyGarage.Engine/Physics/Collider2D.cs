@@ -1,7 +1,6 @@
-using nkast.Aether.Physics2D.Dynamics;
 using AAabb = nkast.Aether.Physics2D.Collision.AABB;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AShapeType = nkast.Aether.Physics2D.Collision.Shapes.ShapeType;
@@ -76,6 +75,7 @@ public abstract class Collider2D : Component
     {
         get
         {
+            world?.SyncTransform(this);
             var body = Body;
             if (body == null || fixtures.Count == 0)
             {
@@ -105,6 +105,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point)
     {
         if (!IsActiveAndEnabled) return false;
+        world?.SyncTransform(this);
         var p = new AVec(point.X, point.Y);
         for (int i = 0; i < fixtures.Count; i++)
             if (fixtures[i].TestPoint(ref p)) return true;
@@ -142,7 +143,7 @@ public abstract class Collider2D : Component
     void ApplyTrigger(AFixture f)
     {
         f.IsSensor = isTrigger;
-        f.CollidesWith = isTrigger ? Category.None : Category.All;
+        f.CollidesWith = isTrigger ? ACategory.None : ACategory.All;
     }
 
     internal void SetupFixture(AFixture f)
@@ -177,8 +178,6 @@ public abstract class Collider2D : Component
         var p = Vector2.Transform(local, m);
         return new AVec(p.X, p.Y);
     }
-
-    internal static bool IsBodyStatic(ABody b) => b.BodyType == ABodyType.Static;
 }
 
 /// <summary>What a collision event tells a script: <see cref="Collider"/> is the other collider, <see cref="OtherCollider"/> this one.</summary>

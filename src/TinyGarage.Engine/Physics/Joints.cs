@@ -76,7 +76,7 @@ public abstract class Joint2D : Component
         if (world != null && registered) world.DestroyJoint(this);
     }
 
-    internal abstract AJoint Build(ABody a, ABody b, Rigidbody2D self);
+    internal abstract AJoint Build(ABody a, ABody b);
 
     protected internal override void OnLive()
     {
@@ -169,7 +169,7 @@ public sealed class WheelJoint2D : AnchoredJoint2D
     /// <summary>How far the wheel sits along the suspension axis from its rest place.</summary>
     public float JointTranslation => joint is AWheel w ? w.JointTranslation : 0f;
 
-    internal override AJoint Build(ABody a, ABody b, Rigidbody2D self)
+    internal override AJoint Build(ABody a, ABody b)
     {
         var (wa, wb) = WorldAnchors();
         float r = suspension.Angle * Mathf.Deg2Rad;
@@ -231,7 +231,7 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     public float JointAngle => joint is ARevolute h ? h.JointAngle * Mathf.Rad2Deg : 0f;
     public float JointSpeed => joint is ARevolute h ? h.JointSpeed * Mathf.Rad2Deg : 0f;
 
-    internal override AJoint Build(ABody a, ABody b, Rigidbody2D self)
+    internal override AJoint Build(ABody a, ABody b)
     {
         var (wa, wb) = WorldAnchors();
         var h = new ARevolute(a, b, wa, true)

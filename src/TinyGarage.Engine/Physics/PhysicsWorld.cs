@@ -26,7 +26,6 @@ public sealed class PhysicsWorld
     readonly List<Joint2D> joints = new();
     readonly List<AShape> shapeScratch = new();
     readonly List<Collider2D> colliderScratch = new();
-    bool bodyOrderDirty;
     int nextColliderId;
     ABody? ground;
 
@@ -92,7 +91,7 @@ public sealed class PhysicsWorld
     {
         if (dt <= 0f) return;
         BuildPendingJoints();
-        if (bodyOrderDirty) SortBodies();
+        SortBodies();
         var g = world.Gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt, g);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
@@ -103,9 +102,9 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
+    // Cheap on a list that is nearly always in order already; objects can be re-parented at any time.
     void SortBodies()
     {
-        bodyOrderDirty = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             int d = 0;
@@ -128,7 +127,6 @@ public sealed class PhysicsWorld
         if (rb.body != null) return;
         rb.CreateBody(world);
         bodies.Add(rb);
-        bodyOrderDirty = true;
         // Colliders here and below that sat on a body further up (or on their own) now ride on this one.
         Reattach(rb.SceneObject.Transform);
     }
@@ -309,6 +307,20 @@ public sealed class PhysicsWorld
             && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps;
     }
 
+    /// <summary>Brings every moved transform into the world now, so a query between steps sees what is drawn.</summary>
+    internal void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransform(false);
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+    }
+
+    /// <summary>Brings one collider (and its body) up to date with its transform.</summary>
+    internal void SyncTransform(Collider2D c)
+    {
+        c.attached?.SyncFromTransform(false);
+        if (c.registered) SyncCollider(c);
+    }
+
     /// <summary>Follows a moved transform: a new body up the hierarchy, a new scale or offset, or a static collider's new place.</summary>
     void SyncCollider(Collider2D c)
     {
@@ -394,7 +406,7 @@ public sealed class PhysicsWorld
                 other = ground;
             }
             if (ReferenceEquals(self.body, other)) continue;
-            var aj = j.Build(self.body, other, self);
+            var aj = j.Build(self.body, other);
             world.Add(aj);
             j.joint = aj;
             j.bodyA = self.body;
@@ -739,6 +751,8 @@ public sealed class PhysicsWorld
     /// </summary>
     public Collider2D? PickTopmost(Vector2 worldPoint)
     {
+        // Things moved since the last step (a tween, a drag) are picked where they are drawn.
+        SyncTransforms();
         found = null;
         queryPoint = worldPoint;
         var box = new AAabb(new AVec(worldPoint.X - 1e-4f, worldPoint.Y - 1e-4f), new AVec(worldPoint.X + 1e-4f, worldPoint.Y + 1e-4f));

@@ -69,6 +69,47 @@ public class QueryTests
     }
 }
 
+public class ShapeTests
+{
+    [Theory]
+    [InlineData(0.5f, 2.5f, true)]    // up the tall arm
+    [InlineData(2.5f, 0.5f, true)]    // along the foot
+    [InlineData(2.5f, 2.5f, false)]   // in the notch of the L
+    [InlineData(-0.5f, 0.5f, false)]
+    public void AConcaveOutlineIsSolidOnlyInside(float x, float y, bool inside)
+    {
+        using var host = Load(() =>
+        {
+            var l = new SceneObject("L");
+            l.AddComponent<PolygonCollider2D>().Points = new[]
+            {
+                new Vector2(0, 0), new Vector2(3, 0), new Vector2(3, 1), new Vector2(1, 1), new Vector2(1, 3), new Vector2(0, 3),
+            };
+        });
+        var l = host.Find("L").GetComponent<PolygonCollider2D>()!;
+        Assert.Equal(inside, l.OverlapPoint(new Vector2(x, y)));
+        Assert.Equal(inside, Physics2D.OverlapPoint(new Vector2(x, y)) is not null);
+        var b = l.Bounds;
+        Assert.Equal(new Vector3(1.5f, 1.5f, 0), b.Center);
+        Assert.Equal(3f, b.Size.X, 3);
+    }
+
+    [Fact]
+    public void AMirroredObjectKeepsASolidShape()
+    {
+        using var host = Load(() =>
+        {
+            var truck = Box("Truck", new Vector2(0, 0), new Vector2(2, 1));
+            truck.GetComponent<BoxCollider2D>()!.Offset = new Vector2(1, 0);
+            truck.Transform.LocalEulerAngles = new Vector3(0, 180, 0); // faces left
+            Ball("Ball", new Vector2(-1, 3), 0.3f);
+        });
+        Assert.True(host.Find("Truck").GetComponent<BoxCollider2D>()!.OverlapPoint(new Vector2(-1, 0)));
+        host.Advance(1.5f);
+        Assert.InRange(host.Find("Ball").XY().Y, 0.75f, 0.85f); // resting on the mirrored box
+    }
+}
+
 public class PickTests
 {
     sealed class Sprite2D : Renderer
@@ -131,5 +172,7 @@ public class PickTests
         host.Find("High").GetComponent<BoxCollider2D>()!.Enabled = false;
         Assert.Equal("Low", host.Engine.Physics.PickTopmost(new Vector2(0.5f, 0.5f))!.SceneObject.Name);
         Assert.Null(host.Engine.Physics.PickTopmost(new Vector2(5f, 5f)));
+        host.Find("LowHolder").Transform.Position = new Vector3(5, 5, 0); // moved by a script, no step since
+        Assert.Equal("Low", host.Engine.Physics.PickTopmost(new Vector2(5f, 5f))!.SceneObject.Name);
     }
 }

@@ -114,13 +114,15 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter Tool", "Exit Tool" }, spot.Folded());
     }
 
-    [Fact]
-    public void ATipOnAKinematicToolReportsToTheToolAndPartsOfOneToolDoNotTriggerEachOther()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AToolsTipReportsItsTargetsAndPartsOfOneToolDoNotTriggerEachOther(bool kinematic)
     {
         using var host = Load(() =>
         {
             var tool = Box("Sponge", new Vector2(-4, 0), new Vector2(1, 1));
-            tool.AddComponent<Rigidbody2D>().IsKinematic = true;
+            if (kinematic) tool.AddComponent<Rigidbody2D>().IsKinematic = true;
             tool.AddComponent<FollowPointer>();
             tool.AddComponent<ContactLog>();
             var tip = Box("SoapCollider", new Vector2(-4, 0.6f), new Vector2(0.6f, 0.3f), tool.Transform, trigger: true);
@@ -133,12 +135,13 @@ public class TriggerTests
         var spotLog = host.Find("Spot").GetComponent<ContactLog>()!;
 
         host.Advance(0.1f);
-        Assert.Empty(toolLog.Events); // the tip overlaps the tool's own box: no event
+        Assert.Empty(tipLog.Events); // the tip overlaps the tool's own box: no event
         host.Drag(new Vector2(-4, 0), new Vector2(2, 0), 0.3f, release: false);
         host.Advance(0.1f);
         Assert.Equal(new[] { "Enter Spot", "Stay Spot" }, tipLog.Folded());
-        Assert.Equal(new[] { "Enter Spot", "Stay Spot" }, toolLog.Folded()); // the body's object hears its child's contacts
         Assert.Equal(new[] { "Enter SoapCollider", "Stay SoapCollider" }, spotLog.Folded());
+        // A body's object hears the contacts of colliders riding on it; a plain parent does not.
+        Assert.Equal(kinematic ? new[] { "Enter Spot", "Stay Spot" } : Array.Empty<string>(), toolLog.Folded());
     }
 
     sealed class Throws : Behaviour
