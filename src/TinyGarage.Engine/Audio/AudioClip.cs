@@ -9,6 +9,8 @@ public sealed class AudioClip
     /// <summary>Samples per second (the synthesiser makes 22050 or 44100).</summary>
     public int Frequency { get; }
     public int Channels => 1;
+    /// <summary>Made to loop without a seam (engine hums, water, music); sources holding it usually loop.</summary>
+    public bool IsLoop { get; init; }
     /// <summary>Number of samples.</summary>
     public int Samples => data.Length;
     /// <summary>Length in seconds at pitch 1.</summary>

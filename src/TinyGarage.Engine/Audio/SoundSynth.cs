@@ -36,7 +36,7 @@ public static class SoundSynth
         }
         else samples = buf;
         Normalise(samples, recipe.Volume, sr);
-        return new AudioClip(recipe.Name, samples, sr);
+        return new AudioClip(recipe.Name, samples, sr) { IsLoop = recipe.Loop };
     }
 
     /// <summary>A short silent clip, standing in for a sound that could not be made.</summary>
