@@ -1,12 +1,221 @@
+using System.Collections;
+using static TinyGarage.Game.Scenes.SceneKit;
+
 namespace TinyGarage.Game.Scenes;
 
-/// <summary>The engine's stress scene: many sprites, tweens, bodies, sequences, particles, a mask, UI and a vehicle.</summary>
+/// <summary>
+/// The engine's stress scene: a mosaic of 1,840 small sprites (half of them pulsing), 200 crates and balls
+/// in a pit, 100 running timed sequences, 50 bubble fountains, a masked porthole, a slider and a button,
+/// and a little car on wheel joints driving back and forth.
+/// </summary>
 public static class EngineShowcaseScene
 {
+    public const int MosaicColumns = 80, MosaicRows = 23;
+    public const int Bodies = 200, Sequences = 100, Fountains = 50;
+
+    static readonly string[] MosaicArt = { "star", "coin", "ball", "balloon_red", "balloon_blue", "balloon_yellow", "balloon_green", "particle_star" };
+
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera");
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        MainCamera(Color.Hex("#BFE6FF"));
+        Background("bg_sky_road");
+
+        var director = new SceneObject("Director").AddComponent<ShowcaseDirector>();
+
+        // The mosaic: a wave of pulsing pictures across the sky.
+        var mosaic = new SceneObject("Mosaic");
+        var tinted = new List<SpriteRenderer>();
+        const float dx = 0.212f, dy = 0.17f;
+        float x0 = -(MosaicColumns - 1) * dx / 2f, y0 = 4.8f;
+        for (int r = 0; r < MosaicRows; r++)
+        {
+            for (int c = 0; c < MosaicColumns; c++)
+            {
+                int i = r * MosaicColumns + c;
+                var art = MosaicArt[(r + c) % MosaicArt.Length];
+                var s = Sprite($"M{i}", art, new Vector3(x0 + c * dx, y0 - r * dy, 0), mosaic.Transform, 1f, order: 0);
+                float fit = 0.15f / MathF.Max(s.Sprite!.Size.X, s.Sprite.Size.Y);
+                s.Transform.LocalScale = new Vector3(fit, fit, 1);
+                if ((r + c) % 2 == 0)
+                    Tween.Scale(s.SceneObject, new Vector3(fit * 1.45f, fit * 1.45f, 1), 0.7f)
+                         .SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine).SetDelay((c + r) * 0.025f);
+                else tinted.Add(s);
+            }
+        }
+        director.Tinted = tinted.ToArray();
+
+        // The pit: crates and balls piling up between two walls.
+        Wall("Ground", new Vector2(0, -4.65f), new Vector2(19f, 0.7f));
+        Sprite("Road", "ground_strip", new Vector3(0, -4.45f, 0), order: 1);
+        Wall("PitLeft", new Vector2(-8.95f, -2f), new Vector2(0.3f, 6f));
+        var divider = Sprite("PitRight", "crate", new Vector3(-1.3f, -3.3f, 0), scale: 1f, order: 3);
+        divider.Transform.LocalScale = new Vector3(0.35f, 1.9f, 1);
+        Box(divider.SceneObject, new Vector2(1f, 1f));
+        var pile = new SceneObject("Pile");
+        var rng = new System.Random(7);
+        for (int i = 0; i < Bodies; i++)
+        {
+            bool ball = i % 3 == 0;
+            float px = -8.4f + (i % 14) * 0.48f + (float)rng.NextDouble() * 0.1f;
+            float py = -3.8f + (i / 14) * 0.42f;
+            var s = Sprite(ball ? $"Ball{i}" : $"Crate{i}", ball ? "ball" : "crate", new Vector3(px, py, 0), pile.Transform, 1f, order: 2);
+            float size = ball ? 0.36f : 0.38f;
+            s.Transform.LocalScale = new Vector3(size / s.Sprite!.Size.X, size / s.Sprite.Size.Y, 1);
+            var rb = s.SceneObject.AddComponent<Rigidbody2D>();
+            rb.Mass = 0.3f;
+            if (ball) Circle(s.SceneObject, s.Sprite.Size.X * 0.48f);
+            else Box(s.SceneObject, s.Sprite.Size * 0.96f);
+        }
+        director.Pile = pile;
+
+        // The porthole: the garage seen through a round mask, with a frame around it.
+        var porthole = new SceneObject("Porthole");
+        porthole.Transform.Position = new Vector3(1.6f, -0.55f, 0);
+        var view = Sprite("GarageView", "bg_garage", Vector3.Zero, porthole.Transform, 0.22f, order: 4);
+        view.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        Tween.Move(view.SceneObject, new Vector3(0.9f, 0, 0), 3f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        var mask = new SceneObject("PortholeMask", porthole.Transform);
+        mask.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        mask.AddComponent<SpriteMask>().Sprite = Art("mask_circle");
+        var ring = Sprite("PortholeRing", "wheel_zoom_bg", Vector3.Zero, porthole.Transform, 0.41f, order: 3);
+        ring.Color = new Color(1, 1, 1, 0.95f);
+
+        // Fifty bubble fountains.
+        var fountains = new SceneObject("Fountains");
+        for (int i = 0; i < Fountains; i++)
+        {
+            var f = new SceneObject($"Fountain{i}", fountains.Transform);
+            f.Transform.Position = new Vector3(4.0f + (i % 10) * 0.48f, -1.75f + (i / 10) * 0.62f, 0);
+            var ps = f.AddComponent<ParticleSystem>();
+            ps.SortingLayerName = "Particle";
+            ps.Sprite = Art(i % 2 == 0 ? "particle_bubble" : "particle_star");
+            ps.Main.Looping = true;
+            ps.Main.PlayOnAwake = true;
+            ps.Main.StartLifetime = new FloatRange(0.6f, 1.0f);
+            ps.Main.StartSpeed = new FloatRange(0.4f, 0.8f);
+            ps.Main.StartSize = new FloatRange(0.08f, 0.16f);
+            ps.Main.GravityModifier = 0.05f;
+            ps.Main.MaxParticles = 24;
+            ps.Emission.RateOverTime = 10f;
+            ps.Shape.Type = ParticleShapeType.Cone;
+            ps.Shape.Angle = 20f;
+            ps.ColorOverLifetime.Enabled = true;
+            ps.ColorOverLifetime.Start = Color.White;
+            ps.ColorOverLifetime.End = new Color(1, 1, 1, 0);
+        }
+
+        // The car on wheel joints.
+        director.Car = BuildCar(new Vector3(4.5f, -3.4f, 0));
+        Wall("RoadEnd", new Vector2(8.95f, -3f), new Vector2(0.3f, 4f));
+
+        // UI: a slider for the car's speed and a button that bounces the pile.
+        var canvas = Canvas();
+        var panel = UIImage("Panel", canvas, "panel", new Vector2(640, -250), new Vector2(560, 250));
+        panel.RaycastTarget = false;
+        UIText("SpeedLabel", panel.Transform, "Speed", new Vector2(-150, 60), new Vector2(220, 70), 44f);
+        var slider = UISlider("SpeedSlider", panel.Transform, new Vector2(0, -30), 440f, 0.5f);
+        slider.OnValueChanged.BindValue(director, nameof(ShowcaseDirector.SetSpeed));
+        UIButton("BounceButton", panel.Transform, "button_round_green", new Vector2(180, 70), new Vector2(120, 120), director, nameof(ShowcaseDirector.Bounce), icon: "icon_play");
+        director.SpeedLabel = panel.Transform.Find("SpeedLabel")!.SceneObject.GetComponent<Text>();
+    }
+
+    static WheelJoint2D[] BuildCar(Vector3 at)
+    {
+        var car = Sprite("ShowcaseCar", "demo_car_body", at, order: 6);
+        var rb = car.SceneObject.AddComponent<Rigidbody2D>();
+        rb.Mass = 2f;
+        Box(car.SceneObject, new Vector2(2.4f, 0.8f), offset: new Vector2(0, 0.05f));
+        var joints = new WheelJoint2D[2];
+        float[] wx = { -0.6f, 0.6f };
+        for (int i = 0; i < 2; i++)
+        {
+            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "wheel", at + new Vector3(wx[i], -0.43f, 0), order: 7);
+            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
+            wrb.Mass = 0.5f;
+            Circle(w.SceneObject, 0.44f);
+            w.SceneObject.GetComponent<CircleCollider2D>()!.SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
+            var j = car.SceneObject.AddComponent<WheelJoint2D>();
+            j.ConnectedBody = wrb;
+            j.Anchor = new Vector2(wx[i], -0.43f);
+            j.Suspension = new JointSuspension2D(0.7f, 6f, 90f);
+            j.UseMotor = true;
+            j.Motor = new JointMotor2D(0f, 60f);
+            joints[i] = j;
+        }
+        return joints;
+    }
+}
+
+/// <summary>Drives the showcase: 100 colour-changing sequences, the car's back-and-forth, the slider and the button.</summary>
+public sealed class ShowcaseDirector : Behaviour
+{
+    public SpriteRenderer[] Tinted = Array.Empty<SpriteRenderer>();
+    public WheelJoint2D[] Car = Array.Empty<WheelJoint2D>();
+    public SceneObject? Pile;
+    public Text? SpeedLabel;
+    public float Speed = 0.5f;
+    public float Direction = -1f;
+
+    static readonly Color[] Palette =
+    {
+        Color.Hex("#E84A3C"), Color.Hex("#F59A23"), Color.Hex("#FFD23F"), Color.Hex("#5CC25A"),
+        Color.Hex("#3FA9F5"), Color.Hex("#9B6BD3"), Color.Hex("#FF8FB1"), Color.White,
+    };
+
+    protected override void Start()
+    {
+        for (int i = 0; i < EngineShowcaseScene.Sequences; i++) StartCoroutine(Blink(i));
+        StartCoroutine(DriveBackAndForth());
+        ApplySpeed();
+    }
+
+    IEnumerator Blink(int k)
+    {
+        var wait = new WaitForSeconds(0.4f + (k % 7) * 0.15f);
+        int step = 0;
+        while (true)
+        {
+            yield return wait;
+            if (Tinted.Length == 0) continue;
+            var s = Tinted[(k * 37 + step * 101) % Tinted.Length];
+            s.Color = Palette[(k + step) % Palette.Length];
+            step++;
+        }
+    }
+
+    IEnumerator DriveBackAndForth()
+    {
+        var wait = new WaitForSeconds(4f);
+        while (true)
+        {
+            yield return wait;
+            Direction = -Direction;
+            ApplySpeed();
+        }
+    }
+
+    /// <summary>The slider: 0 stops the car, 1 is full speed.</summary>
+    public void SetSpeed(float value)
+    {
+        Speed = value;
+        ApplySpeed();
+    }
+
+    void ApplySpeed()
+    {
+        // A negative motor speed rolls the wheels clockwise, which drives the car to the right.
+        float deg = Direction * (120f + 600f * Speed);
+        foreach (var j in Car) j.Motor = new JointMotor2D(Speed <= 0.001f ? 0f : deg, 60f);
+    }
+
+    /// <summary>The button: throws the pile up a little.</summary>
+    public void Bounce()
+    {
+        if (Pile == null) return;
+        for (int i = 0; i < Pile.Transform.ChildCount; i++)
+        {
+            var rb = Pile.Transform.GetChild(i).SceneObject.GetComponent<Rigidbody2D>();
+            rb?.AddForce(new Vector2(0, 1.2f + (i % 5) * 0.15f), ForceMode2D.Impulse);
+        }
     }
 }

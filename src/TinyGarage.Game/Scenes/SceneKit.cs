@@ -1,0 +1,158 @@
+namespace TinyGarage.Game.Scenes;
+
+/// <summary>Short ways for scene builders to make the usual objects: camera, sprites, colliders and UI.</summary>
+public static class SceneKit
+{
+    static AssetStore Assets => GameEngine.Current.Assets;
+
+    public static Sprite Art(string name) => Assets.GetSprite(name);
+
+    /// <summary>The main camera, 10 world units tall, looking at the origin.</summary>
+    public static Camera MainCamera(Color? background = null)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        o.Transform.Position = new Vector3(0, 0, -10);
+        var cam = o.AddComponent<Camera>();
+        if (background.HasValue) cam.BackgroundColor = background.Value;
+        return cam;
+    }
+
+    /// <summary>A world sprite at a world position (or local to a parent).</summary>
+    public static SpriteRenderer Sprite(string name, string sprite, Vector3 position, Transform? parent = null,
+                                        float scale = 1f, int order = 0, string layer = "Default")
+    {
+        var o = new SceneObject(name, parent);
+        if (parent == null) o.Transform.Position = position;
+        else o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Art(sprite);
+        r.SortingOrder = order;
+        r.SortingLayerName = layer;
+        return r;
+    }
+
+    /// <summary>A full-screen background picture on the back layer.</summary>
+    public static SpriteRenderer Background(string sprite, string name = "Background")
+    {
+        var r = Sprite(name, sprite, new Vector3(0, 0, 5), layer: "Background");
+        var size = r.Sprite!.Size;
+        // Cover the 16:9 view whatever the picture's own size.
+        float k = MathF.Max(17.78f / MathF.Max(0.01f, size.X), 10f / MathF.Max(0.01f, size.Y));
+        r.Transform.LocalScale = new Vector3(k, k, 1f);
+        return r;
+    }
+
+    public static BoxCollider2D Box(SceneObject o, Vector2 size, bool trigger = false, Vector2? offset = null)
+    {
+        var c = o.AddComponent<BoxCollider2D>();
+        c.Size = size;
+        c.IsTrigger = trigger;
+        if (offset.HasValue) c.Offset = offset.Value;
+        return c;
+    }
+
+    public static CircleCollider2D Circle(SceneObject o, float radius, bool trigger = false)
+    {
+        var c = o.AddComponent<CircleCollider2D>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return c;
+    }
+
+    /// <summary>A static invisible box (floors, walls).</summary>
+    public static SceneObject Wall(string name, Vector2 center, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(center, 0);
+        Box(o, size);
+        return o;
+    }
+
+    // ---- UI ----
+
+    /// <summary>An overlay canvas covering the view (1920 × 1080 canvas units).</summary>
+    public static Transform Canvas(string name = "Canvas", int sortingOrder = 0)
+    {
+        var o = new SceneObject(name, rect: true);
+        var c = o.AddComponent<Canvas>();
+        c.SortingOrder = sortingOrder;
+        return o.Transform;
+    }
+
+    public static SceneObject UIElement(string name, Transform parent, Vector2 anchored, Vector2 size)
+    {
+        var o = new SceneObject(name, parent, rect: true);
+        var rt = o.RectTransform!;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = anchored;
+        return o;
+    }
+
+    /// <summary>A UI picture; with no size it takes the sprite's own (world size × 100).</summary>
+    public static Image UIImage(string name, Transform parent, string? sprite, Vector2 anchored, Vector2? size = null, Color? color = null)
+    {
+        var s = sprite != null ? Art(sprite) : null;
+        var o = UIElement(name, parent, anchored, size ?? (s != null ? s.Size * 100f : new Vector2(100, 100)));
+        var img = o.AddComponent<Image>();
+        img.Sprite = s;
+        if (color.HasValue) img.Color = color.Value;
+        return img;
+    }
+
+    /// <summary>A picture button bound to an operation of a script.</summary>
+    public static Button UIButton(string name, Transform parent, string sprite, Vector2 anchored, Vector2? size = null,
+                                  object? target = null, string? operation = null, string? icon = null)
+    {
+        var img = UIImage(name, parent, sprite, anchored, size);
+        var b = img.SceneObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        if (target != null && operation != null) b.OnClick.Bind(target, operation);
+        if (icon != null)
+        {
+            var iconImg = UIImage(name + "Icon", img.Transform, icon, Vector2.Zero);
+            iconImg.RaycastTarget = false;
+            var box = img.RectTransform!.SizeDelta;
+            var isz = iconImg.RectTransform!.SizeDelta;
+            float k = 0.62f * MathF.Min(box.X / MathF.Max(1, isz.X), box.Y / MathF.Max(1, isz.Y));
+            iconImg.RectTransform.SizeDelta = isz * k;
+        }
+        return b;
+    }
+
+    public static Text UIText(string name, Transform parent, string value, Vector2 anchored, Vector2 size, float fontSize = 48f,
+                              Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null)
+    {
+        var o = UIElement(name, parent, anchored, size);
+        var t = o.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = fontSize;
+        t.Color = color ?? Color.White;
+        t.Alignment = align;
+        t.Outline = outline ?? Color.Hex("#2E4A7D");
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A horizontal slider with background, fill and handle pictures.</summary>
+    public static Slider UISlider(string name, Transform parent, Vector2 anchored, float width, float value = 0f,
+                                  float min = 0f, float max = 1f)
+    {
+        var bg = UIImage(name, parent, "slider_bg", anchored, new Vector2(width, 40));
+        var fillArea = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
+        fillArea.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        var fill = UIImage("Fill", fillArea.Transform, "slider_fill", Vector2.Zero, Vector2.Zero);
+        fill.RaycastTarget = false;
+        var handleArea = UIElement("Handle Slide Area", bg.Transform, Vector2.Zero, Vector2.Zero);
+        handleArea.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        var handle = UIImage("Handle", handleArea.Transform, "slider_handle", Vector2.Zero, new Vector2(70, 70));
+        var s = bg.SceneObject.AddComponent<Slider>();
+        s.FillRect = fill.RectTransform;
+        s.HandleRect = handle.RectTransform;
+        s.TargetGraphic = handle;
+        s.MinValue = min;
+        s.MaxValue = max;
+        s.SetValueWithoutNotify(value);
+        return s;
+    }
+}
