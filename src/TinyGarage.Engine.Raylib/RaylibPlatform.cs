@@ -31,6 +31,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     readonly IAudioOutput? audio;
     bool quit, disposed;
     Vector2 lastPointer;
+    readonly List<KeyboardKey> tappedKeys = new();
 
     public RaylibGraphicsDevice Device => device;
     public IGraphicsDevice? Graphics => disposed ? null : device;
@@ -73,7 +74,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (disposed) return;
         if (RL.WindowShouldClose()) quit = true;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
+        // Presses come queued, so a tap shorter than a frame (pressed and released between two polls) is not lost.
+        bool f11 = false;
+        tappedKeys.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) f11 = true;
+            tappedKeys.Add(k == KeyboardKey.KpEnter ? KeyboardKey.Enter : k);
+        }
+        if (f11) SetFullScreen(!IsFullScreen);
 
         device.UpdateLayout();
         // Input comes in window coordinates, which differ from framebuffer pixels on high-density screens.
@@ -101,6 +110,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             bool down = RL.IsKeyDown(rk);
             if (key == Key.Enter) down |= RL.IsKeyDown(KeyboardKey.KpEnter);
             input.SetKey(key, down);
+            if (!down && tappedKeys.Contains(rk)) input.TapKey(key);
         }
 
         if (RL.IsGamepadAvailable(0))
