@@ -1,6 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using TinyGarage.Game;
+
 namespace TinyGarage.Bench;
 
+/// <summary>
+/// The frame benchmark: every registered scene runs headless after a warm-up and prints
+/// "scene=NAME frames_per_s=N bytes_per_frame=N load_ms=N"; then the stress scene is drawn through the
+/// engine and through raylib directly in one window, printing "draw_ratio=R".
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        float seconds = 3f;
+        string? only = null;
+        bool draw = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--scene" when i + 1 < args.Length: only = args[++i]; break;
+                case "--no-draw": draw = false; break;
+                default:
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw]");
+                    return 2;
+            }
+        }
+
+        var names = new List<string>();
+        using (var probe = new HeadlessHost(GameScenes.Register))
+            names.AddRange(probe.Scenes.Registered);
+        if (only != null) names = names.Where(n => n == only).ToList();
+
+        foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds).ToLine());
+
+        if (draw) Console.WriteLine(DrawBench.Run());
+        return 0;
+    }
+}
+
+public readonly record struct SceneResult(string Name, double FramesPerSecond, long BytesPerFrame, double LoadMs)
+{
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture,
+        $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame} load_ms={LoadMs:0.0}");
+}
+
+public static class SceneBench
+{
+    /// <summary>Builds a scene headless, warms up, then measures simulated frames per second and allocation per frame.</summary>
+    public static SceneResult Run(string name, float seconds, Action<HeadlessHost>? drive = null)
+    {
+        using var host = new HeadlessHost(GameScenes.Register);
+        var sw = Stopwatch.StartNew();
+        host.Engine.Scenes.LoadNow(name);
+        double loadMs = sw.Elapsed.TotalMilliseconds;
+
+        // Warm-up: let the JIT settle and the scene reach its steady state.
+        for (int i = 0; i < 240; i++) { drive?.Invoke(host); host.Step(); }
+
+        int frames = 0;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            for (int i = 0; i < 60; i++) { drive?.Invoke(host); host.Step(); }
+            frames += 60;
+        }
+        double elapsed = sw.Elapsed.TotalSeconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        return new SceneResult(name, frames / elapsed, bytes / Math.Max(1, frames), loadMs);
+    }
+}
+
+public static class DrawBench
+{
+    public static string Run() => "draw_ratio=skipped (the window backend is not built yet)";
 }

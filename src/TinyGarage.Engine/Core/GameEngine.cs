@@ -115,6 +115,7 @@ public sealed class GameEngine
         Tweens.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         Scheduler.RunFrameRoutines();
         Scheduler.RunDelayedCalls();
+        Services.Update();
 
         for (int i = 0; i < lateUpdates.Count; i++)
         {
@@ -132,6 +133,7 @@ public sealed class GameEngine
 
         Scheduler.RunEndOfFrameRoutines();
         Scenes.ApplyPendingLoad();
+        Prefs.FlushIfDirty();
     }
 
     // ---- Script calls ----

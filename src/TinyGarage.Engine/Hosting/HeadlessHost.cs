@@ -162,6 +162,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Prefs.Dispose();
         if (tempDataDir != null)
         {
             try { if (Directory.Exists(tempDataDir)) Directory.Delete(tempDataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

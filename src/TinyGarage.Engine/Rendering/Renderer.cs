@@ -38,7 +38,7 @@ public enum SpriteMaskInteraction { None, VisibleInsideMask, VisibleOutsideMask 
 /// <summary>The sorting layers, back to front.</summary>
 public static class SortingLayers
 {
-    static readonly string[] names = { "Background", "Default", "Foreground", "Particle", "UI" };
+    static readonly string[] names = { "Background", "Default", "Foreground", "Particle", "ParticlesLayer", "UI" };
     public static IReadOnlyList<string> Names => names;
     /// <summary>Index of a layer; an unknown name sorts as "Default".</summary>
     public static int IndexOf(string name)

@@ -1,11 +1,126 @@
+using System.Runtime.InteropServices;
+
 namespace TinyGarage.Engine;
 
-/// <summary>Opening addresses, quitting, screen resolution, memory collection, haptics.</summary>
+/// <summary>Opening addresses, quitting, screen resolution, memory collection, haptics and the ads layer.</summary>
 public sealed class Services
 {
     readonly GameEngine engine;
-    internal Services(GameEngine engine) { this.engine = engine; }
+    readonly List<string> openedAddresses = new();
+
+    internal Services(GameEngine engine)
+    {
+        this.engine = engine;
+        // Without a screen nobody could see a browser: record instead of launching.
+        AddressOpener = engine.Platform.Graphics == null ? new RecordingAddressOpener() : new SystemAddressOpener();
+        Haptics = new HapticsService(engine);
+        Ads = new AdsService(engine);
+    }
+
+    public HapticsService Haptics { get; }
+    public AdsService Ads { get; }
 
     /// <summary>Offset of the view in world units this frame (the desktop stand-in for a vibration shakes it).</summary>
-    public Vector2 ViewShakeOffset => Vector2.Zero;
+    public Vector2 ViewShakeOffset => Haptics.ShakeOffset;
+
+    /// <summary>Called by the engine once per frame.</summary>
+    internal void Update() => Ads.Pump();
+
+    // ---- Addresses ----
+
+    /// <summary>Hands accepted addresses to the desktop; tests and the headless host swap in a recorder.</summary>
+    public IAddressOpener AddressOpener { get; set; }
+
+    /// <summary>Every address handed to the opener in this run, oldest first.</summary>
+    public IReadOnlyList<string> OpenedAddresses => openedAddresses;
+
+    /// <summary>Opens a web, store or mail address in the desktop's handler. Anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!AddressCheck.IsAllowed(url, out var reason))
+        {
+            engine.Log.Write($"Refused to open address {PrefValue.Quote(url ?? "null")}: {reason}.");
+            return false;
+        }
+        engine.Log.Write("Opening address: " + url);
+        openedAddresses.Add(url!);
+        try
+        {
+            AddressOpener.Open(url!);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            engine.Log.Write($"Could not open address {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    // ---- Quitting ----
+
+    /// <summary>True once the game asked to quit; the host loop ends when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        engine.Log.Write("Quit requested.");
+    }
+
+    // ---- Screen ----
+
+    public bool FullScreen
+    {
+        get => engine.Screen.FullScreen;
+        set
+        {
+            engine.Platform.SetFullScreen(value);
+            // Read-after-write holds on every backend; a window backend corrects it on its next poll.
+            engine.Screen.FullScreen = value;
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            engine.Log.Write($"Refused screen resolution {width} × {height}.");
+            return;
+        }
+        engine.Log.Write($"Screen resolution {width} × {height}{(fullScreen ? ", full screen" : "")}.");
+        engine.Platform.SetResolution(width, height, fullScreen);
+        engine.Screen.FullScreen = fullScreen;
+    }
+
+    // ---- Memory and identity ----
+
+    /// <summary>Collects unused memory now (scripts call it between scenes).</summary>
+    public void CollectMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>The running app's identifier (its store identifier); a build setting.</summary>
+    public string PackageIdentifier { get; set; } = "com.tinygarage.trucks";
+
+    public string PlatformName =>
+        OperatingSystem.IsLinux() ? "Linux" :
+        OperatingSystem.IsWindows() ? "Windows" :
+        OperatingSystem.IsMacOS() ? "macOS" :
+        RuntimeInformation.OSDescription;
+}
+
+/// <summary>The app's platform services as scene scripts call them.</summary>
+public static class App
+{
+    static Services S => GameEngine.Current.Services;
+    public static bool OpenUrl(string? url) => S.OpenUrl(url);
+    public static void Quit() => S.Quit();
+    public static bool QuitRequested => S.QuitRequested;
+    public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
+    public static void SetResolution(int width, int height, bool fullScreen) => S.SetResolution(width, height, fullScreen);
+    public static void CollectMemory() => S.CollectMemory();
+    public static string PackageIdentifier => S.PackageIdentifier;
+    public static string PlatformName => S.PlatformName;
 }

@@ -1,0 +1,19 @@
+using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Shell;
+
+namespace TinyGarage.Game;
+
+/// <summary>Every scene the build holds, registered by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens on.</summary>
+    public const string StartScene = SceneNames.EngineShowcase;
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+    }
+
+    /// <summary>Where preferences live when no --data-dir is given: null lets the store pick the user's data folder.</summary>
+    public static string? DefaultDataDirectory() => null;
+}

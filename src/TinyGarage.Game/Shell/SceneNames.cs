@@ -1,0 +1,38 @@
+namespace TinyGarage.Game.Shell;
+
+/// <summary>Scene names the game loads or compares.</summary>
+public static class SceneNames
+{
+    public const string Startup = "Startup";
+    public const string Menu = "menu";
+    public const string Learning = "Learning";
+    public const string Selection = "Selection";
+    public const string TruckAssembling = "TruckAssembling";
+    public const string Cem2 = "Cem2";
+    public const string Dump2 = "Dump2";
+    public const string Builder2 = "Builder2";
+    public const string Fire2 = "Fire2";
+    public const string Oil2 = "Oil2";
+    public const string EngineShowcase = "EngineShowcase";
+    public const string ConsentScene = "GoogleUmpScene";
+    public const string KitFirstLevel = "L1";
+    public const string KitTitle = "HomeTitle";
+    public const string KitHome = "Home";
+    public const string KitShop = "Shop";
+
+    /// <summary>The five workshop scenes, one per truck.</summary>
+    public static readonly string[] Workshops = { Cem2, Dump2, Builder2, Fire2, Oil2 };
+
+    /// <summary>Race scenes of the learning area, by vehicle index 0 to 15.</summary>
+    public static readonly string[] Races =
+    {
+        "GirlCar", "PostalTruk", "Truck", "schoolBus", "Ambulance", "PoliceCar", "Taxi", "Fire3",
+        "MallCar", "Yaught", "ship", "boat", "Plane", "Tractor", "MotorCycle", "Train",
+    };
+
+    /// <summary>A tank battle level: "Level" + number.</summary>
+    public static string BattleLevel(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A mission's scene is the decimal text of its number.</summary>
+    public static string Mission(int number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

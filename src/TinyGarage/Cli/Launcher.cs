@@ -1,0 +1,71 @@
+using TinyGarage.Game;
+
+namespace TinyGarage.Cli;
+
+/// <summary>Starts the game the way the options say.</summary>
+public static class Launcher
+{
+    public const int ExitSceneFailed = 1;
+
+    public static int Run(Options o, TextWriter output)
+    {
+        if (o.PlayFile != null && !o.Window) return Play(o, output);
+        if (o.Headless) return RunHeadless(o, output);
+        return WindowMode.Run(o, output);
+    }
+
+    public static string StartScene(Options o) => o.Scene ?? GameScenes.StartScene;
+
+    static int RunHeadless(Options o, TextWriter output)
+    {
+        using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
+        Attach(host, output);
+        var scene = StartScene(o);
+        if (!host.Scenes.Contains(scene))
+        {
+            output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.Registered)}");
+            return ExitSceneFailed;
+        }
+        host.Engine.Scenes.LoadNow(scene);
+        if (host.Scenes.LastBuildError != null)
+        {
+            output.WriteLine($"TinyGarage: scene \"{scene}\" failed to build: {host.Scenes.LastBuildError.Message}");
+            return ExitSceneFailed;
+        }
+        host.Step(o.Frames ?? 60);
+        host.Log.FlushRepeats();
+        host.Engine.Prefs.Flush();
+        return 0;
+    }
+
+    /// <summary>Sends the log to the output, including what was logged while the engine started.</summary>
+    public static void Attach(HeadlessHost host, TextWriter output)
+    {
+        foreach (var line in host.Log.History) output.WriteLine(line);
+        host.Log.Sink = output;
+    }
+
+    static int Play(Options o, TextWriter output)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(o.PlayFile!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"TinyGarage: cannot read the script \"{o.PlayFile}\": {e.Message}");
+            return 2;
+        }
+        using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
+        Attach(host, output);
+        var scene = StartScene(o);
+        if (!host.Scenes.Contains(scene))
+        {
+            output.WriteLine($"TinyGarage: there is no scene \"{scene}\".");
+            return ExitSceneFailed;
+        }
+        host.Engine.Scenes.LoadNow(scene);
+        if (host.Scenes.LastBuildError != null) return ExitSceneFailed;
+        int code = new ScriptPlayer(host, output).Run(lines);
+        host.Engine.Prefs.Flush();
+        return code;
+    }
+}

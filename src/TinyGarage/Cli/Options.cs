@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace TinyGarage.Cli;
+
+/// <summary>The command line.</summary>
+public sealed class Options
+{
+    public string? Scene;
+    public bool Headless;
+    public int? Frames;
+    public string? ScreenshotFile;
+    public float? After;
+    public string? DataDir;
+    public int? Seed;
+    public string? PlayFile;
+    public bool Window;
+    public bool Help;
+
+    public const string Usage =
+        "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
+        "[--play FILE [--window]] [--data-dir DIR] [--seed N] [--help]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene": o.Scene = Value(); if (o.Scene == null) return Fail(out error, "--scene needs a scene name"); break;
+                case "--headless": o.Headless = true; break;
+                case "--window": o.Window = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return Fail(out error, "--frames needs a whole number of frames");
+                    o.Frames = f; break;
+                case "--screenshot": o.ScreenshotFile = Value(); if (o.ScreenshotFile == null) return Fail(out error, "--screenshot needs a file name"); break;
+                case "--after":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || float.IsNaN(s)) return Fail(out error, "--after needs a number of seconds");
+                    o.After = s; break;
+                case "--data-dir": o.DataDir = Value(); if (o.DataDir == null) return Fail(out error, "--data-dir needs a folder"); break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a whole number");
+                    o.Seed = seed; break;
+                case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
+                default: return Fail(out error, $"unknown option \"{a}\"");
+            }
+        }
+        if (o.Frames.HasValue && !o.Headless) return Fail(out error, "--frames goes with --headless");
+        if (o.After.HasValue && o.ScreenshotFile == null) return Fail(out error, "--after goes with --screenshot");
+        if (o.Window && o.PlayFile == null) return Fail(out error, "--window goes with --play");
+        if (o.Headless && o.ScreenshotFile != null) return Fail(out error, "--screenshot needs a window; leave out --headless");
+        return o;
+    }
+
+    static Options? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace TinyGarage.Cli;
+
+/// <summary>
+/// Plays a scene from a plain-text script, one action a line:
+/// wait SECONDS · tap TARGET · press TARGET · release · hold TARGET SECONDS · drag FROM TO [SECONDS] ·
+/// key NAME · show TARGET · prefs. A TARGET is an object name, an object path or a world point "x,y".
+/// Blank lines and lines starting with # are skipped.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    public const int ExitOk = 0;
+    public const int ExitBadScript = 2;
+    public const int ExitMissingTarget = 3;
+
+    readonly HeadlessHost host;
+    readonly TextWriter output;
+
+    public ScriptPlayer(HeadlessHost host, TextWriter output)
+    {
+        this.host = host;
+        this.output = output;
+    }
+
+    /// <summary>Runs every line; returns the exit code.</summary>
+    public int Run(IEnumerable<string> lines)
+    {
+        int lineNo = 0;
+        foreach (var raw in lines)
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                int code = RunLine(words);
+                if (code != ExitOk) return code;
+            }
+            catch (MissingTargetException e)
+            {
+                output.WriteLine($"line {lineNo}: no object \"{e.Target}\" in scene \"{host.ActiveScene}\"; the script stops here.");
+                return ExitMissingTarget;
+            }
+            catch (BadLineException e)
+            {
+                output.WriteLine($"line {lineNo}: {e.Message}: \"{line}\"");
+                return ExitBadScript;
+            }
+        }
+        host.Log.FlushRepeats();
+        return ExitOk;
+    }
+
+    int RunLine(string[] w)
+    {
+        switch (w[0].ToLowerInvariant())
+        {
+            case "wait":
+                Need(w, 2);
+                host.Advance(Seconds(w[1]));
+                return ExitOk;
+            case "tap":
+                Need(w, 2);
+                host.Tap(Point(w[1]));
+                return ExitOk;
+            case "press":
+                Need(w, 2);
+                host.Press(Point(w[1]));
+                return ExitOk;
+            case "release":
+                host.Release();
+                return ExitOk;
+            case "hold":
+                Need(w, 3);
+                {
+                    var p = Point(w[1]);
+                    host.Press(p);
+                    host.Advance(Seconds(w[2]));
+                    host.Release();
+                }
+                return ExitOk;
+            case "drag":
+                if (w.Length < 3) throw new BadLineException("drag needs two targets");
+                {
+                    var from = Point(w[1]);
+                    var to = Point(w[2]);
+                    host.Drag(from, to, w.Length > 3 ? Seconds(w[3]) : 0.5f);
+                }
+                return ExitOk;
+            case "key":
+                Need(w, 2);
+                if (!Enum.TryParse<Key>(w[1], true, out var key) || key is Key.None or Key.Count)
+                    throw new BadLineException($"unknown key \"{w[1]}\"");
+                host.TapKey(key);
+                return ExitOk;
+            case "show":
+                Need(w, 2);
+                output.WriteLine(Describe(w[1]));
+                return ExitOk;
+            case "prefs":
+                foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");
+                return ExitOk;
+            default:
+                throw new BadLineException($"unknown action \"{w[0]}\"");
+        }
+    }
+
+    /// <summary>One line about an object: active flag, world position, scale, rotation, sprite.</summary>
+    public string Describe(string target)
+    {
+        var o = host.FindOrNull(target) ?? throw new MissingTargetException(target);
+        var t = o.Transform;
+        var p = t.Position;
+        var s = t.LossyScale;
+        string sprite = SpriteName(o) ?? "-";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"show {target} active={(o.ActiveInHierarchy ? "true" : "false")} position=({p.X:0.###}, {p.Y:0.###}, {p.Z:0.###}) scale=({s.X:0.###}, {s.Y:0.###}, {s.Z:0.###}) rotation={t.EulerAngles.Z:0.###} sprite={sprite}");
+    }
+
+    static string? SpriteName(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is ISpriteHolder h && h.CurrentSprite != null) return h.CurrentSprite.Name;
+        return null;
+    }
+
+    Vector2 Point(string target)
+    {
+        if (HeadlessHost.TryParsePoint(target, out var p)) return p;
+        var o = host.FindOrNull(target) ?? throw new MissingTargetException(target);
+        var pos = o.Transform.Position;
+        return new Vector2(pos.X, pos.Y);
+    }
+
+    static float Seconds(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < 0 || float.IsNaN(v) || v > 3600)
+            throw new BadLineException($"\"{s}\" is not a number of seconds");
+        return v;
+    }
+
+    static void Need(string[] w, int n)
+    {
+        if (w.Length < n) throw new BadLineException($"{w[0]} needs {n - 1} argument{(n > 2 ? "s" : "")}");
+    }
+
+    sealed class MissingTargetException(string target) : Exception(target) { public string Target { get; } = target; }
+    sealed class BadLineException(string message) : Exception(message);
+}

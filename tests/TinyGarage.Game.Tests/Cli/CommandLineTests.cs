@@ -1,0 +1,72 @@
+using TinyGarage.Cli;
+
+namespace TinyGarage.Game.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scene")]
+    [InlineData("--frames")]
+    [InlineData("--headless --frames many")]
+    [InlineData("--frames 10")]
+    [InlineData("--screenshot")]
+    [InlineData("--after 2")]
+    [InlineData("--window")]
+    [InlineData("--seed x")]
+    [InlineData("--data-dir")]
+    public void MistakesAreRefusedWithAReason(string args)
+    {
+        Assert.Null(Options.Parse(args.Split(' '), out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void AFullCommandLineParses()
+    {
+        var o = Options.Parse(new[] { "--scene", "menu", "--screenshot", "a.png", "--after", "1.5", "--data-dir", "d", "--seed", "7" }, out _)!;
+        Assert.Equal("menu", o.Scene);
+        Assert.Equal("a.png", o.ScreenshotFile);
+        Assert.Equal(1.5f, o.After);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal(7, o.Seed);
+    }
+
+    [Fact]
+    public void UnknownOptionExitsWithTwo()
+    {
+        Assert.Equal(2, TinyGarage.Program.Main(new[] { "--nope" }));
+    }
+
+    [Fact]
+    public void HeadlessRunsFramesAndFailsClearlyOnAnUnknownScene()
+    {
+        var dir = Directory.CreateTempSubdirectory("tg-cli-");
+        try
+        {
+            var sw = new StringWriter();
+            Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "30", "--data-dir", dir.FullName }, out _)!, sw));
+            sw = new StringWriter();
+            Assert.Equal(1, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "3", "--scene", "Atlantis", "--data-dir", dir.FullName }, out _)!, sw));
+            Assert.Contains("Atlantis", sw.ToString());
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void ACorruptPreferencesFileDoesNotStopTheGameAndIsKept()
+    {
+        var dir = Directory.CreateTempSubdirectory("tg-corrupt-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "preferences.json"), "{\"version\":1,\"values\":{\"TotalCoins\":{\"type\":\"int\",");
+            var sw = new StringWriter();
+            Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "10", "--data-dir", dir.FullName }, out _)!, sw));
+            var kept = Directory.GetFiles(dir.FullName, "preferences.corrupt-*");
+            Assert.Single(kept);
+            Assert.StartsWith("{\"version\":1", File.ReadAllText(kept[0]));
+            Assert.Single(sw.ToString().Split('\n'), l => l.Contains("unreadable"));
+        }
+        finally { dir.Delete(true); }
+    }
+}

@@ -1,0 +1,53 @@
+using TinyGarage.Cli;
+
+namespace TinyGarage.Game.Tests.Cli;
+
+public class ScriptPlayerTests
+{
+    sealed class Counter : Behaviour
+    {
+        public int Presses;
+        protected override void OnMouseDown() => Presses++;
+    }
+
+    static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(e => e.Scenes.Register("Play", _ =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>();
+            var box = new SceneObject("Box");
+            box.Transform.Position = new Vector3(2, 1, 0);
+            new SceneObject("Lid", box.Transform).Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        }));
+        host.Load("Play");
+        return host;
+    }
+
+    [Fact]
+    public void ShowAndPrefsPrintOneLineEach()
+    {
+        using var host = Host();
+        host.Prefs.SetInt("TotalCoins", 30);
+        var sw = new StringWriter();
+        int code = new ScriptPlayer(host, sw).Run(new[] { "# a comment", "", "wait 0.5", "show Box/Lid", "prefs", "tap 0,0", "drag Box 0,0 0.2", "key Escape" });
+        Assert.Equal(ScriptPlayer.ExitOk, code);
+        var lines = sw.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("show Box/Lid active=true position=(2, 1.5, 0)"));
+        Assert.Contains(lines, l => l.Trim() == "pref TotalCoins = int 30");
+    }
+
+    [Theory]
+    [InlineData("tap Nowhere", ScriptPlayer.ExitMissingTarget)]
+    [InlineData("show Box/Nothing", ScriptPlayer.ExitMissingTarget)]
+    [InlineData("dance Box", ScriptPlayer.ExitBadScript)]
+    [InlineData("wait soon", ScriptPlayer.ExitBadScript)]
+    [InlineData("key Banana", ScriptPlayer.ExitBadScript)]
+    [InlineData("hold Box", ScriptPlayer.ExitBadScript)]
+    public void AMissingTargetOrABadLineStopsTheScriptWithItsCode(string line, int expected)
+    {
+        using var host = Host();
+        var sw = new StringWriter();
+        Assert.Equal(expected, new ScriptPlayer(host, sw).Run(new[] { "wait 0.1", line, "wait 1" }));
+        Assert.Contains("line 2", sw.ToString());
+    }
+}
