@@ -207,7 +207,9 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     // ---- Masks ----
 
-    public override void BeginMaskWrite(int maskBits, float alphaCutoff = 0.1f)
+    public override void BeginMaskWrite(int maskBits) => BeginMaskWrite(maskBits, 0.1f);
+
+    public override void BeginMaskWrite(int maskBits, float alphaCutoff)
     {
         Flush();
         writingMask = true;

@@ -51,6 +51,8 @@ public sealed class RenderSystem
     void DrawFrame(IGraphicsDevice g)
     {
         engine.Assets.MatchDensity(g.ViewPixelHeight);
+        var dot = engine.Particles.DefaultSprite;
+        if (dot.Texture == null && dot.Name == ParticleDot.SpriteName) dot.Texture = g.CreateTexture(64, 64, ParticleDot.CreatePixels(64));
         var cam = engine.MainCamera;
         var ctx = g.BeginFrame(cam != null ? cam.BackgroundColor : Color.Black);
         ctx.Stats = default;

@@ -69,9 +69,11 @@ public abstract class RenderContext
     public abstract void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null);
     /// <summary>
     /// Starts writing mask shapes: until <see cref="EndMaskWrite"/>, draws set the stencil bits <paramref name="maskBits"/>
-    /// (1..255) where their alpha is at least <paramref name="alphaCutoff"/>, and show nothing.
+    /// (1..255) where their alpha is at least 0.1, and show nothing.
     /// </summary>
-    public abstract void BeginMaskWrite(int maskBits, float alphaCutoff = 0.1f);
+    public abstract void BeginMaskWrite(int maskBits);
+    /// <summary>As <see cref="BeginMaskWrite(int)"/> with another alpha cut-off.</summary>
+    public virtual void BeginMaskWrite(int maskBits, float alphaCutoff) => BeginMaskWrite(maskBits);
     public abstract void EndMaskWrite();
     /// <summary>
     /// What follows draws only where any of <paramref name="maskBits"/> is set (<paramref name="visibleInside"/>)

@@ -1,7 +1,7 @@
 namespace TinyGarage.Engine;
 
 /// <summary>Draws a sprite at its object's transform, tinted, optionally mirrored, optionally cut by sprite masks.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder
 {
     public Sprite? Sprite { get; set; }
     /// <summary>Tint multiplied into the picture; its alpha fades the sprite.</summary>
@@ -10,7 +10,9 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
-    /// <summary>The tint's alpha (what fades tween).</summary>
+    Sprite? ISpriteHolder.CurrentSprite => Sprite;
+
+    /// <summary>The tint's alpha (what alpha tweens drive).</summary>
     public float Alpha
     {
         get => Color.A;

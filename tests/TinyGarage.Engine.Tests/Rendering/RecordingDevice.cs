@@ -64,7 +64,7 @@ public sealed class RecordingContext : RenderContext
 
     public override void DrawRect(in Matrix3x2 transform, Color color) => Log.Add("rect");
     public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) => Log.Add("text " + text);
-    public override void BeginMaskWrite(int maskBits, float alphaCutoff = 0.1f) { writing = true; Log.Add($"write {maskBits}"); }
+    public override void BeginMaskWrite(int maskBits) { writing = true; Log.Add($"write {maskBits}"); }
     public override void EndMaskWrite() { writing = false; }
     public override void SetMaskTest(int? maskBits, bool visibleInside)
     {
