@@ -11,6 +11,7 @@ public sealed class RenderSystem
 {
     readonly GameEngine engine;
     Entry[] entries = new Entry[256];
+    Entry[] scratch = Array.Empty<Entry>();
     int count, holes, nextSeq;
     readonly List<SpriteMask> masks = new();
     readonly MaskGroup[] groups = new MaskGroup[MaxMaskGroups];
@@ -152,8 +153,35 @@ public sealed class RenderSystem
             if (sorted && i > 0 && cmp.Compare(e[i - 1], en) > 0) sorted = false;
         }
         if (sorted) return;
-        e.AsSpan(0, count).Sort(cmp);
+        if (scratch.Length < count) scratch = new Entry[entries.Length];
+        MergeSort(e, scratch, 0, count);
+        Array.Clear(scratch, 0, count); // hold no renderers of past scenes
         for (int i = 0; i < count; i++) e[i].Renderer!.renderSlot = i;
+    }
+
+    // The library sorts box the comparer; this one allocates nothing, and is quick on nearly sorted keys.
+    static void MergeSort(Entry[] a, Entry[] tmp, int lo, int hi)
+    {
+        var cmp = default(EntryOrder);
+        if (hi - lo <= 16)
+        {
+            for (int i = lo + 1; i < hi; i++)
+            {
+                var x = a[i];
+                int j = i - 1;
+                while (j >= lo && cmp.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
+                a[j + 1] = x;
+            }
+            return;
+        }
+        int mid = (lo + hi) >>> 1;
+        MergeSort(a, tmp, lo, mid);
+        MergeSort(a, tmp, mid, hi);
+        if (cmp.Compare(a[mid - 1], a[mid]) <= 0) return;
+        Array.Copy(a, lo, tmp, lo, mid - lo);
+        int l = lo, r = mid, k = lo;
+        while (l < mid && r < hi) a[k++] = cmp.Compare(a[r], tmp[l]) < 0 ? a[r++] : tmp[l++];
+        while (l < mid) a[k++] = tmp[l++];
     }
 
     void Compact()

@@ -50,6 +50,32 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void ManyRenderersShuffledEveryFrameStayInOrder()
+    {
+        var all = new List<SpriteRenderer>();
+        var (host, dev) = Host(_ =>
+        {
+            MainCamera();
+            for (int i = 0; i < 300; i++) all.Add(Put("r" + i));
+        });
+        using var _ = host;
+        var rnd = new Random(7);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            foreach (var r in all)
+            {
+                r.SortingLayerName = SortingLayers.Names[rnd.Next(3)];
+                r.SortingOrder = rnd.Next(-3, 4);
+                r.Transform.Position = new Vector3(0, 0, rnd.Next(3));
+            }
+            host.Step();
+            var expected = all.OrderBy(r => r.SortingLayerIndex).ThenBy(r => r.SortingOrder)
+                              .ThenByDescending(r => r.Transform.Position.Z).Select(r => r.Name).ToArray();
+            Assert.Equal(expected, dev.Context.Drawn());
+        }
+    }
+
+    [Fact]
     public void OrderFollowsChangesMadeBetweenFrames()
     {
         SpriteRenderer a = null!, b = null!, c = null!;
