@@ -16,7 +16,7 @@ public static class DrawBenchmark
     /// DrawTexturePro in a loop, interleaved in rounds; returns milliseconds per frame of each.
     /// The engine must run on a <see cref="RaylibPlatform"/>.
     /// </summary>
-    public static (double EngineMs, double DirectMs) Run(GameEngine engine, int frames = 300, int rounds = 5)
+    public static (double EngineMs, double DirectMs) Run(GameEngine engine, int frames = 300, int rounds = 6)
     {
         var platform = engine.Platform as RaylibPlatform ?? throw new ArgumentException("The engine does not draw into a window.", nameof(engine));
         engine.MakeCurrent();
@@ -35,8 +35,17 @@ public static class DrawBenchmark
             int total = 0;
             for (int r = 0; r < rounds; r++)
             {
-                engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
-                directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                // Alternate which goes first, so neither gains from the other's warm caches.
+                if (r % 2 == 0)
+                {
+                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                }
+                else
+                {
+                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                }
                 total += per;
             }
             return (engineMs / total, directMs / total);
