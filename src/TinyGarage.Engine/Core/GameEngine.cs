@@ -93,7 +93,8 @@ public sealed class GameEngine
             for (int i = 0; i < fixedUpdates.Count; i++)
             {
                 var b = fixedUpdates[i];
-                if (b != null && b.started) Guard(b, "FixedUpdate", b.CallFixedUpdate);
+                if (b == null || !b.started) continue;
+                try { b.CallFixedUpdate(); } catch (Exception e) { LogException(e, Describe(b, "FixedUpdate")); }
             }
             fixedUpdates.Compact();
             Physics.Step(fdt);
@@ -108,7 +109,8 @@ public sealed class GameEngine
         for (int i = 0; i < updates.Count; i++)
         {
             var b = updates[i];
-            if (b != null && b.started) Guard(b, "Update", b.CallUpdate);
+            if (b == null || !b.started) continue;
+            try { b.CallUpdate(); } catch (Exception e) { LogException(e, Describe(b, "Update")); }
         }
         updates.Compact();
 
@@ -120,9 +122,11 @@ public sealed class GameEngine
         for (int i = 0; i < lateUpdates.Count; i++)
         {
             var b = lateUpdates[i];
-            if (b != null && b.started) Guard(b, "LateUpdate", b.CallLateUpdate);
+            if (b == null || !b.started) continue;
+            try { b.CallLateUpdate(); } catch (Exception e) { LogException(e, Describe(b, "LateUpdate")); }
         }
         lateUpdates.Compact();
+        UI.LateUpdate(Time.UnscaledDeltaTime);
 
         Animation.Update(Time.FrameDelta);
         Particles.Update(Time.FrameDelta);

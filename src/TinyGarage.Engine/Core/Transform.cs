@@ -209,6 +209,7 @@ public class Transform
         }
         MarkDirty();
         SceneObject.OnParentChanged();
+        SceneObject.Engine?.NotifyHierarchyOrderChanged();
         static float Div(float a, float b) => b == 0 ? a : a / b;
     }
 

@@ -1,0 +1,274 @@
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+/// <summary>What a persistent binding passes to its operation.</summary>
+public enum BindingArgument { None, Int, Float, String, Bool, Object, EventValue }
+
+/// <summary>
+/// A call set by a scene builder: an operation of a target (script, component or scene object) by name,
+/// with an optional fixed argument or the event's own value. The name is resolved once, on first use.
+/// </summary>
+public sealed class PersistentCall
+{
+    public object? Target { get; internal set; }
+    public string Method { get; }
+    public BindingArgument Argument { get; }
+    public int IntArgument { get; init; }
+    public float FloatArgument { get; init; }
+    public string? StringArgument { get; init; }
+    public bool BoolArgument { get; init; }
+    public object? ObjectArgument { get; internal set; }
+
+    bool resolved;
+    Action? call;
+    Delegate? valueCall;
+
+    internal PersistentCall(object? target, string method, BindingArgument argument)
+    {
+        Target = target;
+        Method = method;
+        Argument = argument;
+    }
+
+    internal PersistentCall CopyRemapped(CopyMap map) => new(map.RemapValue(Target), Method, Argument)
+    {
+        IntArgument = IntArgument,
+        FloatArgument = FloatArgument,
+        StringArgument = StringArgument,
+        BoolArgument = BoolArgument,
+        ObjectArgument = map.RemapValue(ObjectArgument),
+    };
+
+    bool TargetGone => Target switch
+    {
+        null => true,
+        Component c => c.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        Transform t => t.SceneObject.IsDestroyed,
+        _ => false,
+    };
+
+    internal void Invoke<T>(GameEngine engine, T value, bool hasValue)
+    {
+        if (TargetGone) return;
+        try
+        {
+            if (!resolved) Resolve(engine, hasValue ? typeof(T) : null);
+            if (call != null) call();
+            else if (valueCall is Action<T> typed) typed(value);
+        }
+        catch (Exception e)
+        {
+            engine.LogException(e, $"{Target!.GetType().Name}.{Method} on \"{NameOf(Target)}\"");
+        }
+    }
+
+    void Resolve(GameEngine engine, Type? eventValueType)
+    {
+        resolved = true;
+        var type = Target!.GetType();
+        MethodInfo? m;
+        switch (Argument)
+        {
+            case BindingArgument.None: m = MethodLookup.Find(type, Method); break;
+            case BindingArgument.Int: m = MethodLookup.Find(type, Method, null, typeof(int)); break;
+            case BindingArgument.Float: m = MethodLookup.Find(type, Method, null, typeof(float)); break;
+            case BindingArgument.String: m = MethodLookup.Find(type, Method, null, typeof(string)); break;
+            case BindingArgument.Bool: m = MethodLookup.Find(type, Method, null, typeof(bool)); break;
+            case BindingArgument.Object: m = FindReferenceTaking(type, Method, ObjectArgument?.GetType()); break;
+            default: m = eventValueType == null ? null : MethodLookup.Find(type, Method, null, eventValueType); break;
+        }
+        if (m == null)
+        {
+            engine.Log.Write($"Error: {type.Name} on \"{NameOf(Target)}\" has no operation \"{Method}\" taking {Describe(eventValueType)}.");
+            return;
+        }
+        var p = m.GetParameters();
+        if (p.Length == 0) { call = Bind0(m); return; }
+        var pt = p[0].ParameterType;
+        object? fixedValue = Argument switch
+        {
+            BindingArgument.Int => IntArgument,
+            BindingArgument.Float => FloatArgument,
+            BindingArgument.String => StringArgument,
+            BindingArgument.Bool => BoolArgument,
+            BindingArgument.Object => ObjectArgument,
+            _ => null,
+        };
+        if (Argument != BindingArgument.EventValue)
+        {
+            call = (Action)typeof(PersistentCall).GetMethod(nameof(BindFixed), BindingFlags.NonPublic | BindingFlags.Instance)!
+                .MakeGenericMethod(pt).Invoke(this, new[] { m, fixedValue })!;
+            return;
+        }
+        valueCall = (Delegate)typeof(PersistentCall).GetMethod(nameof(BindValue), BindingFlags.NonPublic | BindingFlags.Instance)!
+            .MakeGenericMethod(eventValueType!, pt).Invoke(this, new object[] { m })!;
+    }
+
+    // Typed delegates made once, so a call costs no boxing or argument arrays.
+    Action Bind0(MethodInfo m)
+    {
+        if (m.ReturnType == typeof(void)) return m.CreateDelegate<Action>(Target);
+        var target = Target;
+        return () => m.Invoke(target, null);
+    }
+
+    Action BindFixed<TParam>(MethodInfo m, object? value)
+    {
+        var v = (TParam)value!;
+        if (m.ReturnType == typeof(void))
+        {
+            var d = m.CreateDelegate<Action<TParam>>(Target);
+            return () => d(v);
+        }
+        var target = Target;
+        var args = new object?[] { v };
+        return () => m.Invoke(target, args);
+    }
+
+    Action<TValue> BindValue<TValue, TParam>(MethodInfo m) where TValue : TParam
+    {
+        if (m.ReturnType == typeof(void))
+        {
+            var d = m.CreateDelegate<Action<TParam>>(Target);
+            return v => d(v);
+        }
+        var target = Target;
+        var args = new object?[1];
+        return v => { args[0] = v; m.Invoke(target, args); };
+    }
+
+    static MethodInfo? FindReferenceTaking(Type type, string name, Type? argType)
+    {
+        if (argType != null) return MethodLookup.Find(type, name, null, argType);
+        // A null object argument: any operation of that name taking one reference.
+        for (var cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
+            foreach (var m in cur.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && !ps[0].ParameterType.IsValueType) return m;
+            }
+        return null;
+    }
+
+    string Describe(Type? eventValueType) => Argument switch
+    {
+        BindingArgument.None => "no argument",
+        BindingArgument.Object => ObjectArgument?.GetType().Name ?? "an object",
+        BindingArgument.EventValue => eventValueType?.Name ?? "the event's value",
+        _ => Argument.ToString().ToLowerInvariant(),
+    };
+
+    static string NameOf(object? o) => o switch
+    {
+        Component c => c.SceneObject?.Name ?? "?",
+        SceneObject s => s.Name,
+        _ => o?.ToString() ?? "?",
+    };
+}
+
+/// <summary>
+/// The bindings of a UI event: persistent calls (scene data, copied and remapped with their object) run first,
+/// then runtime listeners (added by code, never copied).
+/// </summary>
+public abstract class UIEventBase : ICopyRemapped
+{
+    internal List<PersistentCall> persistent = new();
+
+    public int PersistentCount => persistent.Count;
+    public PersistentCall GetPersistent(int index) => persistent[index];
+
+    /// <summary>Binds an operation without argument (also fine on events that carry a value).</summary>
+    public PersistentCall Bind(object target, string method) => Add(new PersistentCall(target, method, BindingArgument.None));
+    public PersistentCall Bind(object target, string method, int argument) => Add(new PersistentCall(target, method, BindingArgument.Int) { IntArgument = argument });
+    public PersistentCall Bind(object target, string method, float argument) => Add(new PersistentCall(target, method, BindingArgument.Float) { FloatArgument = argument });
+    public PersistentCall Bind(object target, string method, string argument) => Add(new PersistentCall(target, method, BindingArgument.String) { StringArgument = argument });
+    public PersistentCall Bind(object target, string method, bool argument) => Add(new PersistentCall(target, method, BindingArgument.Bool) { BoolArgument = argument });
+    /// <summary>Binds an operation taking a scene object, transform or component (remapped when the event's object is copied).</summary>
+    public PersistentCall BindObject(object target, string method, object? argument) => Add(new PersistentCall(target, method, BindingArgument.Object) { ObjectArgument = argument });
+
+    public void RemoveAllPersistent() => persistent.Clear();
+
+    protected PersistentCall Add(PersistentCall c)
+    {
+        ArgumentNullException.ThrowIfNull(c.Target, "target");
+        ArgumentException.ThrowIfNullOrEmpty(c.Method, "method");
+        persistent.Add(c);
+        return c;
+    }
+
+    public object CopyRemapped(CopyMap map)
+    {
+        var copy = CreateEmpty();
+        foreach (var c in persistent) copy.persistent.Add(c.CopyRemapped(map));
+        return copy;
+    }
+
+    protected abstract UIEventBase CreateEmpty();
+
+    protected static GameEngine? EngineNow => GameEngine.CurrentOrNull;
+}
+
+/// <summary>An event without a value (a button's click).</summary>
+public sealed class UIEvent : UIEventBase
+{
+    readonly List<Action> listeners = new();
+    Action[] snapshot = Array.Empty<Action>();
+    bool changed;
+
+    public void AddListener(Action listener) { listeners.Add(listener); changed = true; }
+    public void RemoveListener(Action listener) { if (listeners.Remove(listener)) changed = true; }
+    /// <summary>Removes the runtime listeners; the scene's bindings stay.</summary>
+    public void RemoveAllListeners() { listeners.Clear(); changed = true; }
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        var engine = EngineNow;
+        if (engine == null) return;
+        for (int i = 0; i < persistent.Count; i++) persistent[i].Invoke<bool>(engine, false, false);
+        if (changed) { snapshot = listeners.ToArray(); changed = false; }
+        var list = snapshot;
+        for (int i = 0; i < list.Length; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) { engine.LogException(e, $"a UI listener ({list[i].Method.Name})"); }
+        }
+    }
+
+    protected override UIEventBase CreateEmpty() => new UIEvent();
+}
+
+/// <summary>An event carrying a value (a slider's float, a toggle's bool, a scroll position).</summary>
+public sealed class UIEvent<T> : UIEventBase
+{
+    readonly List<Action<T>> listeners = new();
+    Action<T>[] snapshot = Array.Empty<Action<T>>();
+    bool changed;
+
+    /// <summary>Binds an operation that takes the event's value.</summary>
+    public PersistentCall BindValue(object target, string method) => Add(new PersistentCall(target, method, BindingArgument.EventValue));
+
+    public void AddListener(Action<T> listener) { listeners.Add(listener); changed = true; }
+    public void RemoveListener(Action<T> listener) { if (listeners.Remove(listener)) changed = true; }
+    public void RemoveAllListeners() { listeners.Clear(); changed = true; }
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        var engine = EngineNow;
+        if (engine == null) return;
+        for (int i = 0; i < persistent.Count; i++) persistent[i].Invoke(engine, value, true);
+        if (changed) { snapshot = listeners.ToArray(); changed = false; }
+        var list = snapshot;
+        for (int i = 0; i < list.Length; i++)
+        {
+            try { list[i](value); }
+            catch (Exception e) { engine.LogException(e, $"a UI listener ({list[i].Method.Name})"); }
+        }
+    }
+
+    protected override UIEventBase CreateEmpty() => new UIEvent<T>();
+}
