@@ -1,6 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace TinyGarage.Engine.Raylib;
 
@@ -116,7 +117,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Texture2D tex;
         fixed (byte* p = rgba)
         {
-            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
         // Mipmaps keep art clean when it is drawn smaller than it was rasterised.

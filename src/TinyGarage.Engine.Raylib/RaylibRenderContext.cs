@@ -8,7 +8,7 @@ namespace TinyGarage.Engine.Raylib;
 /// <summary>
 /// Draws through raylib's batcher. View units map to game-view pixels (y down); quads that are rectangles
 /// (rotated, scaled, mirrored) go through DrawTexturePro, skewed ones through rlgl directly. Masks use the
-/// stencil buffer: shapes write bits where their alpha passes the cut-off, tested sprites compare them.
+/// stencil buffer: shapes write their mask's id where their alpha passes the cut-off, tested draws compare it.
 /// </summary>
 internal sealed unsafe class RaylibRenderContext : RenderContext
 {
@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     float viewW, viewH;
     uint currentTexture;
     bool batchOpen;
-    int? testBits;
+    int? testId;
     bool testInside;
     bool writingMask;
     byte[] utf8 = new byte[256];
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         viewW = device.ViewWidth;
         viewH = device.ViewHeight;
         batchOpen = false;
-        testBits = null;
+        testId = null;
         writingMask = false;
         Rlgl.DisableBackfaceCulling();
         SetView(Vector2.Zero, new Vector2(viewW, viewH));
@@ -41,8 +41,8 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     {
         Flush();
         if (writingMask) EndMaskWrite();
-        if (testBits != null && GlStencil.Available) GlStencil.Disable(GlStencil.StencilTest);
-        testBits = null;
+        if (testId != null && GlStencil.Available) GlStencil.Disable(GlStencil.StencilTest);
+        testId = null;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -207,17 +207,17 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     // ---- Masks ----
 
-    public override void BeginMaskWrite(int maskBits) => BeginMaskWrite(maskBits, 0.1f);
+    public override void BeginMaskWrite(int maskId) => BeginMaskWrite(maskId, 0.1f);
 
-    public override void BeginMaskWrite(int maskBits, float alphaCutoff)
+    public override void BeginMaskWrite(int maskId, float alphaCutoff)
     {
         Flush();
         writingMask = true;
         Rlgl.ColorMask(false, false, false, false);
         if (!GlStencil.Available) return;
         GlStencil.Enable(GlStencil.StencilTest);
-        GlStencil.StencilMask((uint)maskBits & 0xFF);
-        GlStencil.StencilFunc(GlStencil.Always, 0xFF, 0xFF);
+        GlStencil.StencilMask(0xFF);
+        GlStencil.StencilFunc(GlStencil.Always, maskId & 0xFF, 0xFF);
         GlStencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
         if (device.MaskCutoffLocation >= 0)
         {
@@ -239,22 +239,22 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         ApplyTest();
     }
 
-    public override void SetMaskTest(int? maskBits, bool visibleInside)
+    public override void SetMaskTest(int? maskId, bool visibleInside)
     {
-        if (maskBits == testBits && (maskBits == null || visibleInside == testInside)) return;
+        if (maskId == testId && (maskId == null || visibleInside == testInside)) return;
         Flush();
-        testBits = maskBits;
+        testId = maskId;
         testInside = visibleInside;
         if (GlStencil.Available && !writingMask) ApplyTest();
     }
 
     void ApplyTest()
     {
-        if (testBits is not { } bits) { GlStencil.Disable(GlStencil.StencilTest); return; }
+        if (testId is not { } id) { GlStencil.Disable(GlStencil.StencilTest); return; }
         GlStencil.Enable(GlStencil.StencilTest);
         GlStencil.StencilMask(0);
         GlStencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Keep);
-        GlStencil.StencilFunc(testInside ? GlStencil.NotEqual : GlStencil.Equal, 0, (uint)bits & 0xFF);
+        GlStencil.StencilFunc(testInside ? GlStencil.Equal : GlStencil.NotEqual, id & 0xFF, 0xFF);
     }
 
     public override void ClearMasks()

@@ -18,7 +18,9 @@ public sealed class RenderSystem
     int groupCount;
     bool warnedGroups;
 
-    const int MaxMaskGroups = 8;
+    const int MaxMaskGroups = 30;
+    // The world pass writes the masks that cover a renderer as one mask; the stencil is clear again before the UI.
+    const int WorldMaskId = 1;
 
     internal RenderSystem(GameEngine engine) { this.engine = engine; }
 
@@ -79,29 +81,38 @@ public sealed class RenderSystem
     void DrawWorld(RenderContext ctx)
     {
         PrepareOrder();
-        bool masking = PrepareMasks(ctx);
-        int curBits = 0;
-        bool curInside = true;
+        bool masking = PrepareMaskGroups();
+        int written = 0;      // mask groups now in the stencil
+        bool testing = false, testInside = true;
         var e = entries;
         for (int i = 0; i < count; i++)
         {
             var r = e[i].Renderer!;
-            if (masking || r.MaskInteraction != SpriteMaskInteraction.None)
+            var mi = r.MaskInteraction;
+            if (mi != SpriteMaskInteraction.None || testing)
             {
-                int bits = 0;
-                var mi = r.MaskInteraction;
-                if (mi != SpriteMaskInteraction.None)
-                {
-                    bits = GroupBitsFor(e[i].Layer, e[i].Order);
-                    // Inside no mask at all: nothing of it shows.
-                    if (bits == 0 && mi == SpriteMaskInteraction.VisibleInsideMask) continue;
-                }
+                int groupsOver = mi == SpriteMaskInteraction.None || !masking ? 0 : GroupBitsFor(e[i].Layer, e[i].Order);
+                // Inside no mask at all: nothing of it shows.
+                if (groupsOver == 0 && mi == SpriteMaskInteraction.VisibleInsideMask) continue;
                 bool inside = mi == SpriteMaskInteraction.VisibleInsideMask;
-                if (bits != curBits || (bits != 0 && inside != curInside))
+                if (groupsOver == 0)
                 {
-                    ctx.SetMaskTest(bits == 0 ? null : bits, inside);
-                    curBits = bits;
-                    curInside = inside;
+                    if (testing) { ctx.SetMaskTest(null, true); testing = false; }
+                }
+                else
+                {
+                    if (groupsOver != written)
+                    {
+                        if (testing) { ctx.SetMaskTest(null, true); testing = false; }
+                        WriteMasks(ctx, groupsOver);
+                        written = groupsOver;
+                    }
+                    if (!testing || inside != testInside)
+                    {
+                        ctx.SetMaskTest(WorldMaskId, inside);
+                        testing = true;
+                        testInside = inside;
+                    }
                 }
             }
             try
@@ -111,8 +122,8 @@ public sealed class RenderSystem
             }
             catch (Exception ex) { engine.LogException(ex, $"{r.GetType().Name}.Draw on \"{r.SceneObject.Name}\""); }
         }
-        if (curBits != 0) ctx.SetMaskTest(null, true);
-        if (masking) ctx.ClearMasks();
+        if (testing) ctx.SetMaskTest(null, true);
+        if (written != 0) ctx.ClearMasks();
     }
 
     // ---- Order ----
@@ -233,7 +244,7 @@ public sealed class RenderSystem
     internal void AddMask(SpriteMask m) { if (!masks.Contains(m)) masks.Add(m); }
     internal void RemoveMask(SpriteMask m) => masks.Remove(m);
 
-    /// <summary>Sorting range a group of masks affects (all renderers when it has no range).</summary>
+    /// <summary>Masks with the same sorting range (or none: they affect every renderer).</summary>
     struct MaskGroup
     {
         public bool Ranged;
@@ -245,31 +256,38 @@ public sealed class RenderSystem
         static int Compare(int l1, int o1, int l2, int o2) => l1 != l2 ? l1.CompareTo(l2) : o1.CompareTo(o2);
     }
 
-    /// <summary>Writes every live mask into the stencil, one bit per distinct sorting range. False when nothing masks.</summary>
-    bool PrepareMasks(RenderContext ctx)
+    /// <summary>Sorts the live masks into groups by sorting range; false when no mask has a shape.</summary>
+    bool PrepareMaskGroups()
     {
         groupCount = 0;
-        if (masks.Count == 0 || !AnyMasked()) return false;
-        ctx.ClearMasks();
         for (int i = 0; i < masks.Count; i++)
         {
             var m = masks[i];
-            if (m.Sprite == null) continue;
-            int g = GroupOf(m);
-            ctx.BeginMaskWrite(1 << g, m.AlphaCutoff);
-            try { m.DrawShape(ctx); }
-            catch (Exception ex) { engine.LogException(ex, $"SpriteMask on \"{m.SceneObject.Name}\""); }
-            ctx.EndMaskWrite();
-            ctx.Stats.MasksWritten++;
+            m.maskGroup = m.Sprite == null ? -1 : GroupOf(m);
         }
-        return true;
+        return groupCount > 0;
     }
 
-    bool AnyMasked()
+    /// <summary>Writes the shapes of every mask in the given groups as the one world mask.</summary>
+    void WriteMasks(RenderContext ctx, int groupBits)
     {
-        for (int i = 0; i < count; i++)
-            if (entries[i].Renderer!.MaskInteraction != SpriteMaskInteraction.None) return true;
-        return false;
+        ctx.ClearMasks();
+        float cutoff = float.NaN;
+        for (int i = 0; i < masks.Count; i++)
+        {
+            var m = masks[i];
+            if (m.maskGroup < 0 || (groupBits & (1 << m.maskGroup)) == 0) continue;
+            if (m.AlphaCutoff != cutoff)
+            {
+                if (!float.IsNaN(cutoff)) ctx.EndMaskWrite();
+                cutoff = m.AlphaCutoff;
+                ctx.BeginMaskWrite(WorldMaskId, cutoff);
+            }
+            try { m.DrawShape(ctx); }
+            catch (Exception ex) { engine.LogException(ex, $"SpriteMask on \"{m.SceneObject.Name}\""); }
+            ctx.Stats.MasksWritten++;
+        }
+        if (!float.IsNaN(cutoff)) ctx.EndMaskWrite();
     }
 
     int GroupOf(SpriteMask m)

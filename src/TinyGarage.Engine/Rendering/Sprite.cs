@@ -68,19 +68,16 @@ public abstract class RenderContext
     /// <summary>Text inside a view rectangle (x, y = bottom-left), font size in view units per line; lines split at '\n'.</summary>
     public abstract void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null);
     /// <summary>
-    /// Starts writing mask shapes: until <see cref="EndMaskWrite"/>, draws set the stencil bits <paramref name="maskBits"/>
-    /// (1..255) where their alpha is at least 0.1, and show nothing.
+    /// Starts writing mask <paramref name="maskId"/> (1..255): until <see cref="EndMaskWrite"/>, draws mark their
+    /// pixels where their alpha is at least 0.1, and show nothing. A pixel holds one mask: the last written.
     /// </summary>
-    public abstract void BeginMaskWrite(int maskBits);
+    public abstract void BeginMaskWrite(int maskId);
     /// <summary>As <see cref="BeginMaskWrite(int)"/> with another alpha cut-off.</summary>
-    public virtual void BeginMaskWrite(int maskBits, float alphaCutoff) => BeginMaskWrite(maskBits);
+    public virtual void BeginMaskWrite(int maskId, float alphaCutoff) => BeginMaskWrite(maskId);
     public abstract void EndMaskWrite();
-    /// <summary>
-    /// What follows draws only where any of <paramref name="maskBits"/> is set (<paramref name="visibleInside"/>)
-    /// or where none is (outside); null ends the test.
-    /// </summary>
-    public abstract void SetMaskTest(int? maskBits, bool visibleInside);
-    /// <summary>Clears every mask bit.</summary>
+    /// <summary>What follows draws only inside mask <paramref name="maskId"/> (<paramref name="visibleInside"/>) or only outside it; null ends the test.</summary>
+    public abstract void SetMaskTest(int? maskId, bool visibleInside);
+    /// <summary>Clears every mask.</summary>
     public abstract void ClearMasks();
 
     /// <summary>The whole texture: min u, min v, max u, max v.</summary>

@@ -9,6 +9,7 @@ public sealed class SpriteMask : Component
 {
     string frontLayer = "Default", backLayer = "Default";
     [NotCopied] internal int frontLayerIndex = 1, backLayerIndex = 1;
+    [NotCopied] internal int maskGroup = -1;
 
     public Sprite? Sprite { get; set; }
     public float AlphaCutoff { get; set; } = 0.1f;

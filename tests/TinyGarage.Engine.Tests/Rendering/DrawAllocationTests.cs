@@ -28,9 +28,9 @@ public class DrawAllocationTests
         public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv) => Stats.SpritesDrawn++;
         public override void DrawRect(in Matrix3x2 transform, Color color) { }
         public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) { }
-        public override void BeginMaskWrite(int maskBits) { }
+        public override void BeginMaskWrite(int maskId) { }
         public override void EndMaskWrite() { }
-        public override void SetMaskTest(int? maskBits, bool visibleInside) { }
+        public override void SetMaskTest(int? maskId, bool visibleInside) { }
         public override void ClearMasks() { }
     }
 

@@ -53,7 +53,6 @@ public sealed class RecordingContext : RenderContext
 {
     public List<string> Log { get; } = new();
     public List<(Sprite Sprite, Matrix3x2 Transform, Color Tint)> Sprites { get; } = new();
-    public int? TestBits { get; private set; }
     bool writing;
 
     public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv)
@@ -64,13 +63,10 @@ public sealed class RecordingContext : RenderContext
 
     public override void DrawRect(in Matrix3x2 transform, Color color) => Log.Add("rect");
     public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) => Log.Add("text " + text);
-    public override void BeginMaskWrite(int maskBits) { writing = true; Log.Add($"write {maskBits}"); }
+    public override void BeginMaskWrite(int maskId) { writing = true; Log.Add($"write {maskId}"); }
     public override void EndMaskWrite() { writing = false; }
-    public override void SetMaskTest(int? maskBits, bool visibleInside)
-    {
-        TestBits = maskBits;
-        Log.Add(maskBits == null ? "test none" : $"test {maskBits} {(visibleInside ? "inside" : "outside")}");
-    }
+    public override void SetMaskTest(int? maskId, bool visibleInside) =>
+        Log.Add(maskId == null ? "test none" : $"test {maskId} {(visibleInside ? "inside" : "outside")}");
     public override void ClearMasks() => Log.Add("clear");
 
     /// <summary>Names of the sprites drawn (not mask shapes), in order.</summary>

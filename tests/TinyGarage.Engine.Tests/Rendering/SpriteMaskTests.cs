@@ -26,9 +26,9 @@ public class SpriteMaskTests
         host.Step();
         Assert.Equal(new[]
         {
-            "clear", "write 1", "shape cell",
-            "sprite plain", "test 1 inside", "sprite paint", "test 1 outside", "sprite cover", "test none", "sprite top",
-            "clear",
+            "sprite plain",
+            "clear", "write 1", "shape cell", "test 1 inside", "sprite paint", "test 1 outside", "sprite cover",
+            "test none", "sprite top", "clear",
         }, dev.Context.Log);
 
         // A switched-off mask cuts nothing: inside-only art vanishes, outside-only art shows whole.
@@ -48,9 +48,8 @@ public class SpriteMaskTests
         });
         using var _ = host;
         host.Step();
-        Assert.Equal(new[] { "write 1", "shape cell0", "write 1", "shape cell1", "write 1", "shape cell2" },
-                     dev.Context.Log.Where(l => l.StartsWith("write") || l.StartsWith("shape")));
-        Assert.Contains("test 1 inside", dev.Context.Log);
+        Assert.Equal(new[] { "clear", "write 1", "shape cell0", "shape cell1", "shape cell2", "test 1 inside", "sprite picture", "test none", "clear" },
+                     dev.Context.Log);
         Assert.Equal(3, host.Engine.Rendering.LastFrame.MasksWritten);
     }
 
@@ -71,8 +70,11 @@ public class SpriteMaskTests
         });
         using var _ = host;
         host.Step();
-        var log = dev.Context.Log;
-        Assert.Equal(new[] { "clear", "write 1", "shape everywhere", "write 2", "shape ranged" }, log.Take(5));
-        Assert.Equal(new[] { "test 1 inside", "sprite o1", "test 3 inside", "sprite o2", "test 1 inside", "sprite o3" }, log.Skip(5).Take(6));
+        Assert.Equal(new[]
+        {
+            "clear", "write 1", "shape everywhere", "test 1 inside", "sprite o1", "test none",
+            "clear", "write 1", "shape everywhere", "shape ranged", "test 1 inside", "sprite o2", "test none",
+            "clear", "write 1", "shape everywhere", "test 1 inside", "sprite o3", "test none", "clear",
+        }, dev.Context.Log);
     }
 }
