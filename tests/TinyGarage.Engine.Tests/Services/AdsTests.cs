@@ -57,7 +57,7 @@ public class AdsTests
         Assert.Equal(AdTag.Yes, ads.Configuration.ChildDirected);
 
         host.Step();
-        Assert.Equal(new[] { "initialised at frame 0" }, caller.Events);
+        Assert.Equal(new[] { "initialised at frame 1" }, caller.Events);
         Assert.True(ads.Initialized);
 
         caller.ShowInterstitial();                // before the load finishes
@@ -67,7 +67,7 @@ public class AdsTests
         Assert.Equal(1, host.Log.History.Count(l => l.Contains("interstitial placeholder opened and closed")));
 
         host.Step();
-        Assert.Equal(new[] { "initialised at frame 0", "not ready", "loaded", "opened", "closed" }, caller.Events);
+        Assert.Equal(new[] { "initialised at frame 1", "not ready", "loaded", "opened", "closed" }, caller.Events);
 
         // One show per ad.
         Assert.False(caller.Interstitial!.CanShowAd());

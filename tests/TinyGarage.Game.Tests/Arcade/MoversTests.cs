@@ -166,4 +166,27 @@ public class MoversTests
         Assert.Equal(0.4f, v.Y, 2);
         Assert.Equal(-10f, Camera.Main.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void ACloudReachingTheSkysEdgeWrapsTenUnitsBack()
+    {
+        SceneObject cloud = null!;
+        using var host = Scene(() =>
+        {
+            var edge = new SceneObject("SkyEdge");
+            edge.Transform.Position = new Vector3(8, 2, 0);
+            edge.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 10f);
+            edge.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+            edge.AddComponent<cloude>();
+            cloud = new SceneObject("Cloud") { Tag = "cloud" };
+            cloud.Transform.Position = new Vector3(7f, 3f, 1f);
+            cloud.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 0.5f);
+            cloud.AddComponent<CloudMover>();
+        });
+        host.Advance(1f);
+        var p = cloud.Transform.Position;
+        Assert.InRange(p.X, -1.5f, -1.0f); // wrapped to -2 after a quarter second, then drifted on
+        Assert.Equal(3f, p.Y, 3);
+        Assert.Equal(1f, p.Z, 3);
+    }
 }

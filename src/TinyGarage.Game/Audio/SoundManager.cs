@@ -1,0 +1,91 @@
+namespace TinyGarage.Game.Audio;
+
+/// <summary>The vehicle scenes' sound holder: one per scene, reached through <see cref="Instance"/>.</summary>
+public class SoundManager : Behaviour
+{
+    // One engine runs per thread, so each has its own current holder.
+    [ThreadStatic] static SoundManager? instance;
+    public static SoundManager? Instance { get => instance; private set => instance = value; }
+
+    public AudioSource? PickSound;
+    public AudioSource? AssembledSound;
+    public AudioSource? TruckStart;
+    public AudioSource? spraySound;
+    public AudioSource? SoapSound;
+    public AudioSource? DoneSound;
+    public AudioSource? DetectSound;
+    public AudioSource? RollerSound;
+    public AudioSource? carSound;
+    public AudioSource? CleaningSound;
+    public AudioSource? PaintgSound;
+    public AudioSource? PlaceSound;
+    public AudioSource? airfillSound;
+    public AudioSource? baseupsound;
+    public AudioSource? nutsound;
+
+    /// <summary>The five sources that are found by child name when the scene starts.</summary>
+    public static readonly string[] NamedChildren = { "AssembledSound", "PickSound", "TruckStart", "spraySound", "SoapSound" };
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        AssembledSound = Child("AssembledSound");
+        PickSound = Child("PickSound");
+        TruckStart = Child("TruckStart");
+        spraySound = Child("spraySound");
+        SoapSound = Child("SoapSound");
+    }
+
+    AudioSource? Child(string name)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var c = Transform.GetChild(i);
+            if (c.Name == name) return c.SceneObject.GetComponent<AudioSource>();
+        }
+        return null;
+    }
+
+    /// <summary>Every source of the holder, in field order (the names of the children a scene builds).</summary>
+    public static readonly string[] SourceNames =
+    {
+        "PickSound", "AssembledSound", "TruckStart", "spraySound", "SoapSound", "DoneSound", "DetectSound", "RollerSound",
+        "carSound", "CleaningSound", "PaintgSound", "PlaceSound", "airfillSound", "baseupsound", "nutsound",
+    };
+
+    /// <summary>
+    /// Builds a sound holder: one child per source, named after it, with the clip of the same name
+    /// (looping where the recipe loops). The five named children are found again at start; the rest are set here.
+    /// </summary>
+    public static SoundManager Create(Transform? parent = null)
+    {
+        var engine = GameEngine.Current;
+        var holder = new SceneObject("SoundManager", parent);
+        var sm = holder.AddComponent<SoundManager>();
+        foreach (var name in SourceNames)
+        {
+            var src = new SceneObject(name, holder.Transform).AddComponent<AudioSource>();
+            var clip = engine.Assets.GetClip(name);
+            src.Clip = clip;
+            src.Loop = clip.IsLoop;
+        }
+        AudioSource? Src(string n) => holder.Transform.Find(n)!.SceneObject.GetComponent<AudioSource>();
+        sm.DoneSound = Src("DoneSound");
+        sm.DetectSound = Src("DetectSound");
+        sm.RollerSound = Src("RollerSound");
+        sm.carSound = Src("carSound");
+        sm.CleaningSound = Src("CleaningSound");
+        sm.PaintgSound = Src("PaintgSound");
+        sm.PlaceSound = Src("PlaceSound");
+        sm.airfillSound = Src("airfillSound");
+        sm.baseupsound = Src("baseupsound");
+        sm.nutsound = Src("nutsound");
+        return sm;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+}
