@@ -22,7 +22,7 @@ public sealed class SpriteMask : Component
     public int BackSortingOrder { get; set; }
 
     /// <summary>World-space box around the mask shape.</summary>
-    public Bounds Bounds => Sprite is { } s ? Bounds.OfQuad(Quad(s) * Transform.WorldMatrix, Transform.Position.Z) : new Bounds(Transform.Position, Vector3.Zero);
+    public Bounds Bounds => Sprite is { } s ? QuadBounds.Of(Quad(s) * Transform.WorldMatrix, Transform.Position.Z) : new Bounds(Transform.Position, Vector3.Zero);
 
     static Matrix3x2 Quad(Sprite s) => new(s.Size.X, 0, 0, s.Size.Y, -s.Pivot.X * s.Size.X, -s.Pivot.Y * s.Size.Y);
 

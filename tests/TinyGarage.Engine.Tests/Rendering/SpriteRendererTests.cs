@@ -55,7 +55,7 @@ public class SpriteRendererTests
         Assert.Equal(4f, b.Size.Y, 4);
         Assert.Equal(new Vector3(-1, -1, 2), corner.Bounds.Min);
         Assert.Equal(new Vector3(0, 2, 2), corner.Bounds.Max);
-        Assert.True(corner.Bounds.Contains(new Vector3(-0.5f, 1.9f, 2)));
+        Assert.True(corner.Bounds.Contains(new Vector2(-0.5f, 1.9f)));
     }
 
     [Fact]
