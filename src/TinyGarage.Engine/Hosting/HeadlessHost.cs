@@ -20,14 +20,14 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="registerScenes">Registers the scenes the test can load (the game passes its own registry).</param>
     public HeadlessHost(Action<GameEngine>? registerScenes = null, int seed = 12345, string? dataDirectory = null,
-                        bool echoLog = false, IPlatform? platform = null)
+                        bool echoLog = false, IPlatform? platform = null, string? assetsDirectory = null)
     {
         if (dataDirectory == null)
         {
             tempDataDir = Path.Combine(Path.GetTempPath(), "tinygarage-test-" + Guid.NewGuid().ToString("N"));
             dataDirectory = tempDataDir;
         }
-        Engine = new GameEngine(platform, new EngineOptions { Seed = seed, DataDirectory = dataDirectory, Quiet = !echoLog });
+        Engine = new GameEngine(platform, new EngineOptions { Seed = seed, DataDirectory = dataDirectory, AssetsDirectory = assetsDirectory, Quiet = !echoLog });
         registerScenes?.Invoke(Engine);
     }
 

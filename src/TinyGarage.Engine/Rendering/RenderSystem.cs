@@ -1,17 +1,330 @@
+using System.Diagnostics;
+
 namespace TinyGarage.Engine;
 
-/// <summary>Draws the world sprites and the UI through the graphics device.</summary>
+/// <summary>
+/// Draws the world sprites and the UI through the graphics device: renderers by sorting layer, then order in
+/// layer, then distance from the camera (farther first), then the order they went live; sprite masks cut the
+/// renderers that opt in; the UI draws last.
+/// </summary>
 public sealed class RenderSystem
 {
     readonly GameEngine engine;
+    Entry[] entries = new Entry[256];
+    Entry[] scratch = Array.Empty<Entry>();
+    int count, holes, nextSeq;
+    readonly List<SpriteMask> masks = new();
+    readonly MaskGroup[] groups = new MaskGroup[MaxMaskGroups];
+    int groupCount;
+    bool warnedGroups;
+
+    const int MaxMaskGroups = 30;
+    // The world pass writes the masks that cover a renderer as one mask; the stencil is clear again before the UI.
+    const int WorldMaskId = 1;
+
     internal RenderSystem(GameEngine engine) { this.engine = engine; }
 
-    /// <summary>Draws one frame (does nothing where there is no graphics device).</summary>
-    internal void Draw() { }
+    /// <summary>What the last drawn frame drew.</summary>
+    public RenderStats LastFrame { get; private set; }
 
-    internal void AddRenderer(Renderer r) { }
-    internal void RemoveRenderer(Renderer r) { }
+    /// <summary>Number of live world renderers.</summary>
+    public int RendererCount => count - holes;
+
+    /// <summary>Draws one frame (does nothing where there is no graphics device).</summary>
+    internal void Draw()
+    {
+        var g = engine.Platform.Graphics;
+        if (g == null) return;
+        DrawFrame(g);
+    }
+
+    /// <summary>
+    /// Draws the current scene <paramref name="frames"/> times without advancing the game (for benchmarks and
+    /// screenshots) and returns the time it took. Nothing is drawn where there is no graphics device.
+    /// </summary>
+    public TimeSpan DrawFrames(int frames)
+    {
+        var g = engine.Platform.Graphics;
+        if (g == null) return TimeSpan.Zero;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) DrawFrame(g);
+        return Stopwatch.GetElapsedTime(start);
+    }
+
+    void DrawFrame(IGraphicsDevice g)
+    {
+        engine.Assets.MatchDensity(g.ViewPixelHeight);
+        var dot = engine.Particles.DefaultSprite;
+        if (dot.Texture == null && dot.Name == ParticleDot.SpriteName) dot.Texture = g.CreateTexture(64, 64, ParticleDot.CreatePixels(64));
+        var cam = engine.MainCamera;
+        var ctx = g.BeginFrame(cam != null ? cam.BackgroundColor : Color.Black);
+        ctx.Stats = default;
+        try
+        {
+            if (cam != null)
+            {
+                var (x, y, w, h) = cam.ViewRect;
+                var shake = engine.Services.ViewShakeOffset;
+                ctx.SetView(new Vector2(x + shake.X, y + shake.Y), new Vector2(w, h));
+                DrawWorld(ctx);
+            }
+            try { engine.UI.Draw(ctx); }
+            catch (Exception e) { engine.LogException(e, "UI drawing"); }
+        }
+        finally
+        {
+            g.EndFrame();
+            LastFrame = ctx.Stats;
+        }
+    }
+
+    void DrawWorld(RenderContext ctx)
+    {
+        PrepareOrder();
+        bool masking = PrepareMaskGroups();
+        int written = 0;      // mask groups now in the stencil
+        bool testing = false, testInside = true;
+        var e = entries;
+        for (int i = 0; i < count; i++)
+        {
+            var r = e[i].Renderer!;
+            var mi = r.MaskInteraction;
+            if (mi != SpriteMaskInteraction.None || testing)
+            {
+                int groupsOver = mi == SpriteMaskInteraction.None || !masking ? 0 : GroupBitsFor(e[i].Layer, e[i].Order);
+                // Inside no mask at all: nothing of it shows.
+                if (groupsOver == 0 && mi == SpriteMaskInteraction.VisibleInsideMask) continue;
+                bool inside = mi == SpriteMaskInteraction.VisibleInsideMask;
+                if (groupsOver == 0)
+                {
+                    if (testing) { ctx.SetMaskTest(null, true); testing = false; }
+                }
+                else
+                {
+                    if (groupsOver != written)
+                    {
+                        if (testing) { ctx.SetMaskTest(null, true); testing = false; }
+                        WriteMasks(ctx, groupsOver);
+                        written = groupsOver;
+                    }
+                    if (!testing || inside != testInside)
+                    {
+                        ctx.SetMaskTest(WorldMaskId, inside);
+                        testing = true;
+                        testInside = inside;
+                    }
+                }
+            }
+            try
+            {
+                r.Draw(ctx);
+                ctx.Stats.RenderersDrawn++;
+            }
+            catch (Exception ex) { engine.LogException(ex, $"{r.GetType().Name}.Draw on \"{r.SceneObject.Name}\""); }
+        }
+        if (testing) ctx.SetMaskTest(null, true);
+        if (written != 0) ctx.ClearMasks();
+    }
+
+    // ---- Order ----
+
+    struct Entry
+    {
+        public Renderer? Renderer;
+        public int Layer, Order, Seq;
+        public float Z;
+    }
+
+    readonly struct EntryOrder : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b)
+        {
+            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
+            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+            int z = b.Z.CompareTo(a.Z); // farther (larger z) first
+            if (z != 0) return z;
+            return a.Seq.CompareTo(b.Seq);
+        }
+    }
+
+    /// <summary>Refreshes the sort keys and sorts only when they went out of order.</summary>
+    void PrepareOrder()
+    {
+        if (holes > 0) Compact();
+        var e = entries;
+        bool sorted = true;
+        var cmp = default(EntryOrder);
+        for (int i = 0; i < count; i++)
+        {
+            ref var en = ref e[i];
+            var r = en.Renderer!;
+            en.Layer = r.sortingLayerIndex;
+            en.Order = r.SortingOrder;
+            en.Z = r.Transform.Position.Z;
+            if (sorted && i > 0 && cmp.Compare(e[i - 1], en) > 0) sorted = false;
+        }
+        if (sorted) return;
+        if (scratch.Length < count) scratch = new Entry[entries.Length];
+        MergeSort(e, scratch, 0, count);
+        Array.Clear(scratch, 0, count); // hold no renderers of past scenes
+        for (int i = 0; i < count; i++) e[i].Renderer!.renderSlot = i;
+    }
+
+    // The library sorts box the comparer; this one allocates nothing, and is quick on nearly sorted keys.
+    static void MergeSort(Entry[] a, Entry[] tmp, int lo, int hi)
+    {
+        var cmp = default(EntryOrder);
+        if (hi - lo <= 16)
+        {
+            for (int i = lo + 1; i < hi; i++)
+            {
+                var x = a[i];
+                int j = i - 1;
+                while (j >= lo && cmp.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
+                a[j + 1] = x;
+            }
+            return;
+        }
+        int mid = (lo + hi) >>> 1;
+        MergeSort(a, tmp, lo, mid);
+        MergeSort(a, tmp, mid, hi);
+        if (cmp.Compare(a[mid - 1], a[mid]) <= 0) return;
+        Array.Copy(a, lo, tmp, lo, mid - lo);
+        int l = lo, r = mid, k = lo;
+        while (l < mid && r < hi) a[k++] = cmp.Compare(a[r], tmp[l]) < 0 ? a[r++] : tmp[l++];
+        while (l < mid) a[k++] = tmp[l++];
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (entries[i].Renderer == null) continue;
+            if (w != i) entries[w] = entries[i];
+            entries[w].Renderer!.renderSlot = w;
+            w++;
+        }
+        Array.Clear(entries, w, count - w);
+        count = w;
+        holes = 0;
+    }
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (r.renderSlot >= 0) return;
+        if (count == entries.Length)
+        {
+            if (holes > 0) Compact();
+            if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        }
+        entries[count] = new Entry { Renderer = r, Seq = nextSeq++, Layer = r.sortingLayerIndex, Order = r.SortingOrder };
+        r.renderSlot = count++;
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        int s = r.renderSlot;
+        if (s < 0 || s >= count || entries[s].Renderer != r) return;
+        entries[s].Renderer = null;
+        r.renderSlot = -1;
+        holes++;
+    }
+
+    /// <summary>The live renderers in draw order (sorted as the next frame will draw them).</summary>
+    public void GetDrawOrder(List<Renderer> into)
+    {
+        into.Clear();
+        PrepareOrder();
+        for (int i = 0; i < count; i++) into.Add(entries[i].Renderer!);
+    }
+
+    // ---- Masks ----
+
+    internal void AddMask(SpriteMask m) { if (!masks.Contains(m)) masks.Add(m); }
+    internal void RemoveMask(SpriteMask m) => masks.Remove(m);
+
+    /// <summary>Masks with the same sorting range (or none: they affect every renderer).</summary>
+    struct MaskGroup
+    {
+        public bool Ranged;
+        public int BackLayer, BackOrder, FrontLayer, FrontOrder;
+        public readonly bool Same(SpriteMask m) => !m.IsCustomRangeActive ? !Ranged
+            : Ranged && BackLayer == m.backLayerIndex && BackOrder == m.BackSortingOrder && FrontLayer == m.frontLayerIndex && FrontOrder == m.FrontSortingOrder;
+        public readonly bool Affects(int layer, int order) => !Ranged ||
+            (Compare(layer, order, BackLayer, BackOrder) > 0 && Compare(layer, order, FrontLayer, FrontOrder) <= 0);
+        static int Compare(int l1, int o1, int l2, int o2) => l1 != l2 ? l1.CompareTo(l2) : o1.CompareTo(o2);
+    }
+
+    /// <summary>Sorts the live masks into groups by sorting range; false when no mask has a shape.</summary>
+    bool PrepareMaskGroups()
+    {
+        groupCount = 0;
+        for (int i = 0; i < masks.Count; i++)
+        {
+            var m = masks[i];
+            m.maskGroup = m.Sprite == null ? -1 : GroupOf(m);
+        }
+        return groupCount > 0;
+    }
+
+    /// <summary>Writes the shapes of every mask in the given groups as the one world mask.</summary>
+    void WriteMasks(RenderContext ctx, int groupBits)
+    {
+        ctx.ClearMasks();
+        float cutoff = float.NaN;
+        for (int i = 0; i < masks.Count; i++)
+        {
+            var m = masks[i];
+            if (m.maskGroup < 0 || (groupBits & (1 << m.maskGroup)) == 0) continue;
+            if (m.AlphaCutoff != cutoff)
+            {
+                if (!float.IsNaN(cutoff)) ctx.EndMaskWrite();
+                cutoff = m.AlphaCutoff;
+                ctx.BeginMaskWrite(WorldMaskId, cutoff);
+            }
+            try { m.DrawShape(ctx); }
+            catch (Exception ex) { engine.LogException(ex, $"SpriteMask on \"{m.SceneObject.Name}\""); }
+            ctx.Stats.MasksWritten++;
+        }
+        if (!float.IsNaN(cutoff)) ctx.EndMaskWrite();
+    }
+
+    int GroupOf(SpriteMask m)
+    {
+        for (int g = 0; g < groupCount; g++) if (groups[g].Same(m)) return g;
+        if (groupCount == MaxMaskGroups)
+        {
+            if (!warnedGroups) { engine.Log.Write($"Warning: more than {MaxMaskGroups} distinct sprite mask ranges; the extra ones share the last."); warnedGroups = true; }
+            return MaxMaskGroups - 1;
+        }
+        groups[groupCount] = new MaskGroup
+        {
+            Ranged = m.IsCustomRangeActive,
+            BackLayer = m.backLayerIndex, BackOrder = m.BackSortingOrder,
+            FrontLayer = m.frontLayerIndex, FrontOrder = m.FrontSortingOrder,
+        };
+        return groupCount++;
+    }
+
+    int GroupBitsFor(int layer, int order)
+    {
+        int bits = 0;
+        for (int g = 0; g < groupCount; g++) if (groups[g].Affects(layer, order)) bits |= 1 << g;
+        return bits;
+    }
 }
 
 /// <summary>The drawing device a backend offers.</summary>
-public interface IGraphicsDevice { }
+public interface IGraphicsDevice
+{
+    /// <summary>Height of the game view in device pixels; sprites are rasterised to be crisp at it.</summary>
+    int ViewPixelHeight { get; }
+    /// <summary>Makes a texture from unpremultiplied RGBA bytes, rows top to bottom.</summary>
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+    void DestroyTexture(ITexture texture);
+    /// <summary>Starts a frame: the window's bars black, the game view filled with <paramref name="background"/>.</summary>
+    RenderContext BeginFrame(Color background);
+    /// <summary>Shows the frame.</summary>
+    void EndFrame();
+}

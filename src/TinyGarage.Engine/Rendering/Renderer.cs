@@ -16,6 +16,12 @@ public abstract class Renderer : Component
     }
     public int SortingOrder;
 
+    /// <summary>Whether sprite masks cut this renderer: it shows only inside them, only outside them, or everywhere.</summary>
+    public SpriteMaskInteraction MaskInteraction;
+
+    // Place in the render system's list; -1 while not registered.
+    [NotCopied] internal int renderSlot = -1;
+
     /// <summary>Index of the sorting layer (lower layers draw first).</summary>
     public int SortingLayerIndex => sortingLayerIndex;
 
@@ -26,6 +32,8 @@ public abstract class Renderer : Component
     protected internal override void OnLive() => Engine.Rendering.AddRenderer(this);
     protected internal override void OnDead() => Engine.Rendering.RemoveRenderer(this);
 }
+
+public enum SpriteMaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }
 
 /// <summary>The sorting layers, back to front.</summary>
 public static class SortingLayers

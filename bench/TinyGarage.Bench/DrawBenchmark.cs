@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TinyGarage.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace TinyGarage.Bench;
+
+/// <summary>
+/// Draw time of the engine against raylib drawing the same sprites directly (same textures, rectangles and
+/// rotations, same window and game view), frame for frame with the frame limit off.
+/// </summary>
+public static class DrawBenchmark
+{
+    /// <summary>
+    /// Draws the engine's current scene <paramref name="frames"/> times through the engine and as many times through
+    /// DrawTexturePro in a loop, interleaved in rounds; returns milliseconds per frame of each.
+    /// The engine must run on a <see cref="RaylibPlatform"/>.
+    /// </summary>
+    public static (double EngineMs, double DirectMs) Run(GameEngine engine, int frames = 300, int rounds = 6)
+    {
+        var platform = engine.Platform as RaylibPlatform ?? throw new ArgumentException("The engine does not draw into a window.", nameof(engine));
+        engine.MakeCurrent();
+        var device = platform.Device;
+        RL.SetTargetFPS(0);
+        try
+        {
+            engine.Rendering.DrawFrames(10); // warm up, and fix the layout
+            var sprites = Collect(engine, device);
+            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
+            var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
+            DrawDirect(device, sprites, bgRl, 10);
+
+            int per = Math.Max(1, frames / Math.Max(1, rounds));
+            double engineMs = 0, directMs = 0;
+            int total = 0;
+            for (int r = 0; r < rounds; r++)
+            {
+                // Alternate which goes first, so neither gains from the other's warm caches.
+                if (r % 2 == 0)
+                {
+                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                }
+                else
+                {
+                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                }
+                total += per;
+            }
+            return (engineMs / total, directMs / total);
+        }
+        finally
+        {
+            RL.SetTargetFPS(60);
+        }
+    }
+
+    readonly record struct DirectSprite(Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Raylib_cs.Color Tint);
+
+    /// <summary>The engine's sprites in its draw order, as DrawTexturePro arguments in game-view pixels.</summary>
+    static DirectSprite[] Collect(GameEngine engine, RaylibGraphicsDevice device)
+    {
+        var cam = engine.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+        var (x, y, w, h) = cam.ViewRect;
+        var shake = engine.Services.ViewShakeOffset;
+        x += shake.X; y += shake.Y;
+        float vw = device.ViewWidth, vh = device.ViewHeight;
+        float sx = vw / w, sy = -vh / h, tx = -x * sx, ty = vh - y * sy;
+        var order = new List<Renderer>();
+        engine.Rendering.GetDrawOrder(order);
+        var list = new List<DirectSprite>(order.Count);
+        foreach (var r in order)
+        {
+            if (r is not SpriteRenderer sr || sr.Sprite?.Texture is not RaylibTexture t || sr.Color.A <= 0) continue;
+            var m = sr.WorldQuad;
+            float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy, ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
+            if (!RaylibRenderContext.TryRect(t.Width, t.Height, RenderContext.FullUv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+                continue; // skewed quads have no DrawTexturePro form
+            var c = sr.Color;
+            list.Add(new DirectSprite(t.Texture, src, dst, rot,
+                new Raylib_cs.Color((byte)(c.R * 255 + 0.5f), (byte)(c.G * 255 + 0.5f), (byte)(c.B * 255 + 0.5f), (byte)(c.A * 255 + 0.5f))));
+        }
+        return list.ToArray();
+    }
+
+    static TimeSpan DrawDirect(RaylibGraphicsDevice device, DirectSprite[] sprites, Raylib_cs.Color background, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int f = 0; f < frames; f++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            device.UseGameViewProjection();
+            RL.DrawRectangle(0, 0, device.ViewWidth, device.ViewHeight, background);
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                ref readonly var s = ref sprites[i];
+                RL.DrawTexturePro(s.Texture, s.Source, s.Dest, Vector2.Zero, s.Rotation, s.Tint);
+            }
+            device.UseWindowProjection();
+            RL.EndDrawing();
+        }
+        return Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>
+    /// Registers a scene of <paramref name="count"/> sprite renderers spread over the view (random positions, turns,
+    /// sizes and orders from a fixed seed), each showing one of the named sprites, and a main camera.
+    /// </summary>
+    public static void RegisterSpriteField(GameEngine engine, string sceneName, int count, params string[] spriteNames)
+    {
+        if (spriteNames.Length == 0) throw new ArgumentException("Name at least one sprite.", nameof(spriteNames));
+        engine.Scenes.Register(sceneName, _ =>
+        {
+            var cam = new SceneObject("Main Camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            var sprites = Array.ConvertAll(spriteNames, engine.Assets.GetSprite);
+            var rnd = new Random(1234);
+            for (int i = 0; i < count; i++)
+            {
+                var o = new SceneObject("Sprite" + i);
+                o.Transform.Position = new Vector3(rnd.NextSingle() * 16f - 8f, rnd.NextSingle() * 8.4f - 4.2f, 0);
+                o.Transform.LocalRotationZ = rnd.NextSingle() * 360f;
+                float s = 0.15f + rnd.NextSingle() * 0.3f;
+                o.Transform.LocalScale = new Vector3(s, s, 1);
+                var r = o.AddComponent<SpriteRenderer>();
+                r.Sprite = sprites[i % sprites.Length];
+                r.SortingOrder = rnd.Next(0, 10);
+            }
+        });
+    }
+}

@@ -1,0 +1,206 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>A texture on the GPU.</summary>
+public sealed class RaylibTexture : ITexture
+{
+    internal Texture2D Texture;
+    internal RaylibTexture(Texture2D texture) { Texture = texture; }
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+    public uint Id => Texture.Id;
+}
+
+/// <summary>
+/// Draws into the window: the 16:9 game view letterboxed in the middle with black bars, in game-view pixels
+/// (y down) under the hood while renderers speak view units.
+/// </summary>
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    const string MaskFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < cutoff) discard;
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Characters the text font holds besides printable ASCII.</summary>
+    const string ExtraCharacters = "äöüÄÖÜßéèêëàâáíóúñÑçÁÉÍÓÚ€£¥©°±×÷•…–—‘’“”«»¡¿✓✗★♥";
+    const int FontBaseSize = 96;
+
+    readonly RaylibRenderContext ctx;
+    readonly bool ownsFont;
+    string? pendingCapture;
+    bool inFrame;
+
+    internal Font Font;
+    internal Shader MaskShader;
+    internal int MaskCutoffLocation = -1;
+
+    /// <summary>The game view inside the window, in framebuffer pixels (origin top-left).</summary>
+    public int ViewX { get; private set; }
+    public int ViewY { get; private set; }
+    public int ViewWidth { get; private set; } = 1;
+    public int ViewHeight { get; private set; } = 1;
+    public int ViewPixelHeight => ViewHeight;
+
+    /// <summary>Whether sprite masks really cut (a stencil buffer and its calls were found).</summary>
+    public bool MasksAvailable { get; }
+
+    internal RaylibGraphicsDevice(Action<string> log)
+    {
+        MasksAvailable = GlStencil.Load();
+        if (!MasksAvailable) log("Warning: no stencil calls found; sprite masks will not cut.");
+
+        MaskShader = RL.LoadShaderFromMemory(null, MaskFragmentShader);
+        if (RL.IsShaderValid(MaskShader)) MaskCutoffLocation = RL.GetShaderLocation(MaskShader, "cutoff");
+        else log("Warning: the mask shader did not compile; masks use whole quads.");
+
+        var fontPath = FontFinder.Find();
+        Font = default;
+        if (fontPath != null)
+        {
+            var cps = Codepoints();
+            Font = RL.LoadFontEx(fontPath, FontBaseSize, cps, cps.Length);
+        }
+        if (Font.Texture.Id != 0 && Font.GlyphCount > 0)
+        {
+            ownsFont = true;
+            RL.GenTextureMipmaps(ref Font.Texture);
+            RL.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            log(fontPath == null ? "Warning: no text font found on this system; using the built-in pixel font." : $"Warning: the font {fontPath} could not be loaded; using the built-in pixel font.");
+            Font = RL.GetFontDefault();
+        }
+        ctx = new RaylibRenderContext(this);
+        UpdateLayout();
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        foreach (var rune in ExtraCharacters.EnumerateRunes()) list.Add(rune.Value);
+        return list.ToArray();
+    }
+
+    /// <summary>Fits the 16:9 game view into the window's framebuffer.</summary>
+    internal void UpdateLayout()
+    {
+        int rw = Math.Max(1, RL.GetRenderWidth()), rh = Math.Max(1, RL.GetRenderHeight());
+        int w = rw, h = (int)MathF.Round(rw * 9f / 16f);
+        if (h > rh) { h = rh; w = (int)MathF.Round(rh * 16f / 9f); }
+        ViewWidth = Math.Max(1, w);
+        ViewHeight = Math.Max(1, h);
+        ViewX = (rw - ViewWidth) / 2;
+        ViewY = (rh - ViewHeight) / 2;
+    }
+
+    public unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture size.", nameof(rgba));
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        // Mipmaps keep art clean when it is drawn smaller than it was rasterised.
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        return new RaylibTexture(tex);
+    }
+
+    public void DestroyTexture(ITexture texture)
+    {
+        if (texture is RaylibTexture t && t.Texture.Id != 0)
+        {
+            RL.UnloadTexture(t.Texture);
+            t.Texture = default;
+        }
+    }
+
+    public RenderContext BeginFrame(Color background)
+    {
+        RL.BeginDrawing();
+        inFrame = true;
+        RL.ClearBackground(RlColor.Black);
+        UpdateLayout();
+        UseGameViewProjection();
+        ctx.BeginFrame(background);
+        return ctx;
+    }
+
+    public void EndFrame()
+    {
+        ctx.EndFrame();
+        UseWindowProjection();
+        if (pendingCapture != null)
+        {
+            var path = pendingCapture;
+            pendingCapture = null;
+            var img = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(img, path);
+            RL.UnloadImage(img);
+            LastCaptureOk = ok;
+        }
+        RL.EndDrawing();
+        inFrame = false;
+    }
+
+    internal RaylibRenderContext Context => ctx;
+    internal bool InFrame => inFrame;
+    internal bool LastCaptureOk { get; private set; }
+    internal bool CapturePending => pendingCapture != null;
+    internal void RequestCapture(string fullPath) { pendingCapture = fullPath; LastCaptureOk = false; }
+
+    /// <summary>Viewport on the letterboxed game view, projection in its pixels with y down.</summary>
+    internal void UseGameViewProjection()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int rh = RL.GetRenderHeight();
+        Rlgl.Viewport(ViewX, rh - ViewY - ViewHeight, ViewWidth, ViewHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, ViewWidth, ViewHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Back to raylib's own whole-window set-up.</summary>
+    internal void UseWindowProjection()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        Rlgl.Viewport(0, 0, rw, rh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, rw, rh, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        if (RL.IsShaderValid(MaskShader)) RL.UnloadShader(MaskShader);
+        MaskShader = default;
+        if (ownsFont) RL.UnloadFont(Font);
+        Font = default;
+    }
+}

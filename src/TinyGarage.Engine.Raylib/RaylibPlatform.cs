@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>Thrown when no window can be opened because the machine has no display.</summary>
+public sealed class NoDisplayException : InvalidOperationException
+{
+    public NoDisplayException() : base("no display: run with --headless or under xvfb-run") { }
+}
+
+/// <summary>
+/// A resizable window with the 16:9 game view letterboxed inside it, its input (mouse or first touch as the
+/// pointer, keys, the first gamepad's left stick) and its sound device. F11 switches full screen; Escape is left
+/// to the game (its back key): only the window's close button quits.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    {
+        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
+        (Key.F11, KeyboardKey.F11), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+    };
+
+    const float StickDeadZone = 0.15f;
+
+    readonly RaylibGraphicsDevice device;
+    readonly IAudioOutput? audio;
+    bool quit, disposed;
+    Vector2 lastPointer;
+    readonly List<KeyboardKey> tappedKeys = new();
+
+    public RaylibGraphicsDevice Device => device;
+    public IGraphicsDevice? Graphics => disposed ? null : device;
+    public IAudioOutput? Audio => audio;
+    public bool QuitRequested => quit || (!disposed && RL.WindowShouldClose());
+
+    /// <summary>Frames per second measured by <see cref="RunLoop"/> over the last second.</summary>
+    public double MeasuredFps { get; private set; }
+
+    /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
+    public Action<string> Log { get; set; } = Console.WriteLine;
+
+    /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> where there is no display to open it on.</summary>
+    public RaylibPlatform(int width = 1280, int height = 720, string title = "TinyGarage", bool fullScreen = false, bool quiet = true)
+    {
+        EnsureDisplay();
+        RL.SetTraceLogLevel(quiet ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(60);
+        device = new RaylibGraphicsDevice(line => Log(line));
+        audio = RaylibAudioOutput.TryCreate();
+        if (fullScreen) SetFullScreen(true);
+    }
+
+    /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
+    public static void EnsureDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoDisplayException();
+    }
+
+    public bool IsFullScreen => !disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void PollInput(InputState input, ScreenInfo screen)
+    {
+        if (disposed) return;
+        if (RL.WindowShouldClose()) quit = true;
+        // Presses come queued, so a tap shorter than a frame (pressed and released between two polls) is not lost.
+        bool f11 = false;
+        tappedKeys.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) f11 = true;
+            tappedKeys.Add(k == KeyboardKey.KpEnter ? KeyboardKey.Enter : k);
+        }
+        if (f11) SetFullScreen(!IsFullScreen);
+
+        device.UpdateLayout();
+        // Input comes in window coordinates, which differ from framebuffer pixels on high-density screens.
+        float scale = RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth());
+        if (scale <= 0) scale = 1;
+        float vx = device.ViewX / scale, vy = device.ViewY / scale, vw = device.ViewWidth / scale, vh = device.ViewHeight / scale;
+        screen.Set((int)MathF.Round(vw), (int)MathF.Round(vh));
+        screen.FullScreen = IsFullScreen;
+
+        bool pressed;
+        if (RL.GetTouchPointCount() > 0)
+        {
+            lastPointer = RL.GetTouchPosition(0);
+            pressed = true;
+        }
+        else
+        {
+            pressed = RL.IsMouseButtonDown(MouseButton.Left);
+            lastPointer = RL.GetMousePosition();
+        }
+        input.SetPointer(new Vector2(lastPointer.X - vx, vh - (lastPointer.Y - vy)), pressed);
+
+        foreach (var (key, rk) in KeyMap)
+        {
+            bool down = RL.IsKeyDown(rk);
+            if (key == Key.Enter) down |= RL.IsKeyDown(KeyboardKey.KpEnter);
+            input.SetKey(key, down);
+            if (!down && tappedKeys.Contains(rk)) input.TapKey(key);
+        }
+
+        if (RL.IsGamepadAvailable(0))
+        {
+            input.GamepadX = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            input.GamepadY = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // the stick's y points down
+        }
+        else
+        {
+            input.GamepadX = 0;
+            input.GamepadY = 0;
+        }
+    }
+
+    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+
+    public void SetFullScreen(bool on)
+    {
+        if (disposed || on == IsFullScreen) return;
+        RL.ToggleBorderlessWindowed();
+        device.UpdateLayout();
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (disposed) return;
+        SetFullScreen(fullScreen);
+        if (!fullScreen && width > 0 && height > 0) RL.SetWindowSize(width, height);
+        device.UpdateLayout();
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed or <paramref name="stop"/> says so, timing each frame itself
+    /// (60 frames per second at most). A long stall counts as a tenth of a second so the game does not jump.
+    /// </summary>
+    public void RunLoop(GameEngine engine, Func<bool>? stop = null)
+    {
+        engine.MakeCurrent();
+        long last = Stopwatch.GetTimestamp(), fpsStart = last;
+        int fpsFrames = 0;
+        float dt = 1f / 60f;
+        while (!QuitRequested && !(stop?.Invoke() ?? false))
+        {
+            engine.Frame(dt);
+            long now = Stopwatch.GetTimestamp();
+            dt = Math.Clamp((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, 0f, 0.1f);
+            last = now;
+            fpsFrames++;
+            var span = Stopwatch.GetElapsedTime(fpsStart, now).TotalSeconds;
+            if (span >= 1.0)
+            {
+                MeasuredFps = fpsFrames / span;
+                fpsFrames = 0;
+                fpsStart = now;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Saves the window's picture as a PNG file and returns its full path. Within a frame the picture is taken at
+    /// its end; otherwise the current scene of the running engine is drawn once (without advancing the game).
+    /// </summary>
+    public string Screenshot(string pngPath)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var full = Path.GetFullPath(pngPath);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) System.IO.Directory.CreateDirectory(dir);
+        device.RequestCapture(full);
+        if (device.InFrame) return full;
+        var engine = GameEngine.CurrentOrNull;
+        if (engine != null && ReferenceEquals(engine.Platform, this)) engine.Rendering.DrawFrames(1);
+        else { device.BeginFrame(Color.Black); device.EndFrame(); }
+        if (!device.LastCaptureOk) throw new IOException($"The screenshot could not be written to {full}.");
+        return full;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        (audio as IDisposable)?.Dispose();
+        device.Dispose();
+        RL.CloseWindow();
+        disposed = true;
+    }
+}

@@ -1,0 +1,269 @@
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib's batcher. View units map to game-view pixels (y down); quads that are rectangles
+/// (rotated, scaled, mirrored) go through DrawTexturePro, skewed ones through rlgl directly. Masks use the
+/// stencil buffer: shapes write their mask's id where their alpha passes the cut-off, tested draws compare it.
+/// </summary>
+internal sealed unsafe class RaylibRenderContext : RenderContext
+{
+    readonly RaylibGraphicsDevice device;
+    // View units to pixels: px = x * sx + tx, py = y * sy + ty (sy < 0: y up becomes y down).
+    float sx = 1, sy = -1, tx, ty;
+    float viewW, viewH;
+    uint currentTexture;
+    bool batchOpen;
+    int? testId;
+    bool testInside;
+    bool writingMask;
+    byte[] utf8 = new byte[256];
+
+    public RaylibRenderContext(RaylibGraphicsDevice device) { this.device = device; }
+
+    internal void BeginFrame(Color background)
+    {
+        viewW = device.ViewWidth;
+        viewH = device.ViewHeight;
+        batchOpen = false;
+        testId = null;
+        writingMask = false;
+        Rlgl.DisableBackfaceCulling();
+        SetView(Vector2.Zero, new Vector2(viewW, viewH));
+        RL.DrawRectangle(0, 0, device.ViewWidth, device.ViewHeight, ToRl(background));
+    }
+
+    internal void EndFrame()
+    {
+        Flush();
+        if (writingMask) EndMaskWrite();
+        if (testId != null && GlStencil.Available) GlStencil.Disable(GlStencil.StencilTest);
+        testId = null;
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    protected override void OnViewChanged()
+    {
+        sx = viewW / ViewSize.X;
+        sy = -viewH / ViewSize.Y;
+        tx = -ViewMin.X * sx;
+        ty = viewH - ViewMin.Y * sy;
+    }
+
+    /// <summary>A view-unit matrix in game-view pixels.</summary>
+    internal Matrix3x2 ToPixels(in Matrix3x2 m) => new(m.M11 * sx, m.M12 * sy, m.M21 * sx, m.M22 * sy, m.M31 * sx + tx, m.M32 * sy + ty);
+
+    static RlColor ToRl(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    void UseTexture(uint id)
+    {
+        if (batchOpen && id == currentTexture) return;
+        Stats.DrawCalls++;
+        currentTexture = id;
+        batchOpen = true;
+    }
+
+    void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        batchOpen = false;
+    }
+
+    bool Culled(float ox, float oy, float ax, float ay, float bx, float by)
+    {
+        float minX = ox + MathF.Min(0, ax) + MathF.Min(0, bx), maxX = ox + MathF.Max(0, ax) + MathF.Max(0, bx);
+        float minY = oy + MathF.Min(0, ay) + MathF.Min(0, by), maxY = oy + MathF.Max(0, ay) + MathF.Max(0, by);
+        return maxX < 0 || minX > viewW || maxY < 0 || minY > viewH;
+    }
+
+    public override void DrawSprite(Sprite sprite, in Matrix3x2 m, Color tint, Vector4 uv)
+    {
+        if (sprite.Texture is not RaylibTexture t || t.Texture.Id == 0) return;
+        float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy;
+        float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
+        if (Culled(ox, oy, ax, ay, bx, by)) { Stats.SpritesCulled++; return; }
+        UseTexture(t.Texture.Id);
+        Stats.SpritesDrawn++;
+        var c = ToRl(tint);
+        if (TryRect(t.Texture.Width, t.Texture.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+            RL.DrawTexturePro(t.Texture, src, dst, Vector2.Zero, rot, c);
+        else
+            Quad(t.Texture.Id, c, uv, ax, ay, bx, by, ox, oy);
+    }
+
+    /// <summary>
+    /// The DrawTexturePro arguments for a pixel-space quad (origin O, edges a along u and b along v) when it is a
+    /// rectangle; false when it is skewed.
+    /// </summary>
+    internal static bool TryRect(int texW, int texH, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy,
+                                 out Rectangle src, out Rectangle dst, out float rotation)
+    {
+        float la = ax * ax + ay * ay, lb = bx * bx + by * by, dot = ax * bx + ay * by;
+        src = new Rectangle(uv.X * texW, (1f - uv.W) * texH, (uv.Z - uv.X) * texW, (uv.W - uv.Y) * texH);
+        if (dot * dot > 1e-6f * la * lb) { dst = default; rotation = 0; return false; }
+        float w = MathF.Sqrt(la), h = MathF.Sqrt(lb);
+        rotation = MathF.Atan2(ay, ax) * (180f / MathF.PI);
+        if (ax * by - ay * bx <= 0)
+        {
+            // Upright: the texture's top edge is the quad's v = 1 edge.
+            dst = new Rectangle(ox + bx, oy + by, w, h);
+        }
+        else
+        {
+            // Mirrored: read the texture bottom up from the quad's origin.
+            src.Height = -src.Height;
+            dst = new Rectangle(ox, oy, w, h);
+        }
+        return true;
+    }
+
+    void Quad(uint texture, RlColor c, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        float u0 = uv.X, u1 = uv.Z, t0 = 1f - uv.W, t1 = 1f - uv.Y; // texture rows run top down
+        Rlgl.TexCoord2f(u0, t0); Rlgl.Vertex2f(ox + bx, oy + by);
+        Rlgl.TexCoord2f(u0, t1); Rlgl.Vertex2f(ox, oy);
+        Rlgl.TexCoord2f(u1, t1); Rlgl.Vertex2f(ox + ax, oy + ay);
+        Rlgl.TexCoord2f(u1, t0); Rlgl.Vertex2f(ox + ax + bx, oy + ay + by);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public override void DrawRect(in Matrix3x2 m, Color color)
+    {
+        float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy;
+        float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
+        if (Culled(ox, oy, ax, ay, bx, by)) return;
+        uint white = Rlgl.GetTextureIdDefault();
+        UseTexture(white);
+        Quad(white, ToRl(color), FullUv, ax, ay, bx, by, ox, oy);
+    }
+
+    public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float px = fontSize * -sy;
+        if (px < 1f || color.A <= 0f) return;
+        var font = device.Font;
+        float left = min.X * sx + tx, right = (min.X + size.X) * sx + tx;
+        float top = (min.Y + size.Y) * sy + ty, bottom = min.Y * sy + ty;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        float lineH = px * 1.15f, total = lineH * (lines - 1) + px;
+        float y = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => top,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => bottom - total,
+            _ => (top + bottom) * 0.5f - total * 0.5f,
+        };
+        int column = anchor is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? 0
+                   : anchor is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? 2 : 1;
+        var tc = ToRl(color);
+        var oc = outline is { } o ? ToRl(o) : default;
+        float ow = MathF.Max(1f, px * 0.06f);
+        UseTexture(font.Texture.Id);
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var line = text.AsSpan(start, end - start);
+            if (line.Length > 0)
+            {
+                int n = Encoding.UTF8.GetByteCount(line);
+                if (utf8.Length < n + 1) utf8 = new byte[Math.Max(n + 1, utf8.Length * 2)];
+                Encoding.UTF8.GetBytes(line, utf8);
+                utf8[n] = 0;
+                fixed (byte* p = utf8)
+                {
+                    var s = (sbyte*)p;
+                    float w = RL.MeasureTextEx(font, s, px, 0).X;
+                    float x = column == 0 ? left : column == 2 ? right - w : (left + right - w) * 0.5f;
+                    if (outline != null)
+                    {
+                        for (int i = 0; i < 8; i++)
+                        {
+                            float a = i * (MathF.PI / 4f);
+                            RL.DrawTextEx(font, s, new Vector2(x + MathF.Cos(a) * ow, y + MathF.Sin(a) * ow), px, 0, oc);
+                        }
+                    }
+                    RL.DrawTextEx(font, s, new Vector2(x, y), px, 0, tc);
+                }
+            }
+            y += lineH;
+            start = end + 1;
+        }
+    }
+
+    // ---- Masks ----
+
+    public override void BeginMaskWrite(int maskId) => BeginMaskWrite(maskId, 0.1f);
+
+    public override void BeginMaskWrite(int maskId, float alphaCutoff)
+    {
+        Flush();
+        writingMask = true;
+        Rlgl.ColorMask(false, false, false, false);
+        if (!GlStencil.Available) return;
+        GlStencil.Enable(GlStencil.StencilTest);
+        GlStencil.StencilMask(0xFF);
+        GlStencil.StencilFunc(GlStencil.Always, maskId & 0xFF, 0xFF);
+        GlStencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
+        if (device.MaskCutoffLocation >= 0)
+        {
+            float cut = alphaCutoff;
+            RL.SetShaderValue(device.MaskShader, device.MaskCutoffLocation, &cut, ShaderUniformDataType.Float);
+            RL.BeginShaderMode(device.MaskShader);
+        }
+    }
+
+    public override void EndMaskWrite()
+    {
+        if (!writingMask) return;
+        Flush();
+        writingMask = false;
+        if (device.MaskCutoffLocation >= 0 && GlStencil.Available) RL.EndShaderMode();
+        Rlgl.ColorMask(true, true, true, true);
+        if (!GlStencil.Available) return;
+        GlStencil.StencilMask(0);
+        ApplyTest();
+    }
+
+    public override void SetMaskTest(int? maskId, bool visibleInside)
+    {
+        if (maskId == testId && (maskId == null || visibleInside == testInside)) return;
+        Flush();
+        testId = maskId;
+        testInside = visibleInside;
+        if (GlStencil.Available && !writingMask) ApplyTest();
+    }
+
+    void ApplyTest()
+    {
+        if (testId is not { } id) { GlStencil.Disable(GlStencil.StencilTest); return; }
+        GlStencil.Enable(GlStencil.StencilTest);
+        GlStencil.StencilMask(0);
+        GlStencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Keep);
+        GlStencil.StencilFunc(testInside ? GlStencil.Equal : GlStencil.NotEqual, id & 0xFF, 0xFF);
+    }
+
+    public override void ClearMasks()
+    {
+        if (!GlStencil.Available) return;
+        Flush();
+        GlStencil.StencilMask(0xFF);
+        GlStencil.ClearStencil(0);
+        GlStencil.Clear(GlStencil.StencilBufferBit);
+        GlStencil.StencilMask(0);
+    }
+}
