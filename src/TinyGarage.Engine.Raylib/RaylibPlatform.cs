@@ -41,6 +41,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Frames per second measured by <see cref="RunLoop"/> over the last second.</summary>
     public double MeasuredFps { get; private set; }
 
+    /// <summary>When set, the pointer and keys come from a script, not from the mouse and keyboard.</summary>
+    public bool ScriptedInput { get; set; }
+
     /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
     public Action<string> Log { get; set; } = Console.WriteLine;
 
@@ -91,6 +94,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         float vx = device.ViewX / scale, vy = device.ViewY / scale, vw = device.ViewWidth / scale, vh = device.ViewHeight / scale;
         screen.Set((int)MathF.Round(vw), (int)MathF.Round(vh));
         screen.FullScreen = IsFullScreen;
+
+        // A script plays the scene: the real mouse and keys must not fight it.
+        if (ScriptedInput) return;
 
         bool pressed;
         if (RL.GetTouchPointCount() > 0)

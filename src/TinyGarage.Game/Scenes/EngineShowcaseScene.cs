@@ -4,13 +4,13 @@ using static TinyGarage.Game.Scenes.SceneKit;
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
-/// The engine's stress scene: a mosaic of 1,840 small sprites (half of them pulsing), 200 crates and balls
+/// The engine's stress scene: a mosaic of 1,856 small sprites (half of them pulsing), 200 crates and balls
 /// in a pit, 100 running timed sequences, 50 bubble fountains, a masked porthole, a slider and a button,
 /// and a little car on wheel joints driving back and forth.
 /// </summary>
 public static class EngineShowcaseScene
 {
-    public const int MosaicColumns = 80, MosaicRows = 23;
+    public const int MosaicColumns = 64, MosaicRows = 29;
     public const int Bodies = 200, Sequences = 100, Fountains = 50;
 
     static readonly string[] MosaicArt = { "star", "coin", "ball", "balloon_red", "balloon_blue", "balloon_yellow", "balloon_green", "particle_star" };
@@ -26,7 +26,7 @@ public static class EngineShowcaseScene
         var mosaic = new SceneObject("Mosaic");
         var tinted = new List<SpriteRenderer>();
         const float dx = 0.212f, dy = 0.17f;
-        float x0 = -(MosaicColumns - 1) * dx / 2f, y0 = 4.8f;
+        float x0 = -8.65f, y0 = 4.8f;
         for (int r = 0; r < MosaicRows; r++)
         {
             for (int c = 0; c < MosaicColumns; c++)
@@ -48,16 +48,16 @@ public static class EngineShowcaseScene
         Wall("Ground", new Vector2(0, -4.65f), new Vector2(19f, 0.7f));
         Sprite("Road", "ground_strip", new Vector3(0, -4.45f, 0), order: 1);
         Wall("PitLeft", new Vector2(-8.95f, -2f), new Vector2(0.3f, 6f));
-        var divider = Sprite("PitRight", "crate", new Vector3(-1.3f, -3.3f, 0), scale: 1f, order: 3);
-        divider.Transform.LocalScale = new Vector3(0.35f, 1.9f, 1);
-        Box(divider.SceneObject, new Vector2(1f, 1f));
+        var divider = Sprite("PitRight", "lift_pillar", new Vector3(-1.3f, -2.3f, 0), order: 3);
+        divider.Transform.LocalScale = new Vector3(0.45f, 1f, 1);
+        Box(divider.SceneObject, divider.Sprite!.Size);
         var pile = new SceneObject("Pile");
         var rng = new System.Random(7);
         for (int i = 0; i < Bodies; i++)
         {
             bool ball = i % 3 == 0;
-            float px = -8.4f + (i % 14) * 0.48f + (float)rng.NextDouble() * 0.1f;
-            float py = -3.8f + (i / 14) * 0.42f;
+            float px = -8.45f + (i % 15) * 0.45f + (float)rng.NextDouble() * 0.08f;
+            float py = -3.9f + (i / 15) * 0.3f;
             var s = Sprite(ball ? $"Ball{i}" : $"Crate{i}", ball ? "ball" : "crate", new Vector3(px, py, 0), pile.Transform, 1f, order: 2);
             float size = ball ? 0.36f : 0.38f;
             s.Transform.LocalScale = new Vector3(size / s.Sprite!.Size.X, size / s.Sprite.Size.Y, 1);
@@ -70,7 +70,7 @@ public static class EngineShowcaseScene
 
         // The porthole: the garage seen through a round mask, with a frame around it.
         var porthole = new SceneObject("Porthole");
-        porthole.Transform.Position = new Vector3(1.6f, -0.55f, 0);
+        porthole.Transform.Position = new Vector3(2.5f, -1.3f, 0);
         var view = Sprite("GarageView", "bg_garage", Vector3.Zero, porthole.Transform, 0.22f, order: 4);
         view.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         Tween.Move(view.SceneObject, new Vector3(0.9f, 0, 0), 3f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
@@ -85,7 +85,7 @@ public static class EngineShowcaseScene
         for (int i = 0; i < Fountains; i++)
         {
             var f = new SceneObject($"Fountain{i}", fountains.Transform);
-            f.Transform.Position = new Vector3(4.0f + (i % 10) * 0.48f, -1.75f + (i / 10) * 0.62f, 0);
+            f.Transform.Position = new Vector3(5.0f + (i % 10) * 0.4f, -1.9f + (i / 10) * 0.42f, 0);
             var ps = f.AddComponent<ParticleSystem>();
             ps.SortingLayerName = "Particle";
             ps.Sprite = Art(i % 2 == 0 ? "particle_bubble" : "particle_star");
@@ -93,29 +93,29 @@ public static class EngineShowcaseScene
             ps.Main.PlayOnAwake = true;
             ps.Main.StartLifetime = new FloatRange(0.6f, 1.0f);
             ps.Main.StartSpeed = new FloatRange(0.4f, 0.8f);
-            ps.Main.StartSize = new FloatRange(0.08f, 0.16f);
+            ps.Main.StartSize = new FloatRange(0.14f, 0.24f);
             ps.Main.GravityModifier = 0.05f;
             ps.Main.MaxParticles = 24;
             ps.Emission.RateOverTime = 10f;
             ps.Shape.Type = ParticleShapeType.Cone;
             ps.Shape.Angle = 20f;
             ps.ColorOverLifetime.Enabled = true;
-            ps.ColorOverLifetime.Start = Color.White;
-            ps.ColorOverLifetime.End = new Color(1, 1, 1, 0);
+            ps.ColorOverLifetime.StartColor = Color.White;
+            ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
         }
 
         // The car on wheel joints.
-        director.Car = BuildCar(new Vector3(4.5f, -3.4f, 0));
+        director.Car = BuildCar(new Vector3(5.5f, -3.4f, 0));
         Wall("RoadEnd", new Vector2(8.95f, -3f), new Vector2(0.3f, 4f));
 
         // UI: a slider for the car's speed and a button that bounces the pile.
         var canvas = Canvas();
-        var panel = UIImage("Panel", canvas, "panel", new Vector2(640, -250), new Vector2(560, 250));
+        var panel = UIImage("Panel", canvas, "panel", new Vector2(748, 345), new Vector2(400, 300));
         panel.RaycastTarget = false;
-        UIText("SpeedLabel", panel.Transform, "Speed", new Vector2(-150, 60), new Vector2(220, 70), 44f);
-        var slider = UISlider("SpeedSlider", panel.Transform, new Vector2(0, -30), 440f, 0.5f);
+        UIText("SpeedLabel", panel.Transform, "Speed", new Vector2(-70, 80), new Vector2(200, 70), 44f);
+        var slider = UISlider("SpeedSlider", panel.Transform, new Vector2(0, -60), 320f, 0.5f);
         slider.OnValueChanged.BindValue(director, nameof(ShowcaseDirector.SetSpeed));
-        UIButton("BounceButton", panel.Transform, "button_round_green", new Vector2(180, 70), new Vector2(120, 120), director, nameof(ShowcaseDirector.Bounce), icon: "icon_play");
+        UIButton("BounceButton", panel.Transform, "button_round_green", new Vector2(110, 75), new Vector2(110, 110), director, nameof(ShowcaseDirector.Bounce), icon: "icon_play");
         director.SpeedLabel = panel.Transform.Find("SpeedLabel")!.SceneObject.GetComponent<Text>();
     }
 

@@ -47,6 +47,13 @@ public static class Launcher
 
     static int Play(Options o, TextWriter output)
     {
+        using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
+        return PlayWith(host, o, output);
+    }
+
+    /// <summary>Runs the script of <c>--play</c> on a host (headless or in a window).</summary>
+    public static int PlayWith(HeadlessHost host, Options o, TextWriter output)
+    {
         string[] lines;
         try { lines = File.ReadAllLines(o.PlayFile!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,7 +61,6 @@ public static class Launcher
             output.WriteLine($"TinyGarage: cannot read the script \"{o.PlayFile}\": {e.Message}");
             return 2;
         }
-        using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
         Attach(host, output);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))

@@ -1,11 +1,65 @@
+using TinyGarage.Engine.Raylib;
+using TinyGarage.Game;
+
 namespace TinyGarage.Cli;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a window: played with the mouse, for a screenshot, or driven by a script.</summary>
 public static class WindowMode
 {
     public static int Run(Options o, TextWriter output)
     {
-        output.WriteLine("TinyGarage: the window is not available in this build yet; use --headless.");
-        return 1;
+        RaylibPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform();
+        }
+        catch (NoDisplayException e)
+        {
+            output.WriteLine($"TinyGarage: {e.Message}");
+            return 1;
+        }
+        using (platform)
+        {
+            if (o.PlayFile != null) return PlayInWindow(o, platform, output);
+
+            var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
+            platform.Log = engine.Log.Write;
+            GameScenes.Register(engine);
+            try
+            {
+                var scene = Launcher.StartScene(o);
+                if (!engine.Scenes.Contains(scene))
+                {
+                    output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", engine.Scenes.Registered)}");
+                    return Launcher.ExitSceneFailed;
+                }
+                engine.Scenes.LoadNow(scene);
+                if (engine.Scenes.LastBuildError != null) return Launcher.ExitSceneFailed;
+
+                if (o.ScreenshotFile != null)
+                {
+                    // Fixed frames, so the picture shows the same moment however fast this machine draws.
+                    int frames = (int)MathF.Ceiling((o.After ?? 1f) * 60f);
+                    for (int i = 0; i < frames && !platform.QuitRequested; i++) engine.Frame(1f / 60f);
+                    var path = platform.Screenshot(o.ScreenshotFile);
+                    output.WriteLine($"Screenshot written: {path}");
+                    return 0;
+                }
+                platform.RunLoop(engine, () => engine.Services.QuitRequested);
+                return 0;
+            }
+            finally
+            {
+                engine.Log.FlushRepeats();
+                engine.Prefs.Dispose();
+            }
+        }
+    }
+
+    static int PlayInWindow(Options o, RaylibPlatform platform, TextWriter output)
+    {
+        platform.ScriptedInput = true;
+        using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
+        return Launcher.PlayWith(host, o, output);
     }
 }
