@@ -76,5 +76,25 @@ public static class SceneBench
 
 public static class DrawBench
 {
-    public static string Run() => "draw_ratio=skipped (the window backend is not built yet)";
+    /// <summary>Draws the stress scene through the engine and through raylib directly, in one window.</summary>
+    public static string Run()
+    {
+        TinyGarage.Engine.Raylib.RaylibPlatform platform;
+        try { platform = new TinyGarage.Engine.Raylib.RaylibPlatform(); }
+        catch (TinyGarage.Engine.Raylib.NoDisplayException e) { return $"draw_ratio=skipped ({e.Message})"; }
+        using (platform)
+        {
+            var engine = new GameEngine(platform, new EngineOptions { Quiet = true, DataDirectory = Path.Combine(Path.GetTempPath(), "tinygarage-bench") });
+            GameScenes.Register(engine);
+            engine.Scenes.LoadNow(TinyGarage.Game.Shell.SceneNames.EngineShowcase);
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
+            // Like for like: the direct path draws sprite renderers only, so the particles and the UI step aside.
+            engine.Scenes.Find("Fountains")?.SetActive(false);
+            engine.Scenes.Find("Canvas")?.SetActive(false);
+            var (engineMs, directMs) = DrawBenchmark.Run(engine, 240, 6);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
+        }
+    }
 }

@@ -105,7 +105,7 @@ public static class EngineShowcaseScene
         }
 
         // The car on wheel joints.
-        director.Car = BuildCar(new Vector3(5.5f, -3.4f, 0));
+        director.Car = BuildCar(new Vector3(2f, -3.4f, 0));
         Wall("RoadEnd", new Vector2(8.95f, -3f), new Vector2(0.3f, 4f));
 
         // UI: a slider for the car's speed and a button that bounces the pile.
@@ -185,7 +185,7 @@ public sealed class ShowcaseDirector : Behaviour
 
     IEnumerator DriveBackAndForth()
     {
-        var wait = new WaitForSeconds(4f);
+        var wait = new WaitForSeconds(3.5f);
         while (true)
         {
             yield return wait;
@@ -204,7 +204,7 @@ public sealed class ShowcaseDirector : Behaviour
     void ApplySpeed()
     {
         // A negative motor speed rolls the wheels clockwise, which drives the car to the right.
-        float deg = Direction * (120f + 600f * Speed);
+        float deg = Direction * (60f + 300f * Speed);
         foreach (var j in Car) j.Motor = new JointMotor2D(Speed <= 0.001f ? 0f : deg, 60f);
     }
 
