@@ -1,4 +1,5 @@
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Workshop;
 using TinyGarage.Game.Shell;
 
 namespace TinyGarage.Game;
@@ -12,6 +13,7 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
     }
 
     /// <summary>Where preferences live when no --data-dir is given: null lets the store pick the user's data folder.</summary>
