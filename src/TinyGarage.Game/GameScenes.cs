@@ -14,6 +14,7 @@ public static class GameScenes
     {
         engine.Services.PackageIdentifier = StoreSettings.PackageIdentifier;
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
+        engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
