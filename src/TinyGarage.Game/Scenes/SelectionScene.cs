@@ -149,8 +149,8 @@ public static class SelectionScene
         // Leaving the game: yes quits, no closes the panel.
         var exit = Dim("ExitPanel", canvas);
         var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
-        var yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(90, 0), new Vector2(170, 170), sel, nameof(Selection1.GameExit));
-        var no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(290, 0), new Vector2(170, 170));
+        var yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), sel, nameof(Selection1.GameExit));
+        var no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
         Click(yes, click);
         Click(no, click);
         no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
@@ -236,11 +236,11 @@ public static class SelectionScene
         b.TargetGraphic = shade;
         b.OnClick.Bind(sel, nameof(Selection1.Unlock), price);
         Click(b, click);
-        var padlock = UIImage("Padlock", shade.Transform, "icon_lock", new Vector2(0, 50), new Vector2(170, 170));
+        var padlock = UIImage("Padlock", shade.Transform, "icon_lock", new Vector2(0, 62), new Vector2(160, 160));
         padlock.RaycastTarget = false;
-        var tag = UIImage("PriceTag", shade.Transform, "price_tag", new Vector2(0, -120), new Vector2(280, 140));
+        var tag = UIImage("PriceTag", shade.Transform, "price_tag", new Vector2(0, -112), new Vector2(260, 130));
         tag.RaycastTarget = false;
-        UIText("Price", tag.Transform, price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(65, 2), new Vector2(110, 90), 52f);
+        UIText("Price", tag.Transform, price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(60, 2), new Vector2(104, 84), 50f);
         return shade.SceneObject;
     }
 
