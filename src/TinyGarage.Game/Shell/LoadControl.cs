@@ -29,7 +29,7 @@ public class StartupLoader : Behaviour
     string[] soundNames = Array.Empty<string>();
     int nextSound;
     float spriteProgress;
-    bool spritesDone, finished;
+    bool spritesDone, finished, firstFrameShown;
     float shown;
 
     /// <summary>0..1: how much is prepared (pictures count for most of it).</summary>
@@ -55,7 +55,9 @@ public class StartupLoader : Behaviour
 
     protected override void Update()
     {
-        if (!Ready) PrepareSome();
+        // The first frame only shows the screen: the child sees the title at once.
+        if (!firstFrameShown) firstFrameShown = true;
+        else if (!Ready) PrepareSome();
         shown = MathF.Min(Progress, shown + FillPerSecond * Time.deltaTime);
         if (Fill != null) Fill.FillAmount = shown;
         if (!finished && Ready && shown >= 1f)
