@@ -84,7 +84,6 @@ public class EnemyTankController : Behaviour
         StartCoroutine(GroundProbe());
         EngineSoundS = GetComponent<AudioSource>();
         powerTemp = motorPower;
-        if (wheelParticle != null) em = wheelParticle.Emission;
         if (smoke != null)
         {
             emSmoke = smoke.Emission;
@@ -193,12 +192,8 @@ public class EnemyTankController : Behaviour
         yield return new WaitForSeconds(Rand.Range(1.5f, 2.0f));
         if (isDead) yield break;
         var muzzle = firePos != null ? firePos.Transform : Transform;
-        foreach (var blast in new[] { blast1, blast2 })
-        {
-            if (blast == null) continue;
-            blast.Transform.Position = muzzle.Position;
-            blast.Play();
-        }
+        Flash(blast1, muzzle);
+        Flash(blast2, muzzle);
         if (FirePreFabe != null)
         {
             temp34 = SceneObject.Instantiate(FirePreFabe, muzzle.Position, muzzle.EulerAngles);
@@ -213,6 +208,13 @@ public class EnemyTankController : Behaviour
         }
         isFiring = false;
         if (temp34 != null) SceneObject.Destroy(temp34, ShellLife);
+    }
+
+    static void Flash(ParticleSystem? blast, Transform muzzle)
+    {
+        if (blast == null) return;
+        blast.Transform.Position = muzzle.Position;
+        blast.Play();
     }
 
     public void Acceleration() => HoriTemp = 1f;

@@ -128,11 +128,11 @@ public static class KitAudioBuilder
 
         // Volume sliders, each with a small picture of what it changes.
         float music = Prefs.GetFloat(PrefKeys.BgmVolume, 1f), sound = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
-        Icon("BGMSliderIcon", g, "icon_music_on", new Vector2(-215, 55));
-        sm.BGMSlider = UISlider("BGMSlider", g, new Vector2(55, 55), 360f, music);
+        Icon("BGMSliderIcon", g, "icon_music_on", new Vector2(-205, 55), tint: true);
+        sm.BGMSlider = UISlider("BGMSlider", g, new Vector2(40, 55), 320f, music);
         sm.BGMSlider.OnValueChanged.Bind(sm, nameof(SettingsManager.BGMVolumeControl));
-        Icon("SoundSliderIcon", g, "icon_sound_on", new Vector2(-215, -65));
-        sm.soundSlider = UISlider("soundSlider", g, new Vector2(55, -65), 360f, sound);
+        Icon("SoundSliderIcon", g, "icon_sound_on", new Vector2(-205, -65), tint: true);
+        sm.soundSlider = UISlider("soundSlider", g, new Vector2(40, -65), 320f, sound);
         sm.soundSlider.OnValueChanged.Bind(sm, nameof(SettingsManager.SoundVolumeControl));
 
         // Vibration and tutorial hints.
@@ -145,6 +145,10 @@ public static class KitAudioBuilder
 
         // The round settings button, last so it draws over the group's edge.
         var btn = UIButton("settingsBtn", holder.Transform, "button_round_orange", anchored, new Vector2(ButtonSize, ButtonSize), icon: "icon_settings");
+        // Locked while it spins, but it stays bright: a greyed button would look broken to a child.
+        var colors = ColorBlock.Default;
+        colors.Disabled = Color.White;
+        btn.Colors = colors;
         btn.OnClick.Bind(sm, nameof(SettingsManager.VolumeControl));
         btn.OnClick.Bind(sm, nameof(SettingsManager.SettingsControl));
         sm.settingsBtn = btn.SceneObject;
@@ -162,8 +166,12 @@ public static class KitAudioBuilder
         return img.SceneObject;
     }
 
-    static void Icon(string name, Transform parent, string sprite, Vector2 at)
-        => UIImage(name, parent, sprite, at, new Vector2(90, 90)).RaycastTarget = false;
+    // The white icons are tinted so they read on the cream panel; coloured ones keep their own colours.
+    static void Icon(string name, Transform parent, string sprite, Vector2 at, bool tint = false)
+    {
+        var img = UIImage(name, parent, sprite, at, new Vector2(90, 90), tint ? Color.Hex("#2F7FD8") : null);
+        img.RaycastTarget = false;
+    }
 
     static Toggle UIToggle(string name, Transform parent, Vector2 at, bool on)
     {
