@@ -50,7 +50,8 @@ public static class MenuScene
         Wall("Ground", new Vector2(0, -4.65f), new Vector2(19f, 0.7f));
         Wall("RoadEndLeft", new Vector2(-9.05f, -2.5f), new Vector2(0.3f, 5f));
         Wall("RoadEndRight", new Vector2(9.05f, -2.5f), new Vector2(0.3f, 5f));
-        ui.PlayerTank = BuildCar(new Vector3(-2.5f, -3.55f, 0));
+        // It starts right of the middle: what little it drifts each lap goes to the left.
+        ui.PlayerTank = BuildCar(new Vector3(1.5f, -3.55f, 0));
 
         var canvas = Canvas();
         ui.soundOn = Art("icon_sound_on");
@@ -141,6 +142,8 @@ public static class MenuScene
         // A gentle stroll: under two units a second, and no wheelies.
         cc.motorPower = 200f;
         cc.RotateForce = 2f;
+        // Both ways capped at the same speed, so the car keeps to the middle of the road instead of drifting.
+        cc.maxSpeed = 1.2f;
         return car.SceneObject;
     }
 }
