@@ -189,6 +189,8 @@ public class Selection1 : Behaviour
 
     public void scrollValue(Vector2 val) { }
 
+    protected override void OnDestroy() => SoundSwitch.RestoreSurvivors(audios, SceneObject);
+
     static SceneObject? Pressed() => EventSystem.Current.CurrentSelectedGameObject;
 
     static int NumberOf(SceneObject? button) => int.Parse(button!.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -214,17 +214,25 @@ public class SelectionTests
     [Fact]
     public void TheSoundButtonSwitchesTheScreensSoundsAndHomeRestoresNormalSpeed()
     {
-        using var host = Selection();
+        // Coming from the menu, the kit's music object is there too.
+        using var host = new HeadlessHost(GameScenes.Register);
+        host.Load(SceneNames.Menu);
+        host.Load(SceneNames.Selection);
         var sel = Script(host);
+        var music = host.Find("Audio").GetComponent<TinyGarage.Game.Audio.AudioManager>()!.bgmSrc!;
+        Assert.Contains(music, sel.audios);
         host.Tap("SoundButton");
         Assert.Same(sel.SoundOff, host.Find("SoundButton").GetComponent<Image>()!.Sprite);
         Assert.All(sel.audios, a => Assert.False(a.Enabled));
         host.Tap("SoundButton");
+        Assert.Same(sel.soundOn, host.Find("SoundButton").GetComponent<Image>()!.Sprite);
         Assert.All(sel.audios, a => Assert.True(a.Enabled));
+        host.Tap("SoundButton");
 
         host.Engine.Time.TimeScale = 0.25f;
         host.Tap("MenuButton");
         Assert.Equal(SceneNames.Menu, host.ActiveScene);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
+        Assert.True(music.Enabled);
     }
 }
