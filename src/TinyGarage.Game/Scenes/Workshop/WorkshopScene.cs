@@ -227,7 +227,8 @@ public static partial class WorkshopScene
             dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
-            Circle(dent, 0.3f, trigger: true);
+            // Touchable once the dent machine is offered.
+            Circle(dent, 0.3f, trigger: true).Enabled = false;
             Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);
             var paint = Sprite("Paint", "dent_fixed", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder + 1);
             paint.SceneObject.SetActive(false);
