@@ -458,7 +458,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         yield return new WaitForSeconds(1f);
         Tween.Move(Need(PetrolMachine, nameof(PetrolMachine)), MachinePos!.Transform.LocalPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         yield return new WaitForSeconds(1f);
-        Tween.Rotate(PetrolMachine, new Vector3(0f, 0f, 8f), 0.5f);
+        Tween.Rotate(PetrolMachine!, new Vector3(0f, 0f, 8f), 0.5f);
         Tween.Move(Need(PetrolTool, nameof(PetrolTool)), new Vector3(0f, 2.5f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
     }
 
