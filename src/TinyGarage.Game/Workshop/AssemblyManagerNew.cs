@@ -597,6 +597,13 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         StartCoroutine(stopSound(source));
     }
 
+    /// <summary>Switches an object's pulse on or off, if it has one.</summary>
+    public static void SetPulse(SceneObject? o, bool on)
+    {
+        var pulse = o?.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>();
+        if (pulse != null) pulse.Enabled = on;
+    }
+
     /// <summary>Shows or hides every child of a group.</summary>
     public static void ShowChildren(SceneObject group, bool show)
     {

@@ -47,13 +47,14 @@ public class ControllerTests
         using var host = Workshop(scene);
         host.Advance(1.5f);
         Assert.Equal(soaping, SoapingAskedFor(host));
-        Assert.False(Manager.PingPongHand!.ActiveSelf);
         Assert.Equal(0, Manager.detectCounter);
         Assert.Equal(1f, Time.timeScale);
         // Every scene opens with the cheer.
         Assert.True(Manager.FullScreenParti!.IsPlaying);
-        if (soaping)
-            Assert.Equal(new Vector3(1.34f, -0.55f, 0f), Manager.PingPongHand.Transform.Position);
+        if (!soaping) return;
+        // The soaping needs no hint: the hand was parked on the truck and hidden.
+        Assert.False(Manager.PingPongHand!.ActiveSelf);
+        Assert.Equal(new Vector3(1.34f, -0.55f, 0f), Manager.PingPongHand.Transform.Position);
     }
 
     [Theory]

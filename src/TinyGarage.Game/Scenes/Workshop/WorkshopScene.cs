@@ -107,8 +107,10 @@ public static partial class WorkshopScene
         MainCamera(Color.Hex("#FFF8E6"));
         Background("bg_garage");
         b.Canvas = Canvas();
-        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
+        // The sound holder finds its named sources when it starts, and the controller's start may already
+        // play them (the soaping in "Cem2"), so the holder is built, and starts, first.
         b.Sounds = SoundManager.Create();
+        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
 
         // Same choice the controller makes when it wakes, so builders can place things on the right truck.
         int n = GameEngine.Current.Prefs.GetInt(PrefKeys.TankNumber, 0);
