@@ -216,7 +216,7 @@ public class ControllerTests
     [Fact]
     public void AMissingReferenceStopsOnlyItsHandlerWithOneLogLine()
     {
-        using var host = Workshop("Dump2");
+        using var host = Workshop("Dump2", extraScenes: "Selection");
         var m = Manager;
         var sponge = new SceneObject("Sponge");
         sponge.SetActive(false);
@@ -237,7 +237,7 @@ public class ControllerTests
         Assert.True(bar.Value > 0.3f);            // the frame work went on
         host.Tap("HomeButton");                   // and so do the controls
         host.Step(2);
-        Assert.True(host.Log.Contains("Scene \"Selection\" is not in the build"));
+        Assert.Equal("Selection", host.ActiveScene);
     }
 
     [Fact]
