@@ -1,3 +1,8 @@
+using System.Collections;
+using System.Globalization;
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Shell;
+
 namespace TinyGarage.Game.Workshop;
 
 /// <summary>
@@ -5,7 +10,7 @@ namespace TinyGarage.Game.Workshop;
 /// counts the child's progress, decides when a step is done and which follows. The tool scripts report to it
 /// through <see cref="Instance"/>. The steps live in the other parts of this class, one file per group.
 /// </summary>
-public partial class AssemblyManagerNew : Behaviour
+public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
     // One engine runs per thread, so each has its own current controller.
     [ThreadStatic] static AssemblyManagerNew? instance;
@@ -283,4 +288,327 @@ public partial class AssemblyManagerNew : Behaviour
     public SceneObject? nex;
     /// <summary>button shown when decoration starts</summary>
     public SceneObject? NewBUtton;
+    /// <summary>sticker trays (one per tab)</summary>
+    public SceneObject[] Grids = Array.Empty<SceneObject>();
+    /// <summary>code: open tray</summary>
+    public int gridNumber;
+    /// <summary>drag image of the chosen sticker (draggable named "Dummy")</summary>
+    public SceneObject? Dummy;
+    /// <summary>code: chosen sticker number</summary>
+    public int index;
+    /// <summary>sticker pictures of decoration slot 1</summary>
+    public Sprite[] Deco1Sprites = Array.Empty<Sprite>();
+    /// <summary>sticker pictures of decoration slot 2</summary>
+    public Sprite[] Deco2Sprites = Array.Empty<Sprite>();
+    /// <summary>sticker pictures of decoration slot 3</summary>
+    public Sprite[] Deco3Sprites = Array.Empty<Sprite>();
+    /// <summary>sticker pictures of decoration slot 4</summary>
+    public Sprite[] Deco4Sprites = Array.Empty<Sprite>();
+    /// <summary>sticker pictures of decoration slot 5</summary>
+    public Sprite[] Deco5Sprites = Array.Empty<Sprite>();
+    /// <summary>done button shown after a decoration is placed</summary>
+    public SceneObject? MirrorDoneBtn;
+    /// <summary>garbage group of the yard cleaning</summary>
+    public SceneObject? DustParentZ;
+    /// <summary>water group of the yard cleaning</summary>
+    public SceneObject? WaterParentZ;
+    /// <summary>cobweb group of the yard cleaning</summary>
+    public SceneObject? SpiderParentZ;
+    /// <summary>yard broom (draggable)</summary>
+    public SceneObject? Broom;
+    /// <summary>yard wiper (draggable)</summary>
+    public SceneObject? Wiper;
+    /// <summary>cobweb tool (draggable)</summary>
+    public SceneObject? SpiderTool;
+    /// <summary>petrol-station background</summary>
+    public Sprite? PeterolBg;
+    /// <summary>background UI image</summary>
+    public SceneObject? Bg;
+    /// <summary>price-choice pop-up</summary>
+    public SceneObject? PricePopUp;
+
+    // ---------------------------------------------------------------- set-up and frame
+
+    /// <summary>Truck body children the steps reach by index.</summary>
+    public const int FrontWheelChild = 0, RearWheelChild = 1, DentChild = 3, SoapChild = 5, DropChild = 6,
+                     HiddenChild = 7, DustChild = 8;
+
+    /// <summary>The name of the scene this controller runs; the steps branch on it.</summary>
+    public static string SceneName => SceneManager.ActiveSceneName;
+
+    /// <summary>The truck number in service (an index into <see cref="Cars"/>).</summary>
+    public static int TruckNumber => Prefs.GetInt(PrefKeys.TruckNumber, 0);
+
+    static SoundManager Sounds => SoundManager.Instance!;
+
+    protected override void Awake()
+    {
+        Prefs.SetInt(PrefKeys.TruckNumber, Prefs.GetInt(PrefKeys.TankNumber, 0));
+        Instance = this;
+        foreach (var car in Cars) car.SetActive(false);
+        nutCounter = 0;
+
+        int n = Prefs.GetInt(PrefKeys.TruckNumber, 0);
+        if ((uint)n >= (uint)Cars.Length && Cars.Length > 0)
+        {
+            // A number from a longer selection list: this scene has no such truck, so truck 0 is serviced
+            // and every step that reads the number agrees with what is shown.
+            Debug.Log($"Truck {n} is not in this workshop; servicing truck 0.");
+            n = 0;
+            Prefs.SetInt(PrefKeys.TruckNumber, 0);
+        }
+        DentedCar = Cars[n];
+        DentedCar.SetActive(true);
+
+        var body = DentedCar.Transform.GetChild(0);
+        SoapBubblesParen = body.GetChild(SoapChild).SceneObject;
+        WaterBubbleParent = body.GetChild(DropChild).SceneObject;
+        WaterBubbleParent2 = body.GetChild(DropChild).SceneObject;
+        DentParent = body.GetChild(DentChild).SceneObject;
+        body.GetChild(HiddenChild).SceneObject.SetActive(false);
+        DustParent3 = body.GetChild(DustChild).SceneObject;
+        DustParent3.SetActive(true);
+        frontTyre77 = body.GetChild(FrontWheelChild).SceneObject;
+    }
+
+    protected override void Start()
+    {
+        DentedCar!.SetActive(true);
+        Time.timeScale = 1f;
+        // No ads controller in this game: nothing to show at scene start.
+        skip();
+    }
+
+    /// <summary>The opening: a cheer, and in "Cem2" the soaping starts at once. Elsewhere the lift button starts the chain.</summary>
+    public void skip()
+    {
+        detectCounter = 0;
+        FullScreenParti!.Play();
+        if (SceneName != SceneNames.Cem2) return;
+        detectCounter = 0;
+        FullScreenParti.Play();
+        PingPongHand!.Transform.Position = new Vector3(0.74f, -1.92f, 0f);
+        PingPongHand.Transform.LocalEulerAngles = Vector3.Zero;
+        PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
+        PingPongHand.SetActive(false);
+        // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
+        StartCoroutine("ShowSoapTool");
+    }
+
+    // Per-frame steps of the pump and the fuel, and the lift after all per-frame work; each runs only
+    // while its flag is set and lives in its step's file.
+    partial void PumpStep();
+    partial void FuelStep();
+    partial void LiftStep();
+
+    protected override void Update()
+    {
+        if (isPumping) PumpStep();
+        if (isFilling) FuelStep();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (sb != null && sb.Value <= 1f)
+        {
+            lerpTime += Time.deltaTime * 0.25f;
+            sb.Value = Mathf.Lerp(sb.Value, 1f, lerpTime * 0.2f);
+        }
+        if (isBase) LiftStep();
+    }
+
+    // ---------------------------------------------------------------- next controls
+
+    public void ClickNext1()
+    {
+        Sounds.TruckStart!.Stop();
+        StartCoroutine(NextScene());
+    }
+
+    public void ClickNext2()
+    {
+        Sounds.TruckStart!.Stop();
+        StartCoroutine(NextScene2());
+    }
+
+    /// <summary>Into the sponge wash: fade out, bring the sponge and the assembled truck, fade in, the soap tool arrives.</summary>
+    public IEnumerator NextScene()
+    {
+        Fade(1f);
+        yield return new WaitForSeconds(2f);
+        Sponge!.SetActive(true);
+        ShowBar(true);
+        foreach (var t in AssembledTruck) t.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+        PartsScrollers!.Transform.Parent!.SceneObject.SetActive(false);
+        var truck = AssembledTruck[TruckNumber].Transform;
+        var targets = truck.GetChild(truck.ChildCount - 2);
+        for (int i = 0; i < targets.ChildCount; i++)
+            targets.GetChild(i).SceneObject.GetComponent<CircleCollider2D>()!.Enabled = true;
+        Fade(0f);
+        yield return new WaitForSeconds(1f);
+        Tween.Move(Need(SoapTool, nameof(SoapTool)), new Vector3(4.4f, 2.5f, 0f), 1f).SetEase(Ease.Linear).SetLocal();
+    }
+
+    /// <summary>Into the older fuel phase: fade out and in, the petrol pump bounces to its place and its nozzle drops in.</summary>
+    public IEnumerator NextScene2()
+    {
+        Fade(1f);
+        yield return new WaitForSeconds(2f);
+        Sponge!.SetActive(false);
+        Fade(0f);
+        yield return new WaitForSeconds(1f);
+        Tween.Move(Need(PetrolMachine, nameof(PetrolMachine)), MachinePos!.Transform.LocalPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
+        yield return new WaitForSeconds(1f);
+        Tween.Rotate(PetrolMachine!, new Vector3(0f, 0f, 8f), 0.5f);
+        Tween.Move(Need(PetrolTool, nameof(PetrolTool)), new Vector3(0f, 2.5f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
+    }
+
+    // ---------------------------------------------------------------- exits and bound controls
+
+    public void Home() => SceneManager.LoadScene(SceneNames.Selection);
+
+    public void replay() => SceneManager.LoadScene(SceneNames.Cem2);
+
+    public void LoadThird() => SceneManager.LoadScene(SceneNames.Learning);
+
+    /// <summary>Hands over to the chosen mission: its number is also its scene's name.</summary>
+    public void LoadNextLevel()
+    {
+        Prefs.SetInt(PrefKeys.LevelSelection, 1);
+        int mission = Prefs.GetInt(PrefKeys.MissionNumber, 0);
+        SceneManager.LoadScene(mission.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Load3rdPart(string LevelName) => SceneManager.LoadScene(LevelName);
+
+    public void DeActivateSponge() => Sponge!.SetActive(false);
+
+    public void HighLightPart(int index)
+    {
+        HidePart();
+        ShaddedParts[index].SetActive(true);
+    }
+
+    public void HidePart()
+    {
+        foreach (var part in ShaddedParts)
+            if (!part.CompareTag("AssembledPart")) part.SetActive(false);
+    }
+
+    /// <summary>Cuts a closing sound short: stops it 0.1, 0.2 and 0.3 s from now.</summary>
+    public IEnumerator stopSound(AudioSource audios)
+    {
+        yield return new WaitForSeconds(0.1f);
+        audios.Stop();
+        yield return new WaitForSeconds(0.1f);
+        audios.Stop();
+        yield return new WaitForSeconds(0.1f);
+        audios.Stop();
+    }
+
+    /// <summary>A two-second pause that changes nothing.</summary>
+    public IEnumerator setBool()
+    {
+        yield return new WaitForSeconds(2f);
+    }
+
+    // ---------------------------------------------------------------- helpers the steps share
+
+    /// <summary>Takes a finished tool out of play: its box off, its drag script stopped and disabled, tweened away.</summary>
+    public void RetireTool(SceneObject tool, Vector3 off, float time = 1f, bool local = true, Ease ease = Ease.Linear)
+    {
+        var box = tool.GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = false;
+        var tdrag = tool.GetComponent<ToolDragNNew>();
+        if (tdrag != null)
+        {
+            tdrag.isDone = true;
+            tdrag.Enabled = false;
+        }
+        var drag = tool.GetComponent<Drag>();
+        if (drag != null)
+        {
+            // For a Drag "done" means gliding home; a retired one must stay where the tween leaves it.
+            drag.isDone = false;
+            drag.isStop = true;
+            drag.Enabled = false;
+        }
+        Tween.Move(tool, off, time).SetEase(ease).SetLocal(local);
+    }
+
+    /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
+    public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)
+    {
+        var t = PingPongHand!.Transform;
+        if (local) t.LocalPosition = pos;
+        else t.Position = pos;
+        t.LocalEulerAngles = new Vector3(0f, 0f, rotZ);
+        PingPongHand.SetActive(true);
+    }
+
+    public void HideHand() => PingPongHand!.SetActive(false);
+
+    /// <summary>One success: the small burst at the spot and the done sound.</summary>
+    public void Success(Vector3 at)
+    {
+        PartEffect!.Transform.Position = at;
+        PartEffect.Play();
+        Sounds.DoneSound!.Play();
+    }
+
+    /// <summary>A finished step: the done sound and the full-screen cheer.</summary>
+    public void Celebrate()
+    {
+        Sounds.DoneSound!.Play();
+        FullScreenParti!.Play();
+    }
+
+    public void ResetBar() => StatusSlider!.Value = 0f;
+
+    public void ShowBar(bool show) => StatusSlider!.SceneObject.SetActive(show);
+
+    /// <summary>Moves the progress bar by a step (a fraction of the whole).</summary>
+    public void AddBar(float amount) => StatusSlider!.Value += amount;
+
+    /// <summary>Fades the black layer to an alpha over a second, replacing any fade under way.</summary>
+    public void Fade(float to)
+    {
+        var layer = Need(BlackLayer, nameof(BlackLayer));
+        Tween.Stop(layer);
+        Tween.Alpha(layer, to, 1f);
+    }
+
+    /// <summary>
+    /// A designer-set object the operation cannot do without. Tweens shrug off a missing object, so this is
+    /// where an unset one stops the operation (the engine logs it and the scene goes on).
+    /// </summary>
+    public static T Need<T>(T? value, string field) where T : class
+        => value ?? throw new NullReferenceException($"{field} is not set");
+
+    /// <summary>Plays a sound unless it is already playing.</summary>
+    public static void PlayOnce(AudioSource? source)
+    {
+        if (!source!.IsPlaying) source.Play();
+    }
+
+    /// <summary>Plays a closing sound and cuts it short.</summary>
+    public void PlayShort(AudioSource? source)
+    {
+        source!.Play();
+        StartCoroutine(stopSound(source));
+    }
+
+    /// <summary>Switches an object's pulse on or off, if it has one.</summary>
+    public static void SetPulse(SceneObject? o, bool on)
+    {
+        var pulse = o?.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>();
+        if (pulse != null) pulse.Enabled = on;
+    }
+
+    /// <summary>Shows or hides every child of a group.</summary>
+    public static void ShowChildren(SceneObject group, bool show)
+    {
+        var t = group.Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(show);
+    }
 }

@@ -1,0 +1,76 @@
+namespace TinyGarage.Game.Workshop;
+
+/// <summary>
+/// The working end of a tool (a child collider named after its role): reports the soap spots, drops,
+/// dust, cracks, garbage and cobwebs it touches to the workshop controller.
+/// </summary>
+public class ToolCollider485 : Behaviour
+{
+    static IToolTarget Target => ToolTarget.Current;
+
+    protected override void OnTriggerEnter2D(Collider2D collision)
+    {
+        var other = collision.SceneObject;
+        var t = Target;
+        string own = Name;
+
+        if (other.CompareTag("soapBubble") && own == "SoapCollider")
+        {
+            Spot(other, show: true);
+            t.SoapCounter();
+        }
+        if (other.CompareTag("soapBubble2") && own == "SoapCollider")
+        {
+            Spot(other, show: true);
+            t.SoapCounter2();
+        }
+        if (other.CompareTag("soapBubble") && own == "WaterCollider")
+        {
+            Spot(other, show: false);
+            t.WaterCounter();
+        }
+        if (other.CompareTag("WaterBubble") && own == "WaterCollider")
+            t.WaterCounter2(other);
+        if (other.CompareTag("WaterBubble") && own == "ClothCollider")
+        {
+            Spot(other, show: false);
+            t.WaterCounter3();
+        }
+        if (other.CompareTag("WaterBubble2") && own == "ClothCollider")
+        {
+            Spot(other, show: false);
+            t.WaterCounter3N();
+        }
+        if (other.CompareTag("soapBubble2") && own == "WaterCollider")
+        {
+            Spot(other, show: false);
+            t.WaterCounterN();
+        }
+        if (other.CompareTag("WaterBubble2") && own == "WaterCollider")
+        {
+            other.GetComponent<CircleCollider2D>()!.Enabled = false;
+            t.WaterCounter2N(other);
+        }
+    }
+
+    protected override void OnTriggerStay2D(Collider2D collision)
+    {
+        var other = collision.SceneObject;
+        var t = Target;
+        string own = Name;
+
+        if (other.CompareTag("dust") && own == "ClothCollider") t.DustCollider(SceneObject, other);
+        if (other.CompareTag("Tanki") && own == "ClothCollider2") t.DustCollider2(SceneObject, other);
+        if (other.Name == "crack" && own == "ClothCollider3") t.CrackCollider(SceneObject, other);
+        if (other.CompareTag("garbage") && own == "broomCollider") t.BroomCollider(SceneObject, other);
+        if (other.CompareTag("nut") && own == "wiperCollider") t.wiperCollider(SceneObject, other);
+        if (other.CompareTag("steel") && own == "SpiderCollider") t.SpiderCollider(SceneObject, other);
+    }
+
+    /// <summary>A touched spot: its picture shown or hidden, and it can no longer be touched.</summary>
+    static void Spot(SceneObject spot, bool show)
+    {
+        spot.GetComponent<SpriteRenderer>()!.Enabled = show;
+        spot.GetComponent<CircleCollider2D>()!.Enabled = false;
+    }
+}

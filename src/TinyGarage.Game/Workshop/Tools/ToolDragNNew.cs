@@ -1,0 +1,90 @@
+using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Audio;
+
+namespace TinyGarage.Game.Workshop;
+
+/// <summary>
+/// A workshop tool that follows the pointer and stays where it is dropped (soap, sprayer, x-ray, pluckers,
+/// cloths, shiner, yard tools). Its own contacts report x-ray finds and plucked debris.
+/// </summary>
+public class ToolDragNNew : Behaviour
+{
+    /// <summary>Retired: the tool ignores drags.</summary>
+    public bool isDone;
+    public Vector3 TempPos;
+
+    /// <summary>Where the soap tool and the sprayer go back to when let go during their step.</summary>
+    public static readonly Vector3 RestPosition = new(2.33f, -2.18f, 0f);
+
+    static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
+    static IToolTarget Target => ToolTarget.Current;
+
+    protected override void OnMouseDown()
+    {
+        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(true);
+        var sm = SoundManager.Instance!;
+        if (Name is "sponge" or "WaterTool") sm.spraySound!.Play();
+        if (Name == "soapTool") sm.SoapSound!.Play();
+        if (Name == "shinerTool") Transform.GetChild(0).SceneObject.SetActive(true);
+        var pulse = GetComponent<ScaleHelper2>();
+        if (pulse != null) pulse.Enabled = false;
+    }
+
+    protected override void OnMouseDrag()
+    {
+        if (isDone) return;
+        var w = ToolPointer.World();
+        Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
+    }
+
+    protected override void OnMouseUp()
+    {
+        var sm = SoundManager.Instance!;
+        if (Name == "shinerTool") Transform.GetChild(0).SceneObject.SetActive(false);
+        if (Name is "sponge" or "WaterTool") sm.spraySound!.Stop();
+        if (Name == "soapTool") sm.SoapSound!.Stop();
+        if (Name is "soapTool" or "WaterTool")
+        {
+            // Only while its step runs: a retired tool has its box switched off and stays put.
+            var box = GetComponent<BoxCollider2D>();
+            if (box != null && box.IsActiveAndEnabled)
+                Tween.Move(SceneObject, RestPosition, 0.5f).SetEase(Ease.Linear).SetLocal();
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D collision)
+    {
+        var other = collision.SceneObject;
+        var m = Manager;
+        var t = Target;
+        string own = Name;
+
+        if (own == "XRay" && other.CompareTag("Detection"))
+        {
+            other.GetComponent<BoxCollider2D>()!.Enabled = false;
+            t.DetectItem();
+            other.Transform.GetChild(0).SceneObject.SetActive(true);
+        }
+        if (own == "Plucker" && CompareTag("plucker") && other.CompareTag("wood"))
+        {
+            other.GetComponent<BoxCollider2D>()!.Enabled = false;
+            t.WoodTouch(other);
+        }
+        if (own == "steelPlucker" && CompareTag("plucker") && other.CompareTag("steel"))
+        {
+            other.GetComponent<BoxCollider2D>()!.Enabled = false;
+            t.WoodTouch2(other);
+        }
+        // A busy plucker empties only over the bin; the tag flips back first so the next piece can be taken.
+        if (own == "Plucker" && CompareTag("busy") && other.Name == "Bin")
+        {
+            SceneObject.Tag = "plucker";
+            t.BinTouch();
+        }
+        if (own == "steelPlucker" && CompareTag("busy") && other.Name == "Bin")
+        {
+            SceneObject.Tag = "plucker";
+            t.BinTouch2();
+        }
+    }
+}
