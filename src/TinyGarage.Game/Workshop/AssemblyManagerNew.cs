@@ -10,7 +10,7 @@ namespace TinyGarage.Game.Workshop;
 /// counts the child's progress, decides when a step is done and which follows. The tool scripts report to it
 /// through <see cref="Instance"/>. The steps live in the other parts of this class, one file per group.
 /// </summary>
-public partial class AssemblyManagerNew : Behaviour
+public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
     // One engine runs per thread, so each has its own current controller.
     [ThreadStatic] static AssemblyManagerNew? instance;
