@@ -107,8 +107,10 @@ public static partial class WorkshopScene
         MainCamera(Color.Hex("#FFF8E6"));
         Background("bg_garage");
         b.Canvas = Canvas();
-        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
+        // The sound holder finds its named sources when it starts, and the controller's start may already
+        // play them (the soaping in "Cem2"), so the holder is built, and starts, first.
         b.Sounds = SoundManager.Create();
+        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
 
         // Same choice the controller makes when it wakes, so builders can place things on the right truck.
         int n = GameEngine.Current.Prefs.GetInt(PrefKeys.TankNumber, 0);
@@ -171,6 +173,8 @@ public static partial class WorkshopScene
             truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
             var body = Sprite("Body", BodyArt[i], Vector3.Zero, truck.Transform, order: WorkshopBuild.TruckOrder).Transform;
             BuildBody(b, i, body);
+            // Under the wheels, behind everything of the truck.
+            Sprite("Shadow", "truck_shadow", new Vector3(-0.05f, -1.3f, 0), truck.Transform, order: WorkshopBuild.TruckOrder - 1);
             b.Trucks[i] = truck;
             b.Bodies[i] = body;
         }
@@ -188,7 +192,7 @@ public static partial class WorkshopScene
         new(-1.7f, 0.2f), new(-1.1f, 0.5f), new(-0.5f, 0.05f), new(0.1f, 0.45f), new(0.85f, 0.2f), new(1.45f, 0.5f),
     };
     static readonly Vector2[] DustAt = { new(-1.4f, 0.05f), new(-0.5f, 0.6f), new(0.5f, 0.1f), new(1.35f, 0.3f) };
-    static readonly Vector2[] DentAt = { new(-1.55f, 0.6f), new(-0.6f, 0.25f), new(0.45f, 0.55f), new(1.3f, -0.05f) };
+    static readonly Vector2[] DentAt = { new(-1.6f, 0.35f), new(-0.7f, 0.65f), new(0.1f, 0.1f), new(1.25f, -0.2f) };
 
     /// <summary>The body's children, in the order the controller reaches them by index.</summary>
     static void BuildBody(WorkshopBuild b, int truck, Transform body)
@@ -227,7 +231,8 @@ public static partial class WorkshopScene
             dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
-            Circle(dent, 0.3f, trigger: true);
+            // Touchable once the dent machine is offered.
+            Circle(dent, 0.3f, trigger: true).Enabled = false;
             Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);
             var paint = Sprite("Paint", "dent_fixed", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder + 1);
             paint.SceneObject.SetActive(false);
@@ -339,7 +344,7 @@ public static partial class WorkshopScene
         ps.Main.Duration = 1.2f;
         ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
         ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
-        ps.Main.StartSize = new FloatRange(0.14f, 0.3f);
+        ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
         ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
         ps.Main.GravityModifier = 0.35f;
