@@ -589,12 +589,6 @@ public partial class AssemblyManagerNew
 
     static void SetShuttle(SceneObject o, bool on) => o.GetComponent<MoveHelperGen>()!.Enabled = on;
 
-    static void SetPulse(SceneObject o, bool on)
-    {
-        var pulse = o.GetComponent<ScaleHelper2>();
-        if (pulse != null) pulse.Enabled = on;
-    }
-
     void FadeByBar(SpriteRenderer r)
     {
         cl = r.Color;

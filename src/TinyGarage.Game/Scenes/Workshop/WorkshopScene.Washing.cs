@@ -27,13 +27,6 @@ public static partial class WorkshopScene
     static partial void BuildWashing(WorkshopBuild b)
     {
         var m = b.Manager;
-        // "Cem2" soaps at once: its first step plays the truck's start sound before the sound holder's own
-        // start-up has looked up its named sources, so they are handed over here already.
-        var sounds = b.Sounds;
-        AudioSource? Named(string n) => sounds.Transform.Find(n)?.SceneObject.GetComponent<AudioSource>();
-        sounds.TruckStart ??= Named("TruckStart");
-        sounds.SoapSound ??= Named("SoapSound");
-        sounds.spraySound ??= Named("spraySound");
         BuildSoapTool(b);
         BuildRinse(b);
         BuildRollerButton(b);
