@@ -321,6 +321,9 @@ public partial class AssemblyManagerNew
     /// <summary>The sponge rubs a soap spot (on contact and every physics step it stays).</summary>
     public void spongeCollider(SceneObject dust)
     {
+        // Rubs already reported in the physics step that finished the wash come after the sponge was put
+        // away; they would show the bar again over the next step.
+        if (Sponge != null && !InPlay(Sponge)) return;
         fillValue = Mathf.Lerp(fillValue, 1f, 0.001f);
         StatusSlider!.Value = fillValue;
         ShowBar(true);
