@@ -349,6 +349,9 @@ public partial class AssemblyManagerNew
         StopRollerParts(Roller2);
         Tween.Move(Roller1!.Transform.Parent!.SceneObject, RinseToolsGone, 1f).SetEase(Ease.Linear);
         Tween.Move(waterPipes!, RinseToolsGone, 1f).SetEase(Ease.Linear);
+        // The other rinse tools go with the gantry: the hand that pointed at the button and the sprayer.
+        HideHand();
+        if (WaterTool != null) RetireTool(WaterTool, WaterToolGone, 1f, local: false);
 
         Sounds.spraySound!.Stop();
         StartCoroutine(stopSound(Sounds.spraySound));

@@ -285,6 +285,8 @@ public class WashingPlaythroughTests
         Assert.Equal(AssemblyManagerNew.RinseToolsGone, M.Roller1!.Transform.Parent!.Position);
         Assert.Equal(AssemblyManagerNew.RinseToolsGone, M.waterPipes!.Transform.Position);
         Assert.Equal(AssemblyManagerNew.SpongeGone, sponge.Transform.Position);
+        Assert.Equal(AssemblyManagerNew.WaterToolGone, M.WaterTool!.Transform.Position);
+        Assert.False(M.PingPongHand!.ActiveSelf);
         Assert.False(sponge.GetComponent<BoxCollider2D>()!.Enabled);
 
         // The second drying: the cloth comes above the truck, pulsing, and the drops dry as in the first.
