@@ -391,6 +391,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         PingPongHand.Transform.LocalEulerAngles = Vector3.Zero;
         PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
         PingPongHand.SetActive(false);
+        // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
         StartCoroutine("ShowSoapTool");
     }
 

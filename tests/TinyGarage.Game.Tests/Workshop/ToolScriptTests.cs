@@ -261,7 +261,7 @@ public sealed class ToolScriptTests : IDisposable
         Assert.False(ColliderOf(tyre).Enabled);
         Assert.False(tyreImage.Enabled);
         Assert.True(m.PartEffect!.IsPlaying);
-        Assert.Equal(slotImage.Transform.LocalPosition, m.PartEffect.Transform.LocalPosition);
+        Near(slotImage.Transform.Position, m.PartEffect.Transform.Position);
     }
 
     [Fact]

@@ -279,7 +279,7 @@ public static partial class WorkshopScene
     /// <summary>The shared progress bar across the top of the view; the steps fill it, the child cannot drag it.</summary>
     static Slider ProgressBar(Transform canvas)
     {
-        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 455), new Vector2(800, 60));
+        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 385), new Vector2(800, 60));
         bg.RaycastTarget = false;
         var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
         area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
@@ -292,14 +292,27 @@ public static partial class WorkshopScene
         return s;
     }
 
-    /// <summary>The pointing hand: the object sits where the fingertip points; the picture bobs towards it.</summary>
+    /// <summary>
+    /// The pointing hand. The object lives in the world with no parent (the steps place it in world or local
+    /// units alike) and sits where the fingertip points; its picture is drawn in a canvas of its own above the
+    /// rest of the UI, so that it shows over the buttons it points at, and bobs towards the fingertip.
+    /// </summary>
     static SceneObject Hand()
     {
         var hand = new SceneObject("PingPongHand");
         hand.Transform.Position = new Vector3(0, -1, 0);
-        // The fingertip is at (-0.62, 0.70) from the picture's centre.
-        var pic = Sprite("HandPicture", "hand_pointer", new Vector3(0.62f, -0.70f, 0), hand.Transform, order: WorkshopBuild.HandOrder, layer: "Foreground");
-        Tween.Move(pic.SceneObject, new Vector3(0.74f, -0.84f, 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        var tip = new SceneObject("HandTip", hand.Transform);
+        Tween.Move(tip, new Vector3(0.12f, -0.14f, 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+
+        var canvas = Canvas("HandCanvas", sortingOrder: 50);
+        var art = Art("hand_pointer");
+        var pic = UIImage("HandPicture", canvas, "hand_pointer", Vector2.Zero, art.Size * (1080f / 10f));
+        pic.RaycastTarget = false;
+        pic.SceneObject.SetActive(false);
+
+        var follower = hand.AddComponent<HintHandPicture>();
+        follower.Picture = pic.SceneObject;
+        follower.Tip = tip.Transform;
         hand.SetActive(false);
         return hand;
     }
@@ -356,5 +369,35 @@ public static partial class WorkshopScene
         ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
         ps.Shape.Rotation = 180f;
         return ps;
+    }
+}
+
+/// <summary>Keeps the hint hand's picture on its fingertip and shows it exactly while the hand is shown.</summary>
+public sealed class HintHandPicture : Behaviour
+{
+    public SceneObject? Picture;
+    public Transform? Tip;
+    /// <summary>The picture's centre seen from the fingertip, in world units, before the hand turns.</summary>
+    public Vector2 Offset = new(0.62f, -0.70f);
+
+    protected override void OnEnable()
+    {
+        Follow();
+        Picture?.SetActive(true);
+    }
+
+    protected override void OnDisable() => Picture?.SetActive(false);
+
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        if (Picture is null || Tip is null) return;
+        float z = Transform.LocalEulerAngles.Z;
+        float rad = z * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        var tip = Tip.Position;
+        Picture.Transform.Position = new Vector3(tip.X + Offset.X * c - Offset.Y * s, tip.Y + Offset.X * s + Offset.Y * c, 0f);
+        Picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
     }
 }
