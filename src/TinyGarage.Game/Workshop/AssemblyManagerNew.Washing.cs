@@ -501,7 +501,7 @@ public partial class AssemblyManagerNew
         Debug.Log("ehlo");
     }
 
-    // ---------------------------------------------------------------- yard water and leftovers
+    // ---------------------------------------------------------------- yard water
 
     /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
     public void Watering()
@@ -515,13 +515,6 @@ public partial class AssemblyManagerNew
         Tween.Move(Wiper!, new Vector3(5.26f, 0.52f, 0f), 1f).SetEase(Ease.Linear);
         ResetBar();
         DropCounter = 0;
-    }
-
-    /// <summary>Hides a drop a moment after the water left it.</summary>
-    public IEnumerator hideWater(SceneObject obj)
-    {
-        yield return new WaitForSeconds(1f);
-        obj.SetActive(false);
     }
 
     // ---------------------------------------------------------------- helpers of the washing steps
