@@ -375,4 +375,46 @@ public class WashingPlaythroughTests
         Assert.False(M.ClothTool.ActiveSelf);
         Assert.True(host.Log.Contains("ehlo"));
     }
+
+    [Fact]
+    public void ADryingOnDustFadesEachPatchWithTheBarAndOpensTheMirrorAfterFour()
+    {
+        using var host = Soaping("Dump2");
+        SoapAll(host, out int n);
+        host.Advance(3.2f);
+        var spray = new Rubbing(host, M.WaterTool!);
+        foreach (var s in Children(M.SoapBubblesParen).Take(n - 2)) spray.On(s);
+        host.Release();
+        // A truck that is dusty rather than wet when the cloth comes; the mirror step's pop-up and cloth stand by.
+        M.WaterBubbleParent!.SetActive(false);
+        M.DustParent3!.SetActive(true);
+        M.MirrorPopUp = new SceneObject("MirrorPopUp");
+        M.MirrorPopUp.SetActive(false);
+        M.Cloth2 = new SceneObject("Cloth2");
+        M.Cloth2.Transform.Position = new Vector3(20f, 1.8f, 0f);
+        host.Advance(2.3f);
+
+        var patches = Children(M.DustParent3);
+        Assert.Equal(4, patches.Count);
+        var cloth = new Rubbing(host, M.ClothTool!);
+        cloth.On(patches[0], frames: 30);
+        // The patch fades as the bar fills (0.02 a physics step) and goes at 0.1; the bar starts again.
+        Assert.True(patches[0].ActiveSelf);
+        float a = patches[0].GetComponent<SpriteRenderer>()!.Color.A;
+        Assert.Equal(1f - M.StatusSlider!.Value, a, 3);
+        Assert.InRange(a, 0.3f, 0.8f);
+        cloth.On(patches[0], frames: 40);
+        Assert.False(patches[0].ActiveSelf);
+        Assert.Equal(1, M.DropCounter);
+        Assert.False(M.MirrorPopUp.ActiveSelf);
+
+        foreach (var p in patches.Skip(1)) cloth.On(p, frames: 70);
+        host.Release();
+        Assert.All(patches, p => Assert.False(p.ActiveSelf));
+        Assert.True(M.MirrorPopUp.ActiveSelf);
+        Assert.Equal(0, M.DropCounter);
+        host.Advance(1.1f);
+        Assert.Equal(new Vector3(20f, 1.8f, 0f), M.ClothTool!.Transform.Position);
+        Assert.Equal(new Vector3(5.15f, 1.8f, 0f), M.Cloth2.Transform.Position);
+    }
 }
