@@ -35,7 +35,7 @@ public static class Program
             names.AddRange(probe.Scenes.Registered);
         if (only != null) names = names.Where(n => n == only).ToList();
 
-        foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds).ToLine());
+        foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
 
         if (draw) Console.WriteLine(DrawBench.Run());
         if (only == null) Console.WriteLine(StartupBench.Run());
@@ -47,6 +47,38 @@ public readonly record struct SceneResult(string Name, double FramesPerSecond, l
 {
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame} load_ms={LoadMs:0.0}");
+}
+
+/// <summary>What a child does during a scene's measurement, where the scene waits for one.</summary>
+public static class Drivers
+{
+    /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
+    public static Action<HeadlessHost>? For(string scene)
+    {
+        if (Array.IndexOf(TinyGarage.Game.Shell.SceneNames.Workshops, scene) < 0) return null;
+        int frame = 0;
+        return host =>
+        {
+            var input = host.Engine.Input;
+            frame++;
+            if (frame == 1 && scene != TinyGarage.Game.Shell.SceneNames.Cem2)
+                TinyGarage.Game.Workshop.AssemblyManagerNew.Instance?.StartCoroutine("ShowSoapTool");
+            if (frame < 100) return;
+            Vector2 p;
+            if (frame == 100)
+            {
+                var tool = host.Engine.Scenes.Find("soapTool");
+                p = tool != null ? tool.Transform.Position.XY() : Vector2.Zero;
+            }
+            else
+            {
+                // A figure of eight over the truck body, once every four seconds.
+                float t = (frame - 100) / 60f;
+                p = new Vector2(MathF.Sin(t * 1.57f) * 3f, 0.3f + MathF.Sin(t * 3.14f) * 1.2f);
+            }
+            input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
 }
 
 public static class SceneBench
