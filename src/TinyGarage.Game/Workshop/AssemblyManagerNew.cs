@@ -10,7 +10,7 @@ namespace TinyGarage.Game.Workshop;
 /// counts the child's progress, decides when a step is done and which follows. The tool scripts report to it
 /// through <see cref="Instance"/>. The steps live in the other parts of this class, one file per group.
 /// </summary>
-public partial class AssemblyManagerNew : Behaviour
+public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
     // One engine runs per thread, so each has its own current controller.
     [ThreadStatic] static AssemblyManagerNew? instance;
@@ -445,7 +445,7 @@ public partial class AssemblyManagerNew : Behaviour
             targets.GetChild(i).SceneObject.GetComponent<CircleCollider2D>()!.Enabled = true;
         Fade(0f);
         yield return new WaitForSeconds(1f);
-        Tween.Move(SoapTool!, new Vector3(4.4f, 2.5f, 0f), 1f).SetEase(Ease.Linear).SetLocal();
+        Tween.Move(Need(SoapTool, nameof(SoapTool)), new Vector3(4.4f, 2.5f, 0f), 1f).SetEase(Ease.Linear).SetLocal();
     }
 
     /// <summary>Into the older fuel phase: fade out and in, the petrol pump bounces to its place and its nozzle drops in.</summary>
@@ -456,10 +456,10 @@ public partial class AssemblyManagerNew : Behaviour
         Sponge!.SetActive(false);
         Fade(0f);
         yield return new WaitForSeconds(1f);
-        Tween.Move(PetrolMachine!, MachinePos!.Transform.LocalPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
+        Tween.Move(Need(PetrolMachine, nameof(PetrolMachine)), MachinePos!.Transform.LocalPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         yield return new WaitForSeconds(1f);
-        Tween.Rotate(PetrolMachine!, new Vector3(0f, 0f, 8f), 0.5f);
-        Tween.Move(PetrolTool!, new Vector3(0f, 2.5f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
+        Tween.Rotate(PetrolMachine, new Vector3(0f, 0f, 8f), 0.5f);
+        Tween.Move(Need(PetrolTool, nameof(PetrolTool)), new Vector3(0f, 2.5f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
     }
 
     // ---------------------------------------------------------------- exits and bound controls
@@ -572,9 +572,17 @@ public partial class AssemblyManagerNew : Behaviour
     /// <summary>Fades the black layer to an alpha over a second, replacing any fade under way.</summary>
     public void Fade(float to)
     {
-        Tween.Stop(BlackLayer!);
-        Tween.Alpha(BlackLayer!, to, 1f);
+        var layer = Need(BlackLayer, nameof(BlackLayer));
+        Tween.Stop(layer);
+        Tween.Alpha(layer, to, 1f);
     }
+
+    /// <summary>
+    /// A designer-set object the operation cannot do without. Tweens shrug off a missing object, so this is
+    /// where an unset one stops the operation (the engine logs it and the scene goes on).
+    /// </summary>
+    public static T Need<T>(T? value, string field) where T : class
+        => value ?? throw new NullReferenceException($"{field} is not set");
 
     /// <summary>Plays a sound unless it is already playing.</summary>
     public static void PlayOnce(AudioSource? source)

@@ -1,6 +1,18 @@
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Shell;
 using TinyGarage.Game.Workshop;
+using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Workshop;
+
+/// <summary>How a tool follows the finger.</summary>
+public enum ToolKind
+{
+    /// <summary>Stays where it is dropped (<see cref="ToolDragNNew"/>).</summary>
+    Stays,
+    /// <summary>Glides back to where it was picked up (<see cref="Drag"/>).</summary>
+    GlidesBack,
+}
 
 /// <summary>What the parts of a workshop scene's builder share while they build it.</summary>
 public sealed class WorkshopBuild
@@ -15,6 +27,47 @@ public sealed class WorkshopBuild
     public Transform Canvas = null!;
     /// <summary>The trucks, one per truck number, as in the controller's <c>Cars</c>.</summary>
     public SceneObject[] Trucks = Array.Empty<SceneObject>();
+    /// <summary>Each truck's body (its child 0), by truck number; the body's children follow the controller's layout.</summary>
+    public Transform[] Bodies = Array.Empty<Transform>();
+    /// <summary>The truck number this scene will service (what the controller picks when it wakes).</summary>
+    public int TruckNumber;
+    /// <summary>The body of the truck in service.</summary>
+    public Transform Body => Bodies[TruckNumber];
+    /// <summary>The scene's sound holder.</summary>
+    public SoundManager Sounds = null!;
+
+    /// <summary>Sorting orders of the world pictures, back to front.</summary>
+    public const int TruckOrder = 10, TruckPartOrder = 12, MarkOrder = 14, SpotOrder = 16, ToolOrder = 30, HandOrder = 60;
+
+    /// <summary>
+    /// A draggable tool: a world picture with a trigger box (a little larger than the picture, so small
+    /// fingers find it) and the drag script of its kind. Its tween positions are local to
+    /// <paramref name="parent"/> (none: world).
+    /// </summary>
+    public SceneObject Tool(string name, string sprite, Vector3 position, ToolKind kind = ToolKind.Stays,
+                            Transform? parent = null, float scale = 1f, int order = ToolOrder)
+    {
+        var r = Sprite(name, sprite, position, parent, scale, order);
+        var o = r.SceneObject;
+        Box(o, r.Sprite!.Size * 1.1f, trigger: true);
+        if (kind == ToolKind.Stays) o.AddComponent<ToolDragNNew>();
+        else o.AddComponent<Drag>();
+        return o;
+    }
+
+    /// <summary>The working end of a tool: a child trigger named after its role that reports what it touches.</summary>
+    public SceneObject WorkingEnd(SceneObject tool, string name, Vector2 offset, float radius)
+    {
+        var end = new SceneObject(name, tool.Transform);
+        end.Transform.LocalPosition = new Vector3(offset, 0f);
+        Circle(end, radius, trigger: true);
+        end.AddComponent<ToolCollider485>();
+        return end;
+    }
+
+    /// <summary>A round UI button with an icon, bound to an operation of the controller.</summary>
+    public Button RoundButton(string name, string color, string icon, Vector2 anchored, string operation, float size = 150f, Transform? parent = null)
+        => UIButton(name, parent ?? Canvas, "button_round_" + color, anchored, new Vector2(size, size), Manager, operation, icon);
 }
 
 /// <summary>
@@ -23,6 +76,17 @@ public sealed class WorkshopBuild
 /// </summary>
 public static partial class WorkshopScene
 {
+    /// <summary>The trucks by truck number.</summary>
+    public static readonly string[] TruckNames = { "CementTruck", "DumpTruck", "BuilderTruck", "FireTruck", "OilTruck" };
+    static readonly string[] BodyArt = { "truck_cement_body", "truck_dump_body", "truck_builder_body", "truck_fire_body", "truck_oil_body" };
+
+    /// <summary>Where the trucks stand: centred, wheels on the garage floor.</summary>
+    public static readonly Vector3 TruckPosition = new(0f, -0.75f, 0f);
+    public const float TruckScale = 1.6f;
+
+    // Wheel centres from the body pictures, in body units (y up, origin at the picture's centre).
+    public static readonly Vector2 FrontWheelAt = new(0.95f, -0.75f), RearWheelAt = new(-1.05f, -0.75f);
+
     public static void Build(Scene scene)
     {
         var b = new WorkshopBuild(scene.Name);
@@ -37,15 +101,255 @@ public static partial class WorkshopScene
     static partial void BuildWheels(WorkshopBuild b);
     static partial void BuildWashing(WorkshopBuild b);
 
-    /// <summary>The frame every workshop scene shares (filled in by the workshop's own builder).</summary>
+    /// <summary>The frame every workshop scene shares.</summary>
     static void BuildShared(WorkshopBuild b)
     {
-        SceneKit.MainCamera();
-        SceneKit.Background("bg_garage");
-        b.Canvas = SceneKit.Canvas();
-        b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
+        MainCamera(Color.Hex("#FFF8E6"));
+        Background("bg_garage");
+        b.Canvas = Canvas();
+        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
+        b.Sounds = SoundManager.Create();
+
+        // Same choice the controller makes when it wakes, so builders can place things on the right truck.
+        int n = GameEngine.Current.Prefs.GetInt(PrefKeys.TankNumber, 0);
+        b.TruckNumber = (uint)n < (uint)TruckNames.Length ? n : 0;
+
+        BuildTrucks(b);
+
+        m.Part1 = new SceneObject("Part1");
+        m.Part2 = new SceneObject("Part2");
+        m.CameraCanvas = b.Canvas.SceneObject;
+        b.Canvas.SceneObject.GetComponent<Canvas>()!.WorldCamera = Camera.Main;
+
+        // The workshop keeps no parts list; the steps still hide its panel, so an empty one stands in.
+        var partsPanel = UIElement("PartsPanel", b.Canvas, new Vector2(0, -600), new Vector2(10, 10));
+        var parts = UIElement("PartsScrollers", partsPanel.Transform, Vector2.Zero, new Vector2(10, 10));
+        m.PartsScrollers = parts.AddComponent<ScrollRect>();
+        partsPanel.SetActive(false);
+
+        // The sponge wash's assembled trucks: one per truck number; the second-to-last child holds the sponge's targets.
+        var assembled = new SceneObject("AssembledTrucks");
+        m.AssembledTruck = new SceneObject[TruckNames.Length];
+        for (int i = 0; i < TruckNames.Length; i++)
+        {
+            var a = new SceneObject("Assembled" + i, assembled.Transform);
+            new SceneObject("SpongeSpots", a.Transform);
+            new SceneObject("End", a.Transform);
+            a.SetActive(false);
+            m.AssembledTruck[i] = a;
+        }
+
+        m.StatusSlider = ProgressBar(b.Canvas);
+        m.PingPongHand = Hand();
+        m.PartEffect = StarBurst();
+        m.FullScreenParti = Confetti();
+
+        m.home = b.RoundButton("HomeButton", "orange", "icon_home", new Vector2(-860, 440), nameof(AssemblyManagerNew.Home)).SceneObject;
+        b.RoundButton("ReplayButton", "blue", "icon_replay", new Vector2(-690, 440), nameof(AssemblyManagerNew.replay));
+        m.nex = b.RoundButton("NextButton", "green", "icon_next", new Vector2(860, 440), nameof(AssemblyManagerNew.LoadNextLevel)).SceneObject;
     }
 
     /// <summary>Anything that must come after every step's objects exist.</summary>
-    static void FinishShared(WorkshopBuild b) { }
+    static void FinishShared(WorkshopBuild b)
+    {
+        // The fade layer covers everything, so it is built last.
+        var black = UIImage("BlackLayer", b.Canvas, null, Vector2.Zero, new Vector2(1920, 1080), new Color(0, 0, 0, 0));
+        black.RaycastTarget = false;
+        b.Manager.BlackLayer = black.SceneObject;
+    }
+
+    static void BuildTrucks(WorkshopBuild b)
+    {
+        var m = b.Manager;
+        var cars = new SceneObject("Cars");
+        cars.Transform.Position = TruckPosition;
+        b.Trucks = new SceneObject[TruckNames.Length];
+        b.Bodies = new Transform[TruckNames.Length];
+        for (int i = 0; i < TruckNames.Length; i++)
+        {
+            var truck = new SceneObject(TruckNames[i], cars.Transform);
+            truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
+            var body = Sprite("Body", BodyArt[i], Vector3.Zero, truck.Transform, order: WorkshopBuild.TruckOrder).Transform;
+            BuildBody(b, i, body);
+            b.Trucks[i] = truck;
+            b.Bodies[i] = body;
+        }
+        m.Cars = b.Trucks;
+    }
+
+    // Spots on each body, in body units: soap foam, water drops, dust and dents sit on the panels, clear of the wheels.
+    static readonly Vector2[] SoapAt =
+    {
+        new(-1.55f, 0.45f), new(-0.95f, 0.75f), new(-0.35f, 0.35f), new(0.25f, 0.7f),
+        new(1.05f, 0.55f), new(1.55f, 0.05f), new(-1.25f, -0.2f), new(0.15f, -0.15f),
+    };
+    static readonly Vector2[] DropAt =
+    {
+        new(-1.7f, 0.2f), new(-1.1f, 0.5f), new(-0.5f, 0.05f), new(0.1f, 0.45f), new(0.85f, 0.2f), new(1.45f, 0.5f),
+    };
+    static readonly Vector2[] DustAt = { new(-1.4f, 0.05f), new(-0.5f, 0.6f), new(0.5f, 0.1f), new(1.35f, 0.3f) };
+    static readonly Vector2[] DentAt = { new(-1.55f, 0.6f), new(-0.6f, 0.25f), new(0.45f, 0.55f), new(1.3f, -0.05f) };
+
+    /// <summary>The body's children, in the order the controller reaches them by index.</summary>
+    static void BuildBody(WorkshopBuild b, int truck, Transform body)
+    {
+        var m = b.Manager;
+        // 0, 1: the wheels.
+        Sprite("FrontWheel", "truck_wheel", new Vector3(FrontWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
+        Sprite("RearWheel", "truck_wheel", new Vector3(RearWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
+
+        // 2: the truck's own part (the mixer drum, the ladder) or an empty place.
+        switch (truck)
+        {
+            case 0:
+                Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
+                break;
+            case 3:
+                bool broken = b.SceneName == SceneNames.Fire2;
+                var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
+                                    new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
+                if (broken)
+                {
+                    m.stair = ladder;
+                    m.stairpng = Art("truck_fire_ladder");
+                }
+                break;
+            default:
+                new SceneObject("Extra", body);
+                break;
+        }
+
+        // 3: dents, each with its mark, its paint and a holder for the paint's masks.
+        var dents = new SceneObject("Dents", body);
+        for (int i = 0; i < DentAt.Length; i++)
+        {
+            var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = "dent" };
+            dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
+            var own = dent.AddComponent<SpriteRenderer>();
+            own.SortingOrder = WorkshopBuild.MarkOrder;
+            Circle(dent, 0.3f, trigger: true);
+            Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);
+            var paint = Sprite("Paint", "dent_fixed", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder + 1);
+            paint.SceneObject.SetActive(false);
+            new SceneObject("Masks", dent.Transform);
+        }
+
+        // 4: free.
+        new SceneObject("Decor", body);
+
+        // 5: soap spots: foam hidden until soaped, touchable once the soaping begins.
+        var soap = new SceneObject("SoapSpots", body);
+        for (int i = 0; i < SoapAt.Length; i++)
+        {
+            var s = Sprite("SoapSpot" + i, "soap_spot", new Vector3(SoapAt[i], 0), soap.Transform, 0.55f, WorkshopBuild.SpotOrder);
+            s.SceneObject.Tag = "soapBubble";
+            s.Enabled = false;
+            Circle(s.SceneObject, 0.45f, trigger: true).Enabled = false;
+        }
+
+        // 6: water drops: the group appears after the soaping, each drop when the water reaches it.
+        var drops = new SceneObject("WaterDrops", body);
+        for (int i = 0; i < DropAt.Length; i++)
+        {
+            var d = Sprite("WaterDrop" + i, "water_drop", new Vector3(DropAt[i], 0), drops.Transform, 0.8f, WorkshopBuild.SpotOrder + 1);
+            d.SceneObject.Tag = "WaterBubble";
+            d.Enabled = false;
+            Circle(d.SceneObject, 0.3f, trigger: true);
+        }
+        drops.SetActive(false);
+
+        // 7: the clean shine, hidden when the scene starts.
+        new SceneObject("Shine", body);
+
+        // 8: dust and mud, shown from the start.
+        var dust = new SceneObject("Dust", body);
+        for (int i = 0; i < DustAt.Length; i++)
+        {
+            var s = Sprite("DustSpot" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(DustAt[i], 0), dust.Transform, 0.6f, WorkshopBuild.MarkOrder + 2);
+            s.SceneObject.Tag = "dust";
+            Circle(s.SceneObject, 0.35f, trigger: true);
+        }
+    }
+
+    /// <summary>The shared progress bar across the top of the view; the steps fill it, the child cannot drag it.</summary>
+    static Slider ProgressBar(Transform canvas)
+    {
+        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 455), new Vector2(800, 60));
+        bg.RaycastTarget = false;
+        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        var fill = UIImage("Fill", area.Transform, "progress_bar_fill", Vector2.Zero, Vector2.Zero);
+        fill.RaycastTarget = false;
+        var s = bg.SceneObject.AddComponent<Slider>();
+        s.FillRect = fill.RectTransform;
+        s.Interactable = false;
+        s.SetValueWithoutNotify(0f);
+        return s;
+    }
+
+    /// <summary>The pointing hand: the object sits where the fingertip points; the picture bobs towards it.</summary>
+    static SceneObject Hand()
+    {
+        var hand = new SceneObject("PingPongHand");
+        hand.Transform.Position = new Vector3(0, -1, 0);
+        // The fingertip is at (-0.62, 0.70) from the picture's centre.
+        var pic = Sprite("HandPicture", "hand_pointer", new Vector3(0.62f, -0.70f, 0), hand.Transform, order: WorkshopBuild.HandOrder, layer: "Foreground");
+        Tween.Move(pic.SceneObject, new Vector3(0.74f, -0.84f, 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        hand.SetActive(false);
+        return hand;
+    }
+
+    /// <summary>The small star burst of a single success.</summary>
+    static ParticleSystem StarBurst()
+    {
+        var o = new SceneObject("PartEffect");
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_star");
+        ps.Main.Looping = false;
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.6f;
+        ps.Main.StartLifetime = new FloatRange(0.45f, 0.8f);
+        ps.Main.StartSpeed = new FloatRange(1.8f, 3.4f);
+        ps.Main.StartSize = new FloatRange(0.22f, 0.42f);
+        ps.Main.StartRotation = new FloatRange(0f, 360f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"));
+        ps.Main.GravityModifier = 0.4f;
+        ps.Main.MaxParticles = 24;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.AddBurst(0f, 16);
+        ps.Shape.Type = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0.15f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.StartColor = Color.White;
+        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        return ps;
+    }
+
+    /// <summary>Confetti falling over the whole view when a step is done.</summary>
+    static ParticleSystem Confetti()
+    {
+        var o = new SceneObject("FullScreenParti");
+        o.Transform.Position = new Vector3(0, 5.6f, 0);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_dot");
+        ps.Main.Looping = false;
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 1.2f;
+        ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
+        ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
+        ps.Main.StartSize = new FloatRange(0.14f, 0.3f);
+        ps.Main.StartRotation = new FloatRange(0f, 360f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
+        ps.Main.GravityModifier = 0.35f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = 260;
+        ps.Emission.RateOverTime = 110f;
+        ps.Emission.AddBurst(0f, 60);
+        ps.Shape.Type = ParticleShapeType.Box;
+        ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
+        ps.Shape.Rotation = 180f;
+        return ps;
+    }
 }

@@ -28,6 +28,7 @@ public class Drag : Behaviour
     public const float ReturnSpeed = 7f;
 
     static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
+    static IToolTarget Target => ToolTarget.Current;
 
     protected override void Start() => startPos = Transform.Position;
 
@@ -56,7 +57,7 @@ public class Drag : Behaviour
         isDone = false;
         SetPulse(false);
         startPos = Transform.Position;
-        if (SceneObject.CompareTag("GridItem")) Manager.GridClick(SceneObject);
+        if (SceneObject.CompareTag("GridItem")) Target.GridClick(SceneObject);
         if (Name is "paint" or "Hammer") Manager.NewTyreHand?.SetActive(false);
     }
 
@@ -81,6 +82,7 @@ public class Drag : Behaviour
     {
         var other = collision.SceneObject;
         var m = Manager;
+        var t = Target;
         string own = Name;
 
         if (own == "HotWater" && other.Name == "waterCollider")
@@ -89,12 +91,12 @@ public class Drag : Behaviour
             isStop = true;
             isDone = false;
             m.NewTyreHand?.SetActive(false);
-            m.WaterCollider(SceneObject, other);
+            t.WaterCollider(SceneObject, other);
         }
         if (own == "paint" && other.CompareTag("box"))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
-            m.PaintCollider(other);
+            t.PaintCollider(other);
         }
         if (SceneObject.CompareTag("coin") && other.CompareTag("box"))
         {
@@ -105,7 +107,7 @@ public class Drag : Behaviour
             SceneObject.Destroy(this);
         }
         if (SceneObject.CompareTag("binItem") && other.Name == "Bin2")
-            m.BinCollider(SceneObject, other);
+            t.BinCollider(SceneObject, other);
         if (own == "DentMachine" && other.CompareTag("dent"))
             PullDent(other);
         if (own == "DentPaintMachine" && other.CompareTag("mask"))
@@ -114,27 +116,27 @@ public class Drag : Behaviour
             // The last masks of a dent: its dent mark goes with them.
             if (holder.ChildCount <= 2) holder.Parent!.GetChild(0).SceneObject.SetActive(false);
             SceneObject.Destroy(other);
-            m.MaskCollider();
+            t.MaskCollider();
         }
         if (own == "Dummy" && other.CompareTag("decopart"))
-            m.ChangeDeco(other);
+            t.ChangeDeco(other);
         if (own == "NewTyre" && other.Name == "Tyre")
         {
             FitTyre(other, m.NewTyre, keepSlot: false);
-            m.ZoomOut();
+            t.ZoomOut();
             m.NewTyreHand?.SetActive(false);
         }
         if (own == "NewTyre2" && other.Name == "Tyre")
         {
             FitTyre(other, m.NewTyre2, keepSlot: true);
-            m.ZoomOut2();
+            t.ZoomOut2();
             m.NewTyreHand?.SetActive(false);
         }
         if (own == "Hammer" && other.CompareTag("nut"))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             GetComponent<CircleCollider2D>()!.Enabled = false;
-            m.HammerCollider(other);
+            t.HammerCollider(other);
             m.NewTyreHand?.SetActive(false);
         }
     }
@@ -155,7 +157,6 @@ public class Drag : Behaviour
 
     void PullDent(SceneObject dent)
     {
-        var m = Manager;
         isStop = true;
         SoundManager.Instance!.PlaceSound!.Play();
         dent.GetComponent<CircleCollider2D>()!.Enabled = false;
@@ -164,7 +165,7 @@ public class Drag : Behaviour
         Transform.GetChild(0).SceneObject.SetActive(true);
         dent.Transform.GetChild(0).SceneObject.SetActive(false);
         SetPulse(true);
-        m.DentTouch(dent);
+        Target.DentTouch(dent);
         StartCoroutine(ResetDentMachine());
     }
 

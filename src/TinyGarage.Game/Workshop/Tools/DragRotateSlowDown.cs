@@ -23,6 +23,6 @@ public class DragRotateSlowDown : Behaviour
         bool held = Input.GetMouseButton(0);
         spinner ??= GetComponent<Rotate>();
         spinner!.Enabled = held;
-        if (held) AssemblyManagerNew.Instance!.NutRotate();
+        if (held) ToolTarget.Current.NutRotate();
     }
 }

@@ -17,6 +17,7 @@ public class ToolDragNNew : Behaviour
     public static readonly Vector3 RestPosition = new(2.33f, -2.18f, 0f);
 
     static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
+    static IToolTarget Target => ToolTarget.Current;
 
     protected override void OnMouseDown()
     {
@@ -55,34 +56,35 @@ public class ToolDragNNew : Behaviour
     {
         var other = collision.SceneObject;
         var m = Manager;
+        var t = Target;
         string own = Name;
 
         if (own == "XRay" && other.CompareTag("Detection"))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
-            m.DetectItem();
+            t.DetectItem();
             other.Transform.GetChild(0).SceneObject.SetActive(true);
         }
         if (own == "Plucker" && CompareTag("plucker") && other.CompareTag("wood"))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
-            m.WoodTouch(other);
+            t.WoodTouch(other);
         }
         if (own == "steelPlucker" && CompareTag("plucker") && other.CompareTag("steel"))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
-            m.WoodTouch2(other);
+            t.WoodTouch2(other);
         }
         // A busy plucker empties only over the bin; the tag flips back first so the next piece can be taken.
         if (own == "Plucker" && CompareTag("busy") && other.Name == "Bin")
         {
             SceneObject.Tag = "plucker";
-            m.BinTouch();
+            t.BinTouch();
         }
         if (own == "steelPlucker" && CompareTag("busy") && other.Name == "Bin")
         {
             SceneObject.Tag = "plucker";
-            m.BinTouch2();
+            t.BinTouch2();
         }
     }
 }

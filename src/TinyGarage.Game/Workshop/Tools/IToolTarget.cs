@@ -1,0 +1,48 @@
+namespace TinyGarage.Game.Workshop;
+
+/// <summary>The controller operations the workshop tool scripts report to. <see cref="AssemblyManagerNew"/> is the one in play.</summary>
+public interface IToolTarget
+{
+    void DetectItem();
+    void WoodTouch(SceneObject collision);
+    void WoodTouch2(SceneObject collision);
+    void BinTouch();
+    void BinTouch2();
+    void NutRotate();
+    void ZoomOut();
+    void ZoomOut2();
+    void HammerCollider(SceneObject collision);
+    void WaterCollider(SceneObject obj, SceneObject collision);
+    void PaintCollider(SceneObject collision);
+    void SoapCounter();
+    void SoapCounter2();
+    void WaterCounter();
+    void WaterCounter2(SceneObject collision);
+    void WaterCounter3();
+    void WaterCounterN();
+    void WaterCounter2N(SceneObject collision);
+    void WaterCounter3N();
+    void DustCollider(SceneObject obj, SceneObject collision);
+    void DustCollider2(SceneObject obj, SceneObject collision);
+    void CrackCollider(SceneObject obj, SceneObject collision);
+    void BinCollider(SceneObject obj, SceneObject collision);
+    void DentTouch(SceneObject collision);
+    void MaskCollider();
+    void BroomCollider(SceneObject obj, SceneObject collision);
+    void wiperCollider(SceneObject obj, SceneObject collision);
+    void SpiderCollider(SceneObject obj, SceneObject collision);
+    void GridClick(SceneObject obj);
+    void ChangeDeco(SceneObject collision);
+}
+
+/// <summary>Where the tool scripts send their reports: the current scene's controller, unless a test listens instead.</summary>
+public static class ToolTarget
+{
+    // Per thread, like the controller's own instance.
+    [ThreadStatic] static IToolTarget? listener;
+
+    /// <summary>Takes the reports in place of the controller (tests); null gives them back.</summary>
+    public static IToolTarget? Listener { get => listener; set => listener = value; }
+
+    public static IToolTarget Current => listener ?? AssemblyManagerNew.Instance!;
+}
