@@ -38,13 +38,18 @@ public class RepairPlaythroughTests
     {
         var button = M.BaseButton!;
         Assert.True(button.ActiveInHierarchy);
-        Assert.True(M.PingPongHand!.ActiveSelf, "the hand shows the lift button");
+        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "the button pulses");
         float y0 = M.Base!.Transform.LocalPosition.Y;
         host.Press("BaseButton");
         host.Step(60);
-        Assert.False(M.PingPongHand.ActiveSelf);
+        Assert.False(M.PingPongHand!.ActiveSelf);
+        Assert.False(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "no pulse while held");
         host.Release();
+        host.Step();
+        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled);
         float mid = M.Base.Transform.LocalPosition.Y;
+        // Letting go pauses the rise, not its sound.
+        Assert.True(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
         // One rise per held frame (the press and release frames included).
         float frames = (mid - y0) / AssemblyManagerNew.LiftRise;
         Assert.InRange(frames, 59.5f, 62.5f);
@@ -54,6 +59,7 @@ public class RepairPlaythroughTests
         Assert.Equal(AssemblyManagerNew.LiftTop, M.Base.Transform.LocalPosition.Y, 3);
         Assert.False(button.ActiveSelf);
         Assert.False(M.isBase);
+        Assert.False(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
         host.Advance(0.6f);
         AssertAt(M.XRayTool!, 3.85f, 0.86f);
     }

@@ -55,18 +55,8 @@ public static partial class WorkshopScene
         pulse.easeType = Ease.EaseInOutSine;
         pulse.time = 0.6f;
         m.BaseButton = button.SceneObject;
-        if (b.SceneName == SceneNames.Cem2)
-        {
-            // This workshop opens on the soaping; its truck stays on the floor.
-            button.SceneObject.SetActive(false);
-        }
-        else
-        {
-            // The hand shows the child where to hold.
-            var hand = m.PingPongHand!;
-            hand.Transform.Position = CanvasToWorld(LiftButtonAt + new Vector2(-40, 40));
-            hand.SetActive(true);
-        }
+        // This workshop opens on the soaping; its truck stays on the floor. Elsewhere the button's pulse is the hint.
+        if (b.SceneName == SceneNames.Cem2) button.SceneObject.SetActive(false);
 
         // The x-ray: its screen is a mask through which the hidden things show.
         var xray = b.Tool("XRay", "xray_scanner", XRayWaits, parent: part2);
