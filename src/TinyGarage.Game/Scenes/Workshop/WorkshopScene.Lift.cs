@@ -12,8 +12,11 @@ public static partial class WorkshopScene
     /// The lift rig on the canvas: the platform's local units are scaled so that it rises as fast as the truck
     /// on it, and it starts as far below its top as about three seconds of holding take it.
     /// </summary>
-    public static readonly Vector2 LiftRigAt = new(0f, -249.4f);
     public const float LiftRigScale = 0.77f, LiftStartY = -103f;
+    /// <summary>Frames of holding that bring the platform from its start to its top.</summary>
+    public const float LiftFrames = (AssemblyManagerNew.LiftTop - LiftStartY) / AssemblyManagerNew.LiftRise;
+    // The wheels' lowest drawn point below the truck's origin, in world units (the tyre art has a little margin).
+    const float WheelBottom = 1.98f;
     public static readonly Vector2 LiftButtonAt = new(700f, -300f);
 
     /// <summary>Where the tools wait before they come in (off the right edge) and the bin (under the floor).</summary>
@@ -35,8 +38,23 @@ public static partial class WorkshopScene
         var m = b.Manager;
         var part2 = m.Part2!.Transform;
 
-        // The lift platform with its piston, and the hold button beside the truck.
-        var rig = UIElement("LiftRig", b.Canvas, LiftRigAt, new Vector2(10, 10));
+        // Where the lift ends in "Dump2" and "Oil2" (the truck's height there), the truck starts just that much
+        // lower, so that it rides up with the platform instead of jumping when the lift is up.
+        var truck = b.Trucks[b.TruckNumber].Transform;
+        float endY = b.SceneName == SceneNames.Dump2 ? 0.74f : b.SceneName == SceneNames.Oil2 ? 0.6f : float.NaN;
+        if (!float.IsNaN(endY))
+        {
+            var cars = truck.Parent!;
+            // "Dump2" puts the truck at the world origin when the lift is up: its local end height must be there too.
+            if (b.SceneName == SceneNames.Dump2) cars.Position = new Vector3(cars.Position.X, -endY, cars.Position.Z);
+            var lp = truck.LocalPosition;
+            truck.LocalPosition = new Vector3(lp.X, endY - LiftFrames * AssemblyManagerNew.TruckRise, lp.Z);
+        }
+
+        // The lift platform with its piston under the truck's wheels, and the hold button beside the truck.
+        float wheelsAt = (truck.Position.Y - WheelBottom) * 108f;
+        var rigAt = new Vector2(truck.Position.X * 108f, wheelsAt - (LiftStartY + 30f) * LiftRigScale);
+        var rig = UIElement("LiftRig", b.Canvas, rigAt, new Vector2(10, 10));
         rig.Transform.LocalScale = new Vector3(LiftRigScale, LiftRigScale, 1f);
         var pillar = UIImage("LiftPillar", rig.Transform, "lift_pillar", new Vector2(0, LiftStartY - 230f));
         pillar.RaycastTarget = false;
