@@ -13,7 +13,8 @@ public static partial class WorkshopScene
     public static readonly Vector2 NailButtonAt = new(124f, -108f), NailButton2At = new(126f, -245f);
     /// <summary>Where the zoom's tools wait (off the left edge), local to the pop-up.</summary>
     public static readonly Vector3 ZoomToolWaits = new(-1400f, -80f, 0f);
-    const float PanelSize = 900f, TyreSize = 560f, NutRing = 120f;
+    // The wheel is drawn larger than its own units, so that the old tyre's roll-out (1000 wheel units) leaves the view.
+    const float PanelSize = 900f, WheelScale = 1.7f, TyreSize = 330f, NutRing = 70f, NutSize = 53f;
     public static readonly Vector2 BonnetAt = new(640f, -40f);
 
     static partial void BuildWheels(WorkshopBuild b)
@@ -67,7 +68,8 @@ public static partial class WorkshopScene
         head.Offset = new Vector2(-30f, 10f);
         hammer.SceneObject.AddComponent<Drag>();
         m.Hammer = hammer.SceneObject;
-        m.HandsIndications = HintHand(pop1, "HandsIndications", new Vector2(NutRing * ZoomScaleOf + 40, -40));
+        // Its hint points at the hammer and goes with it.
+        m.HandsIndications = HintHand(hammer.SceneObject, "HandsIndications", new Vector2(40, -120));
 
         // Dump2: the truck's front tyre shows flat until the change; its child is the new one.
         if (dump)
@@ -105,6 +107,7 @@ public static partial class WorkshopScene
         {
             var w = UIImage("Tyre", panel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
             wheel = w.SceneObject;
+            wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
             slot = UIImage("Slot", wheel.Transform, null, Vector2.Zero, new Vector2(10, 10), new Color(1, 1, 1, 0));
             old = UIImage("OldTyre", wheel.Transform, null, Vector2.Zero, new Vector2(10, 10), new Color(1, 1, 1, 0));
             Box(wheel, new Vector2(TyreSize * 0.8f, TyreSize * 0.8f), trigger: true).Enabled = false;
@@ -112,6 +115,7 @@ public static partial class WorkshopScene
         else
         {
             wheel = UIElement("Wheel", panel.Transform, Vector2.Zero, new Vector2(TyreSize, TyreSize));
+            wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
             slot = UIImage("Tyre", wheel.Transform, null, Vector2.Zero, new Vector2(TyreSize, TyreSize), new Color(1, 1, 1, 0));
             Box(slot.SceneObject, new Vector2(TyreSize * 0.8f, TyreSize * 0.8f), trigger: true).Enabled = false;
             old = UIImage("OldTyre", wheel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
@@ -132,7 +136,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 2f - i * MathF.PI / 2f;
-            var img = UIImage(name + i, wheel, "nut", new Vector2(MathF.Cos(a), MathF.Sin(a)) * NutRing, new Vector2(90, 90));
+            var img = UIImage(name + i, wheel, "nut", new Vector2(MathF.Cos(a), MathF.Sin(a)) * NutRing, new Vector2(NutSize, NutSize));
             img.RaycastTarget = false;
             var nut = img.SceneObject;
             nut.Tag = "nut";
@@ -140,10 +144,10 @@ public static partial class WorkshopScene
             turner.Enabled = shown && i == 0;
             nut.AddComponent<Rotate>().speed = -6f;
             nut.GetComponent<Rotate>()!.Enabled = false;
-            Box(nut, new Vector2(100, 100), trigger: true);
-            var cap = UIImage("Cap", nut.Transform, "nut", Vector2.Zero, new Vector2(90, 90));
+            Box(nut, new Vector2(NutSize * 1.2f, NutSize * 1.2f), trigger: true);
+            // A faint nut marks the spot once the nut is off; a hammer knock makes it solid.
+            var cap = UIImage("Cap", nut.Transform, "nut", Vector2.Zero, new Vector2(NutSize, NutSize), new Color(1, 1, 1, 0.35f));
             cap.RaycastTarget = false;
-            cap.SceneObject.SetActive(false);
             var animator = nut.AddComponent<Animator>();
             animator.Controller = Knock();
             animator.Enabled = false;
@@ -157,11 +161,11 @@ public static partial class WorkshopScene
         return nuts;
     }
 
-    /// <summary>A hammer knock: the nut's cap shows and the nut bounces in.</summary>
+    /// <summary>A hammer knock: the nut's mark turns solid and the nut bounces in.</summary>
     static AnimatorController Knock()
     {
         var clip = new AnimationClip("Knock", 0.4f)
-            .AddCurve("Cap", AnimatedProperty.Active, Keyframe.Step(0f, 1f))
+            .AddCurve("Cap", AnimatedProperty.ColorA, Keyframe.Step(0f, 1f))
             .AddCurve(AnimatedProperty.ScaleX, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f))
             .AddCurve(AnimatedProperty.ScaleY, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f));
         var c = new AnimatorController("NutKnock");
@@ -174,14 +178,14 @@ public static partial class WorkshopScene
     static SceneObject Wrench(SceneObject nut)
     {
         var w = UIElement("Wrench", nut.Transform, Vector2.Zero, new Vector2(10, 10));
-        var pic = UIImage("WrenchPicture", w.Transform, "wrench", new Vector2(104f, -3f), new Vector2(286, 104));
+        var pic = UIImage("WrenchPicture", w.Transform, "wrench", new Vector2(61f, -2f), new Vector2(168, 61));
         pic.RaycastTarget = false;
         return w;
     }
 
     static SceneObject Arrow(SceneObject nut)
     {
-        var a = UIImage("NutArrow", nut.Transform, "arrow_hint", Vector2.Zero, new Vector2(170, 170));
+        var a = UIImage("NutArrow", nut.Transform, "arrow_hint", Vector2.Zero, new Vector2(100, 100));
         a.RaycastTarget = false;
         a.SceneObject.SetActive(false);
         return a.SceneObject;
