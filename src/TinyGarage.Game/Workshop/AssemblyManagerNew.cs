@@ -391,6 +391,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         PingPongHand.Transform.LocalEulerAngles = Vector3.Zero;
         PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
         PingPongHand.SetActive(false);
+        // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
         StartCoroutine("ShowSoapTool");
     }
 
@@ -458,7 +459,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         yield return new WaitForSeconds(1f);
         Tween.Move(Need(PetrolMachine, nameof(PetrolMachine)), MachinePos!.Transform.LocalPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         yield return new WaitForSeconds(1f);
-        Tween.Rotate(PetrolMachine, new Vector3(0f, 0f, 8f), 0.5f);
+        Tween.Rotate(PetrolMachine!, new Vector3(0f, 0f, 8f), 0.5f);
         Tween.Move(Need(PetrolTool, nameof(PetrolTool)), new Vector3(0f, 2.5f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
     }
 
@@ -595,6 +596,13 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     {
         source!.Play();
         StartCoroutine(stopSound(source));
+    }
+
+    /// <summary>Switches an object's pulse on or off, if it has one.</summary>
+    public static void SetPulse(SceneObject? o, bool on)
+    {
+        var pulse = o?.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>();
+        if (pulse != null) pulse.Enabled = on;
     }
 
     /// <summary>Shows or hides every child of a group.</summary>

@@ -47,13 +47,14 @@ public class ControllerTests
         using var host = Workshop(scene);
         host.Advance(1.5f);
         Assert.Equal(soaping, SoapingAskedFor(host));
-        Assert.False(Manager.PingPongHand!.ActiveSelf);
         Assert.Equal(0, Manager.detectCounter);
         Assert.Equal(1f, Time.timeScale);
         // Every scene opens with the cheer.
         Assert.True(Manager.FullScreenParti!.IsPlaying);
-        if (soaping)
-            Assert.Equal(new Vector3(1.34f, -0.55f, 0f), Manager.PingPongHand.Transform.Position);
+        if (!soaping) return;
+        // The soaping needs no hint: the hand was parked on the truck and hidden.
+        Assert.False(Manager.PingPongHand!.ActiveSelf);
+        Assert.Equal(new Vector3(1.34f, -0.55f, 0f), Manager.PingPongHand.Transform.Position);
     }
 
     [Theory]
@@ -215,7 +216,7 @@ public class ControllerTests
     [Fact]
     public void AMissingReferenceStopsOnlyItsHandlerWithOneLogLine()
     {
-        using var host = Workshop("Dump2");
+        using var host = Workshop("Dump2", extraScenes: "Selection");
         var m = Manager;
         var sponge = new SceneObject("Sponge");
         sponge.SetActive(false);
@@ -236,7 +237,7 @@ public class ControllerTests
         Assert.True(bar.Value > 0.3f);            // the frame work went on
         host.Tap("HomeButton");                   // and so do the controls
         host.Step(2);
-        Assert.True(host.Log.Contains("Scene \"Selection\" is not in the build"));
+        Assert.Equal("Selection", host.ActiveScene);
     }
 
     [Fact]
@@ -320,8 +321,15 @@ public class ControllerTests
         Assert.True(m.PingPongHand!.ActiveSelf);
         Assert.Equal(new Vector3(1, 2, 0), m.PingPongHand.Transform.Position);
         Assert.Equal(-90f, m.PingPongHand.Transform.LocalEulerAngles.Z, 3);
+        // Its picture is drawn above the UI and follows the fingertip, turned with the hand.
+        var picture = host.Find("HandPicture");
+        host.Step();
+        Assert.True(picture.ActiveSelf);
+        var tip = host.Find("PingPongHand/HandTip").Transform.Position;
+        Assert.True(Vector3.Distance(tip + new Vector3(-0.70f, -0.62f, 0), picture.Transform.Position) < 1e-3f, $"{tip} {picture.Transform.Position}");
         m.HideHand();
         Assert.False(m.PingPongHand.ActiveSelf);
+        Assert.False(picture.ActiveSelf);
 
         m.Success(new Vector3(-3, 1, 0));
         Assert.Equal(new Vector3(-3, 1, 0), m.PartEffect!.Transform.Position);

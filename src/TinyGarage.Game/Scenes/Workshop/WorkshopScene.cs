@@ -107,8 +107,10 @@ public static partial class WorkshopScene
         MainCamera(Color.Hex("#FFF8E6"));
         Background("bg_garage");
         b.Canvas = Canvas();
-        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
+        // The sound holder finds its named sources when it starts, and the controller's start may already
+        // play them (the soaping in "Cem2"), so the holder is built, and starts, first.
         b.Sounds = SoundManager.Create();
+        var m = b.Manager = new SceneObject("AssemblyManager").AddComponent<AssemblyManagerNew>();
 
         // Same choice the controller makes when it wakes, so builders can place things on the right truck.
         int n = GameEngine.Current.Prefs.GetInt(PrefKeys.TankNumber, 0);
@@ -171,6 +173,8 @@ public static partial class WorkshopScene
             truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
             var body = Sprite("Body", BodyArt[i], Vector3.Zero, truck.Transform, order: WorkshopBuild.TruckOrder).Transform;
             BuildBody(b, i, body);
+            // Under the wheels, behind everything of the truck.
+            Sprite("Shadow", "truck_shadow", new Vector3(-0.05f, -1.3f, 0), truck.Transform, order: WorkshopBuild.TruckOrder - 1);
             b.Trucks[i] = truck;
             b.Bodies[i] = body;
         }
@@ -188,7 +192,7 @@ public static partial class WorkshopScene
         new(-1.7f, 0.2f), new(-1.1f, 0.5f), new(-0.5f, 0.05f), new(0.1f, 0.45f), new(0.85f, 0.2f), new(1.45f, 0.5f),
     };
     static readonly Vector2[] DustAt = { new(-1.4f, 0.05f), new(-0.5f, 0.6f), new(0.5f, 0.1f), new(1.35f, 0.3f) };
-    static readonly Vector2[] DentAt = { new(-1.55f, 0.6f), new(-0.6f, 0.25f), new(0.45f, 0.55f), new(1.3f, -0.05f) };
+    static readonly Vector2[] DentAt = { new(-1.6f, 0.35f), new(-0.7f, 0.65f), new(0.1f, 0.1f), new(1.25f, -0.2f) };
 
     /// <summary>The body's children, in the order the controller reaches them by index.</summary>
     static void BuildBody(WorkshopBuild b, int truck, Transform body)
@@ -227,7 +231,8 @@ public static partial class WorkshopScene
             dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
-            Circle(dent, 0.3f, trigger: true);
+            // Touchable once the dent machine is offered.
+            Circle(dent, 0.3f, trigger: true).Enabled = false;
             Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);
             var paint = Sprite("Paint", "dent_fixed", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder + 1);
             paint.SceneObject.SetActive(false);
@@ -274,7 +279,7 @@ public static partial class WorkshopScene
     /// <summary>The shared progress bar across the top of the view; the steps fill it, the child cannot drag it.</summary>
     static Slider ProgressBar(Transform canvas)
     {
-        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 455), new Vector2(800, 60));
+        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 385), new Vector2(800, 60));
         bg.RaycastTarget = false;
         var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
         area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
@@ -287,14 +292,27 @@ public static partial class WorkshopScene
         return s;
     }
 
-    /// <summary>The pointing hand: the object sits where the fingertip points; the picture bobs towards it.</summary>
+    /// <summary>
+    /// The pointing hand. The object lives in the world with no parent (the steps place it in world or local
+    /// units alike) and sits where the fingertip points; its picture is drawn in a canvas of its own above the
+    /// rest of the UI, so that it shows over the buttons it points at, and bobs towards the fingertip.
+    /// </summary>
     static SceneObject Hand()
     {
         var hand = new SceneObject("PingPongHand");
         hand.Transform.Position = new Vector3(0, -1, 0);
-        // The fingertip is at (-0.62, 0.70) from the picture's centre.
-        var pic = Sprite("HandPicture", "hand_pointer", new Vector3(0.62f, -0.70f, 0), hand.Transform, order: WorkshopBuild.HandOrder, layer: "Foreground");
-        Tween.Move(pic.SceneObject, new Vector3(0.74f, -0.84f, 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        var tip = new SceneObject("HandTip", hand.Transform);
+        Tween.Move(tip, new Vector3(0.12f, -0.14f, 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+
+        var canvas = Canvas("HandCanvas", sortingOrder: 50);
+        var art = Art("hand_pointer");
+        var pic = UIImage("HandPicture", canvas, "hand_pointer", Vector2.Zero, art.Size * (1080f / 10f));
+        pic.RaycastTarget = false;
+        pic.SceneObject.SetActive(false);
+
+        var follower = hand.AddComponent<HintHandPicture>();
+        follower.Picture = pic.SceneObject;
+        follower.Tip = tip.Transform;
         hand.SetActive(false);
         return hand;
     }
@@ -339,7 +357,7 @@ public static partial class WorkshopScene
         ps.Main.Duration = 1.2f;
         ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
         ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
-        ps.Main.StartSize = new FloatRange(0.14f, 0.3f);
+        ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
         ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
         ps.Main.GravityModifier = 0.35f;
@@ -351,5 +369,35 @@ public static partial class WorkshopScene
         ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
         ps.Shape.Rotation = 180f;
         return ps;
+    }
+}
+
+/// <summary>Keeps the hint hand's picture on its fingertip and shows it exactly while the hand is shown.</summary>
+public sealed class HintHandPicture : Behaviour
+{
+    public SceneObject? Picture;
+    public Transform? Tip;
+    /// <summary>The picture's centre seen from the fingertip, in world units, before the hand turns.</summary>
+    public Vector2 Offset = new(0.62f, -0.70f);
+
+    protected override void OnEnable()
+    {
+        Follow();
+        Picture?.SetActive(true);
+    }
+
+    protected override void OnDisable() => Picture?.SetActive(false);
+
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        if (Picture is null || Tip is null) return;
+        float z = Transform.LocalEulerAngles.Z;
+        float rad = z * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        var tip = Tip.Position;
+        Picture.Transform.Position = new Vector3(tip.X + Offset.X * c - Offset.Y * s, tip.Y + Offset.X * s + Offset.Y * c, 0f);
+        Picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
     }
 }

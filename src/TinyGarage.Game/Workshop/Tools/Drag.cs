@@ -151,7 +151,8 @@ public class Drag : Behaviour
         if (!keepSlot) slot.GetComponent<BoxCollider2D>()!.Enabled = false;
         GetComponent<CircleCollider2D>()!.Enabled = false;
         newTyre!.GetComponent<Image>()!.Enabled = false;
-        m.PartEffect!.Transform.LocalPosition = slot.Transform.LocalPosition;
+        // The burst marks the slot wherever the pop-up puts it (the burst and the slot have different parents).
+        m.PartEffect!.Transform.Position = slot.Transform.Position;
         m.PartEffect.Play();
     }
 
