@@ -194,12 +194,6 @@ public partial class AssemblyManagerNew
 
     // ---------------------------------------------------------------- helpers of these steps
 
-    static void SetPulse(SceneObject? o, bool on)
-    {
-        var pulse = o?.GetComponent<ScaleHelper2>();
-        if (pulse != null) pulse.Enabled = on;
-    }
-
     /// <summary>The jolt of a tool that found or took something: a punch, a shake and a buzz.</summary>
     static void Wobble(SceneObject tool, float shake)
     {
