@@ -252,7 +252,7 @@ public partial class AssemblyManagerNew
             frontTyre!.Transform.GetChild(0).SceneObject.SetActive(true);
             frontTyre.GetComponent<SpriteRenderer>()!.Enabled = false;
         }
-        if (scene == SceneNames.Builder2) OldTyreBack();
+        if (scene == SceneNames.Builder2) OldTyreBack(turn: true);
 
         yield return new WaitForSeconds(2f);
         if (scene == SceneNames.Fire2)
@@ -283,7 +283,7 @@ public partial class AssemblyManagerNew
             Wrench.Transform.LocalPosition = Vector3.Zero;
             nut.GetComponent<DragRotateSlowDown>()!.Enabled = true;
             nut.GetComponent<Image>()!.Enabled = true;
-            if (scene == SceneNames.Builder2) OldTyreBack();
+            if (scene == SceneNames.Builder2) OldTyreBack(turn: false);
             else Tween.Move(WheelOf(NiailZoomPopUp!).GetChild(0).SceneObject, Vector3.Zero, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
             isNut = true;
         }
@@ -296,11 +296,11 @@ public partial class AssemblyManagerNew
         }
     }
 
-    void OldTyreBack()
+    void OldTyreBack(bool turn)
     {
         var old = WheelOf(NiailZoomPopUp!).GetChild(1).SceneObject;
         Tween.Move(old, new Vector3(5f, -90f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
-        Tween.Rotate(old, Vector3.Zero, 0.5f);
+        if (turn) Tween.Rotate(old, Vector3.Zero, 0.5f);
     }
 
     /// <summary>The second new tyre is on the wheel: the pump comes next.</summary>
