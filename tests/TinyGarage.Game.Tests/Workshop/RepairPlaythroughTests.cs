@@ -98,11 +98,21 @@ public class RepairPlaythroughTests
             host.Drag(tool.Transform.Position.AsVector2(), piece.Transform.Position.AsVector2(), 0.3f);
             Assert.Equal("busy", tool.Tag);
             Assert.True(tool.Transform.GetChild(0).GetChild(0).SceneObject.ActiveSelf, "the plucker holds the piece");
-            // Busy: another piece is not taken on the way back.
+            var hand = M.PingPongHand!.Transform;
+            Assert.True(M.PingPongHand.ActiveSelf, "the hand points to the bin");
+            Assert.Equal(-90f, hand.LocalEulerAngles.Z, 3);
+            // Busy: another piece is not taken before the bin.
+            var other = pieces().FirstOrDefault(p => p.ActiveInHierarchy && p.GetComponent<BoxCollider2D>()!.Enabled);
+            if (other != null)
+            {
+                host.Drag(tool.Transform.Position.AsVector2(), other.Transform.Position.AsVector2(), 0.3f);
+                Assert.True(other.ActiveSelf, "a busy plucker takes nothing more");
+            }
             host.Drag(tool.Transform.Position.AsVector2(), M.Bin!.Transform.Position.AsVector2(), 0.3f);
             trips++;
             if (trips < expected)
             {
+                Assert.False(M.PingPongHand.ActiveSelf);
                 Assert.Equal("plucker", tool.Tag);
                 Assert.Equal(trips, M.detectCounter);
             }
