@@ -7,7 +7,8 @@ namespace TinyGarage.Bench;
 /// <summary>
 /// The frame benchmark: every registered scene runs headless after a warm-up and prints
 /// "scene=NAME frames_per_s=N bytes_per_frame=N load_ms=N"; then the stress scene is drawn through the
-/// engine and through raylib directly in one window, printing "draw_ratio=R".
+/// engine and through raylib directly in one window, printing "draw_ratio=R"; last the game is launched
+/// to time its first frame, printing "startup_ms=N".
 /// </summary>
 public static class Program
 {
@@ -37,6 +38,7 @@ public static class Program
         foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds).ToLine());
 
         if (draw) Console.WriteLine(DrawBench.Run());
+        if (only == null) Console.WriteLine(StartupBench.Run());
         return 0;
     }
 }
@@ -96,5 +98,46 @@ public static class DrawBench
             return string.Create(CultureInfo.InvariantCulture,
                 $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
         }
+    }
+}
+
+public static class StartupBench
+{
+    /// <summary>
+    /// Launches the built game as a child process on the current display and times it from the start to its
+    /// first drawn frame of the start-up scene: "startup_ms=N" (the best of a few launches, so a cold disk cache
+    /// does not decide it).
+    /// </summary>
+    public static string Run(int launches = 3)
+    {
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "startup_ms=skipped (no display: run under xvfb-run)";
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) return "startup_ms=skipped (the game was not built next to the benchmark)";
+        var data = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench");
+        double best = double.MaxValue;
+        for (int i = 0; i < launches; i++)
+        {
+            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+            psi.Environment[TinyGarage.Cli.WindowMode.FirstFrameVariable] = "1";
+            var sw = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            double ms = -1;
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                if (line == TinyGarage.Cli.WindowMode.FirstFrameMarker) { ms = sw.Elapsed.TotalMilliseconds; break; }
+            }
+            p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(10000)) p.Kill();
+            if (ms < 0) return $"startup_ms=failed (the game ended with code {(p.HasExited ? p.ExitCode : -1)} before drawing)";
+            best = Math.Min(best, ms);
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"startup_ms={best:0}");
     }
 }

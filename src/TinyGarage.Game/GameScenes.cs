@@ -8,10 +8,14 @@ namespace TinyGarage.Game;
 public static class GameScenes
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string StartScene = SceneNames.EngineShowcase;
+    public const string StartScene = SceneNames.Startup;
 
     public static void Register(GameEngine engine)
     {
+        engine.Services.PackageIdentifier = StoreSettings.PackageIdentifier;
+        engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
+        engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
     }

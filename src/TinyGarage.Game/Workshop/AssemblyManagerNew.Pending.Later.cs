@@ -4,8 +4,6 @@ namespace TinyGarage.Game.Workshop;
 // steps come later. The step file that brings an operation deletes its line here.
 public partial class AssemblyManagerNew
 {
-    public void DustCollider(SceneObject obj, SceneObject collision) { }
-    public void DustCollider2(SceneObject obj, SceneObject collision) { }
     public void CrackCollider(SceneObject obj, SceneObject collision) { }
     public void BinCollider(SceneObject obj, SceneObject collision) { }
     public void DentTouch(SceneObject collision) { }

@@ -5,7 +5,8 @@ namespace TinyGarage.Cli;
 /// <summary>
 /// Plays a scene from a plain-text script, one action a line:
 /// wait SECONDS · tap TARGET · press TARGET · release · hold TARGET SECONDS · drag FROM TO [SECONDS] ·
-/// key NAME · show TARGET · prefs. A TARGET is an object name, an object path or a world point "x,y".
+/// key NAME · show TARGET · prefs. A TARGET is an object name, an object path or a world point "x,y";
+/// a name with spaces goes in double quotes.
 /// Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class ScriptPlayer
@@ -32,9 +33,9 @@ public sealed class ScriptPlayer
             lineNo++;
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             try
             {
+                var words = Words(line);
                 int code = RunLine(words);
                 if (code != ExitOk) return code;
             }
@@ -51,6 +52,32 @@ public sealed class ScriptPlayer
         }
         host.Log.FlushRepeats();
         return ExitOk;
+    }
+
+    /// <summary>Splits a line into words; "double quotes" keep a name with spaces together.</summary>
+    static string[] Words(string line)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            if (i >= line.Length) break;
+            if (line[i] == '"')
+            {
+                int end = line.IndexOf('"', i + 1);
+                if (end < 0) throw new BadLineException("a quote is not closed");
+                words.Add(line.Substring(i + 1, end - i - 1));
+                i = end + 1;
+            }
+            else
+            {
+                int start = i;
+                while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+                words.Add(line[start..i]);
+            }
+        }
+        return words.ToArray();
     }
 
     int RunLine(string[] w)

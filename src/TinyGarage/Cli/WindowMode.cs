@@ -6,6 +6,10 @@ namespace TinyGarage.Cli;
 /// <summary>Runs the game in a window: played with the mouse, for a screenshot, or driven by a script.</summary>
 public static class WindowMode
 {
+    /// <summary>Set to 1, the game prints <see cref="FirstFrameMarker"/> once its first frame is drawn, then ends.</summary>
+    public const string FirstFrameVariable = "TINYGARAGE_EXIT_AFTER_FIRST_FRAME";
+    public const string FirstFrameMarker = "first_frame_drawn";
+
     public static int Run(Options o, TextWriter output)
     {
         RaylibPlatform platform;
@@ -45,7 +49,19 @@ public static class WindowMode
                     output.WriteLine($"Screenshot written: {path}");
                     return 0;
                 }
-                platform.RunLoop(engine, () => engine.Services.QuitRequested);
+                // The start-up benchmark times the launch: with this variable set the game says when its first frame is drawn and ends.
+                bool timingLaunch = Environment.GetEnvironmentVariable(FirstFrameVariable) == "1";
+                int framesDone = 0;
+                platform.RunLoop(engine, () =>
+                {
+                    if (timingLaunch && framesDone++ > 0)
+                    {
+                        output.WriteLine(FirstFrameMarker);
+                        output.Flush();
+                        return true;
+                    }
+                    return engine.Services.QuitRequested;
+                });
                 return 0;
             }
             finally

@@ -18,6 +18,7 @@ public class ScriptPlayerTests
             var box = new SceneObject("Box");
             box.Transform.Position = new Vector3(2, 1, 0);
             new SceneObject("Lid", box.Transform).Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+            new SceneObject("Top Hat", box.Transform).Transform.LocalPosition = new Vector3(0, 1f, 0);
         }));
         host.Load("Play");
         return host;
@@ -29,11 +30,12 @@ public class ScriptPlayerTests
         using var host = Host();
         host.Prefs.SetInt("TotalCoins", 30);
         var sw = new StringWriter();
-        int code = new ScriptPlayer(host, sw).Run(new[] { "# a comment", "", "wait 0.5", "show Box/Lid", "prefs", "tap 0,0", "drag Box 0,0 0.2", "key Escape" });
+        int code = new ScriptPlayer(host, sw).Run(new[] { "# a comment", "", "wait 0.5", "show Box/Lid", "show \"Box/Top Hat\"", "prefs", "tap 0,0", "drag Box 0,0 0.2", "key Escape" });
         Assert.Equal(ScriptPlayer.ExitOk, code);
         var lines = sw.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("show Box/Lid active=true position=(2, 1.5, 0)"));
         Assert.Contains(lines, l => l.Trim() == "pref TotalCoins = int 30");
+        Assert.Contains(lines, l => l.StartsWith("show Box/Top Hat active=true position=(2, 2, 0)"));
     }
 
     [Theory]
@@ -43,6 +45,7 @@ public class ScriptPlayerTests
     [InlineData("wait soon", ScriptPlayer.ExitBadScript)]
     [InlineData("key Banana", ScriptPlayer.ExitBadScript)]
     [InlineData("hold Box", ScriptPlayer.ExitBadScript)]
+    [InlineData("show \"Box", ScriptPlayer.ExitBadScript)]
     public void AMissingTargetOrABadLineStopsTheScriptWithItsCode(string line, int expected)
     {
         using var host = Host();

@@ -1,0 +1,149 @@
+using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Shell;
+using static TinyGarage.Game.Scenes.SceneKit;
+
+namespace TinyGarage.Game.Scenes;
+
+/// <summary>
+/// The main menu: the title drops in over the sky and road, the buttons bounce up into place and a little car
+/// drives back and forth on the road.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>The menu buttons in the order they appear: name, background, icon, size, resting place (canvas units).</summary>
+    public static readonly (string Name, string Back, string Icon, float Size, Vector2 At)[] ButtonLayout =
+    {
+        ("LearningButton", "button_round_orange", "icon_learning", 250f, new Vector2(-720, 170)),
+        ("SelectionButton", "button_round_green", "icon_truck", 290f, new Vector2(-410, 170)),
+        ("SoundBack", "button_round_blue", "icon_sound_on", 160f, new Vector2(-750, -120)),
+        ("RateButton", "button_round_orange", "icon_star_rate", 160f, new Vector2(-565, -120)),
+        ("MoreGamesButton", "button_round_blue", "icon_more_games", 160f, new Vector2(-380, -120)),
+        ("QuitButton", "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
+    };
+
+    /// <summary>Where the title may start its drop, world units (all above the view).</summary>
+    public static readonly Vector3[] TitleStarts = { new(3.74f, 8.5f, 0), new(-3f, 8.5f, 0), new(10.5f, 7.5f, 0) };
+
+    /// <summary>How far below the view the buttons wait, canvas units.</summary>
+    public const float ButtonStartY = -760f;
+
+    public static void Build(Scene scene)
+    {
+        MainCamera(Color.Hex("#BFE6FF"));
+        Background("bg_sky_road");
+
+        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
+
+        var title = Sprite("Title", "title_tinygarage", UIManager.TitleRest, order: 10);
+        ui.Title = title.SceneObject;
+        var starts = new SceneObject("TitlePos");
+        var titlePos = new SceneObject[TitleStarts.Length];
+        for (int i = 0; i < TitleStarts.Length; i++)
+        {
+            titlePos[i] = new SceneObject("TitlePos" + i, starts.Transform);
+            titlePos[i].Transform.Position = TitleStarts[i];
+        }
+        ui.TitlePos = titlePos;
+
+        // The road the car drives on, and stops at both edges of the view.
+        Wall("Ground", new Vector2(0, -4.65f), new Vector2(19f, 0.7f));
+        Wall("RoadEndLeft", new Vector2(-9.05f, -2.5f), new Vector2(0.3f, 5f));
+        Wall("RoadEndRight", new Vector2(9.05f, -2.5f), new Vector2(0.3f, 5f));
+        // It starts right of the middle: what little it drifts each lap goes to the left.
+        ui.PlayerTank = BuildCar(new Vector3(1.5f, -3.55f, 0));
+
+        var canvas = Canvas();
+        ui.soundOn = Art("icon_sound_on");
+        ui.SoundOff = Art("icon_sound_off");
+
+        // The kit's sound: the surviving audio object, and its settings panel behind the round button.
+        KitAudioBuilder.CreateAudioObject();
+        var settings = KitAudioBuilder.CreateSettingsPanel(canvas, new Vector2(840, 430));
+        settings.SceneObject.AddComponent<SwitchSceneCS>();
+
+        var markers = new SceneObject[ButtonLayout.Length];
+        var buttons = new SceneObject[ButtonLayout.Length];
+        for (int i = 0; i < ButtonLayout.Length; i++)
+        {
+            var (name, back, icon, size, at) = ButtonLayout[i];
+            markers[i] = UIElement("ButtonPos" + i, canvas, at, new Vector2(size, size));
+            var start = new Vector2(at.X, ButtonStartY);
+            Button b;
+            if (name == "SoundBack")
+            {
+                b = SelectionScene.SoundButton(canvas, start, ui, nameof(UIManager.Sound), ui.soundOn, name);
+                b.Transform.Parent!.RectTransform().SizeDelta = new Vector2(size, size);
+                b.SceneObject.RectTransform!.SizeDelta = new Vector2(size * 0.7f, size * 0.7f);
+                buttons[i] = b.Transform.Parent!.SceneObject;
+            }
+            else
+            {
+                b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
+                b.OnClick.Bind(ui, Operation(name));
+                buttons[i] = b.SceneObject;
+            }
+            b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        }
+        // The settings button stays over the menu buttons.
+        settings.Transform.SetAsLastSibling();
+        ui.ButtonPos = markers;
+        ui.Buttons = buttons;
+    }
+
+    static string Operation(string button) => button switch
+    {
+        "LearningButton" => nameof(UIManager.Selection),
+        "SelectionButton" => nameof(UIManager.GotoSelection),
+        "RateButton" => nameof(UIManager.RateUs),
+        "MoreGamesButton" => nameof(UIManager.MoreGame),
+        _ => nameof(UIManager.GameExit),
+    };
+
+    static RectTransform RectTransform(this Transform t) => (RectTransform)t;
+
+    /// <summary>The demonstration car: a body on two motorised wheels, driven by its controller.</summary>
+    static SceneObject BuildCar(Vector3 at)
+    {
+        var car = Sprite("PlayerTank", "demo_car_body", at, order: 6);
+        var rb = car.SceneObject.AddComponent<Rigidbody2D>();
+        rb.Mass = 2f;
+        Box(car.SceneObject, new Vector2(2.4f, 0.8f), offset: new Vector2(0, 0.05f));
+        var com = new SceneObject("CenterOfMass", car.Transform);
+        com.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+
+        var joints = new WheelJoint2D[2];
+        float[] wx = { -0.6f, 0.6f };
+        for (int i = 0; i < 2; i++)
+        {
+            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "wheel", at + new Vector3(wx[i], -0.43f, 0), order: 7);
+            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
+            wrb.Mass = 0.5f;
+            Circle(w.SceneObject, 0.44f).SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
+            var j = car.SceneObject.AddComponent<WheelJoint2D>();
+            j.ConnectedBody = wrb;
+            j.Anchor = new Vector2(wx[i], -0.43f);
+            j.Suspension = new JointSuspension2D(0.7f, 6f, 90f);
+            j.UseMotor = true;
+            j.Motor = new JointMotor2D(0f, 60f);
+            joints[i] = j;
+        }
+
+        var engine = car.SceneObject.AddComponent<AudioSource>();
+        engine.Clip = GameEngine.Current.Assets.GetClip("engine_loop");
+        engine.Loop = true;
+        engine.Volume = 0.2f;
+        engine.PlayOnAwake = true;
+
+        var cc = car.SceneObject.AddComponent<CarController>();
+        cc.motorWheel = joints[0];
+        cc.centerOfMass = com.Transform;
+        cc.isMobile = true;
+        // A gentle stroll: under two units a second, and no wheelies.
+        cc.motorPower = 200f;
+        cc.RotateForce = 2f;
+        // Both ways capped at the same speed, so the car keeps to the middle of the road instead of drifting.
+        cc.maxSpeed = 1.2f;
+        return car.SceneObject;
+    }
+}

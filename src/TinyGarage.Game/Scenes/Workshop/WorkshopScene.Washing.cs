@@ -1,0 +1,195 @@
+using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Shell;
+using TinyGarage.Game.Workshop;
+using static TinyGarage.Game.Scenes.SceneKit;
+
+namespace TinyGarage.Game.Scenes.Workshop;
+
+// The washing tools: soap bottle, wash gantry (rollers, water rail, spray), hold-to-wash button, sprayer,
+// drying cloth and, in "Cem2", the hanging sponge. Tools sit at the scene's root, so their local places
+// are world places; each waits off-screen until its step brings it in.
+public static partial class WorkshopScene
+{
+    public static readonly Vector3 SoapToolStart = new(12f, 1.83f, 0f);
+    public static readonly Vector3 WaterPipesStart = new(0.4f, 7.5f, 0f);
+    public static readonly Vector3 RollerFrameStart = new(20f, -0.33f, 0f);
+    public static readonly Vector3 WaterToolStart = new(20f, 1.5f, 0f);
+    public static readonly Vector3 ClothStart = new(20f, -2.18f, 0f);
+    /// <summary>The rollers rest beside the truck and sweep towards its middle while the button is held.</summary>
+    public const float RollerRestX = 4.6f, RollerSweepX = 0.6f, RollerDropY = -0.45f, RollerScale = 1.1f, RollerSweepTime = 1.2f;
+    /// <summary>The water nozzle runs along the rail between these local x.</summary>
+    public const float NozzleFromX = -3.6f, NozzleToX = 3.6f;
+
+    const int RinseOrder = WorkshopBuild.ToolOrder - 6;
+    // The sponge's head hangs this far below its line (its picture's foot), and its touch reaches a little further.
+    const float SpongeHeadY = -1.3f, SpongeReachBelow = 0.3f;
+
+    static partial void BuildWashing(WorkshopBuild b)
+    {
+        var m = b.Manager;
+        BuildSoapTool(b);
+        BuildRinse(b);
+        BuildRollerButton(b);
+
+        var sprayer = b.Tool("WaterTool", "sprayer", WaterToolStart, scale: 0.8f);
+        var nozzle = b.WorkingEnd(sprayer, "WaterCollider", new Vector2(-0.7f, 0.05f), 0.55f);
+        nozzle.SetActive(false);
+        sprayer.AddComponent<JetWhileHeld>().Jet = Spray("SprayerJet", sprayer.Transform, new Vector3(-0.95f, 0.1f, 0), 90f, 2.5f, 60f, "particle_dot");
+        m.WaterTool = sprayer;
+
+        var cloth = b.Tool("ClothTool", "cloth", ClothStart);
+        b.WorkingEnd(cloth, "ClothCollider", Vector2.Zero, 0.55f).SetActive(false);
+        var pulse = cloth.AddComponent<ScaleHelper2>();
+        pulse.FinalScale = new Vector3(1.1f, 1.1f, 1f);
+        pulse.loopType = LoopType.PingPong;
+        pulse.time = 0.6f;
+        pulse.Enabled = false;
+        m.ClothTool = cloth;
+
+        if (b.SceneName == SceneNames.Cem2) BuildSponge(b);
+    }
+
+    static void BuildSoapTool(WorkshopBuild b)
+    {
+        var soap = b.Tool("soapTool", "soap_tool", SoapToolStart);
+        // The foam comes out of the whole bottle front, so a small finger still lands it on a spot.
+        b.WorkingEnd(soap, "SoapCollider", new Vector2(0.1f, 0.2f), 0.6f).SetActive(false);
+        var bubbles = Spray("SoapBubbles", soap.Transform, new Vector3(0.45f, 0.9f, 0), -30f, 0.6f, 5f, "particle_bubble");
+        bubbles.Main.PlayOnAwake = true;
+        bubbles.Main.GravityModifier = -0.05f;
+        b.Manager.SoapTool = soap;
+    }
+
+    /// <summary>The wash gantry: a water rail with a running nozzle above the truck and two roller brushes.</summary>
+    static void BuildRinse(WorkshopBuild b)
+    {
+        var m = b.Manager;
+
+        var frame = Sprite("waterPipes", "wash_rail", WaterPipesStart, order: RinseOrder).SceneObject;
+        frame.Transform.LocalScale = new Vector3(1.05f, 1f, 1f);
+        // Child 0: the curtain of water from the rail's holes, shown while the button is held.
+        var curtain = Spray("RailSpray", frame.Transform, new Vector3(0, -0.3f, 0), 180f, 4.5f, 220f, "particle_dot");
+        curtain.Shape.Type = ParticleShapeType.Box;
+        curtain.Shape.BoxSize = new Vector2(8.2f, 0.1f);
+        curtain.Main.StartSpeed = new FloatRange(3f, 4.5f);
+        curtain.Main.StartLifetime = new FloatRange(0.9f, 1.2f);
+        curtain.Main.MaxParticles = 400;
+        curtain.SceneObject.SetActive(false);
+        frame.SetActive(false);
+        m.waterPipes = frame;
+
+        var nozzle = Sprite("WaterPipes", "water_pipe", new Vector3(NozzleFromX, -0.35f, 0), frame.Transform, 0.6f, RinseOrder + 1).SceneObject;
+        nozzle.Transform.LocalEulerAngles = new Vector3(0, 0, 90f);
+        var run = nozzle.AddComponent<MoveHelperGen>();
+        run.FinalScale = new Vector3(NozzleToX, -0.35f, 0);
+        run.loopType = LoopType.PingPong;
+        run.time = 1.5f;
+        run.Enabled = false;
+        m.WaterPipes = nozzle;
+        var jet = Spray("WaterParticles", nozzle.Transform, new Vector3(-0.9f, 0, 0), 90f, 3f, 90f, "particle_dot");
+        jet.Main.PlayOnAwake = true;
+        jet.SceneObject.SetActive(false);
+        m.WaterParticles = jet.SceneObject;
+
+        var rollers = new SceneObject("RollerFrame");
+        rollers.Transform.Position = RollerFrameStart;
+        m.Roller1 = Roller(b, "Roller1", rollers.Transform, -RollerRestX, -RollerSweepX, out m.sr1);
+        m.Roller2 = Roller(b, "Roller2", rollers.Transform, RollerRestX, RollerSweepX, out m.sr2);
+        m.sp1 = Art("roller");
+        m.sp2 = Art("roller_alt");
+    }
+
+    static SceneObject Roller(WorkshopBuild b, string name, Transform frame, float restX, float sweepX, out SpriteRenderer? renderer)
+    {
+        var r = Sprite(name, "roller", new Vector3(restX, RollerDropY, 0), frame, RollerScale, RinseOrder);
+        var o = r.SceneObject;
+        Box(o, r.Sprite!.Size, trigger: true).Enabled = false;
+        var sweep = o.AddComponent<MoveHelperGen>();
+        sweep.FinalScale = new Vector3(sweepX, RollerDropY, 0);
+        sweep.loopType = LoopType.PingPong;
+        sweep.time = RollerSweepTime;
+        sweep.Enabled = false;
+        // Child 0: the wet brush that washes what it passes, there only while the button is held.
+        var wet = new SceneObject("WaterCollider", o.Transform);
+        Box(wet, r.Sprite.Size * new Vector2(0.9f, 0.95f), trigger: true);
+        wet.AddComponent<ToolCollider485>();
+        wet.SetActive(false);
+        renderer = r;
+        return o;
+    }
+
+    /// <summary>The hold-to-wash button, under the spot the hint hand points at.</summary>
+    static void BuildRollerButton(WorkshopBuild b)
+    {
+        var m = b.Manager;
+        var button = UIImage("RollerButton", b.Canvas, "button_round_blue", WorldToCanvas(new Vector2(2.27f, -3.55f)), new Vector2(150, 150));
+        var icon = UIImage("RollerButtonIcon", button.Transform, "icon_roller", Vector2.Zero, new Vector2(96, 96));
+        icon.RaycastTarget = false;
+        var trigger = button.SceneObject.AddComponent<EventTrigger>();
+        trigger.On(EventTriggerType.PointerDown).Bind(m, nameof(AssemblyManagerNew.StartRoller));
+        trigger.On(EventTriggerType.PointerUp).Bind(m, nameof(AssemblyManagerNew.StopRoller));
+        var pulse = button.SceneObject.AddComponent<ScaleHelper2>();
+        pulse.FinalScale = new Vector3(1.12f, 1.12f, 1f);
+        pulse.loopType = LoopType.PingPong;
+        pulse.time = 0.5f;
+        button.SceneObject.SetActive(false);
+        m.RollerButton = button.SceneObject;
+    }
+
+    /// <summary>"Cem2": the sponge hangs from a trolley and slides along the rail line, rubbing the truck's top.</summary>
+    static void BuildSponge(WorkshopBuild b)
+    {
+        var m = b.Manager;
+        var r = Sprite("sponge", "sponge_hanging", AssemblyManagerNew.SpongeGone, order: WorkshopBuild.ToolOrder);
+        var sponge = r.SceneObject;
+        // The box is the whole picture: easy to grab by the pole, and the sponge at its foot rubs the spots.
+        Box(sponge, r.Sprite!.Size + new Vector2(0f, SpongeReachBelow), trigger: true, offset: new Vector2(0f, -SpongeReachBelow / 2f));
+        var tool = sponge.AddComponent<ToolDrag1>();
+        var foam = Spray("SpongeFoam", null, AssemblyManagerNew.SpongeGone, 0f, 0.8f, 14f, "particle_bubble");
+        foam.Main.StartSize = new FloatRange(0.2f, 0.4f);
+        foam.Main.GravityModifier = -0.05f;
+        foam.Shape.Position = new Vector2(0f, SpongeHeadY);
+        tool.spongeParticles = foam;
+        sponge.SetActive(false);
+        m.Sponge = sponge;
+    }
+
+    /// <summary>A stream of small particles leaving along <paramref name="angle"/> degrees (0 = up, turning anticlockwise).</summary>
+    static ParticleSystem Spray(string name, Transform? parent, Vector3 at, float angle, float speed, float rate, string sprite)
+    {
+        var o = new SceneObject(name, parent);
+        if (parent == null) o.Transform.Position = at;
+        else o.Transform.LocalPosition = at;
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art(sprite);
+        ps.Main.Looping = true;
+        ps.Main.PlayOnAwake = false;
+        ps.Main.StartLifetime = new FloatRange(0.5f, 0.8f);
+        ps.Main.StartSpeed = new FloatRange(speed * 0.8f, speed * 1.2f);
+        ps.Main.StartSize = new FloatRange(0.16f, 0.3f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#7CC8F9"), Color.Hex("#2A8FDB"));
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.GravityModifier = 0.3f;
+        ps.Main.MaxParticles = 200;
+        ps.Emission.RateOverTime = rate;
+        ps.Shape.Type = ParticleShapeType.Cone;
+        ps.Shape.Angle = 12f;
+        ps.Shape.Rotation = angle;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.StartColor = Color.White;
+        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0.2f);
+        return ps;
+    }
+
+    /// <summary>Canvas units of a world point (the overlay canvas shows the camera's view, 108 units a world unit).</summary>
+    static Vector2 WorldToCanvas(Vector2 world) => world * 108f;
+}
+
+/// <summary>Sprays from a hand tool only while the finger holds it.</summary>
+public sealed class JetWhileHeld : Behaviour
+{
+    public ParticleSystem? Jet;
+    protected override void OnMouseDown() => Jet?.Play();
+    protected override void OnMouseUp() => Jet?.Stop();
+}

@@ -1,0 +1,62 @@
+using TinyGarage.Game.Audio;
+
+namespace TinyGarage.Game.Workshop;
+
+/// <summary>
+/// The sponge: slides only sideways along the line y = 2 and rubs the soap spots it passes.
+/// In the workshop scene "Cem2" it reports every rub to the workshop controller.
+/// </summary>
+public partial class ToolDrag1 : Behaviour
+{
+    /// <summary>When true the sponge cannot be dragged.</summary>
+    public bool isDone;
+    /// <summary>Optional foam that follows the sponge.</summary>
+    public ParticleSystem? spongeParticles;
+    /// <summary>Working position; kept for the scene data.</summary>
+    public Vector3 TempPos;
+
+    public const float MinX = -5.64f, MaxX = 3.75f, LineY = 2f;
+    /// <summary>Where the sponge rests and glides back to (local).</summary>
+    public static readonly Vector3 RestPosition = new(MinX, LineY, 0f);
+
+    const string SpongeName = "sponge";
+    const string SoapSpotTag = "soapBubble";
+    const string WorkshopScene = "Cem2";
+
+    protected override void OnMouseDown()
+    {
+        spongeParticles?.Play();
+        SoundManager.Instance!.spraySound!.Play();
+    }
+
+    protected override void OnMouseDrag()
+    {
+        if (isDone) return;
+        var world = ToolPointer.World();
+        var p = Transform.Position;
+        Transform.Position = new Vector3(Math.Clamp(world.X, MinX, MaxX), LineY, p.Z);
+        if (spongeParticles != null) spongeParticles.Transform.Position = Transform.Position;
+    }
+
+    protected override void OnMouseUp()
+    {
+        spongeParticles?.Stop();
+        SoundManager.Instance!.spraySound!.Stop();
+        var box = GetComponent<BoxCollider2D>();
+        if (box != null && box.IsActiveAndEnabled && SceneObject.Name == SpongeName)
+            Tween.Move(SceneObject, RestPosition, 0.5f).SetLocal().SetEase(Ease.Linear);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Rub(other);
+    protected override void OnTriggerStay2D(Collider2D other) => Rub(other);
+
+    void Rub(Collider2D other)
+    {
+        if (!other.CompareTag(SoapSpotTag) || SceneObject.Name != SpongeName) return;
+        if (SceneManager.ActiveSceneName == WorkshopScene) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
+        else RubForAssemblyLine(other.SceneObject);
+    }
+
+    /// <summary>The classic assembly line's own controller takes the rub there (it lives with that line).</summary>
+    partial void RubForAssemblyLine(SceneObject spot);
+}

@@ -1,0 +1,228 @@
+using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Shell;
+
+namespace TinyGarage.Game.Tests.Shell;
+
+public class MenuTests
+{
+    static HeadlessHost Menu(int seed = 12345)
+    {
+        var host = new HeadlessHost(GameScenes.Register, seed);
+        host.Load(SceneNames.Menu);
+        return host;
+    }
+
+    static Vector3 Local(HeadlessHost host, string name) => host.Find(name).Transform.LocalPosition;
+
+    static Vector3 Rest(HeadlessHost host, int i) => host.Find("ButtonPos" + i).Transform.LocalPosition;
+
+    [Fact]
+    public void TheTitleDropsInFromAStartMarkerAndTheButtonsBounceInHalfASecondApart()
+    {
+        using var host = Menu();
+        var title = host.Find("Title").Transform;
+        Assert.Contains(MenuScene.TitleStarts, p => Vector3.Distance(p, title.Position) < 1e-3f);
+
+        int n = MenuScene.ButtonLayout.Length;
+        var names = MenuScene.ButtonLayout.Select(b => b.Name).ToArray();
+        var starts = names.Select(name => Local(host, name)).ToArray();
+        Assert.All(starts, s => Assert.Equal(MenuScene.ButtonStartY, s.Y, 1f));
+
+        int frames = 0;
+        void RunTo(float seconds)
+        {
+            int target = (int)MathF.Round(seconds * 60f);
+            host.Step(target - frames);
+            frames = target;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0)
+            {
+                RunTo(0.5f * i - 0.05f);
+                Assert.Equal(starts[i], Local(host, names[i]));
+            }
+            if (i + 1 < n) Assert.Equal(starts[i + 1], Local(host, names[i + 1]));
+            // The title lands after one second.
+            if (i == 2) Assert.True(Vector3.Distance(UIManager.TitleRest, title.Position) > 0.01f);
+            RunTo(0.5f * i + 0.1f);
+            Assert.NotEqual(starts[i], Local(host, names[i]));
+            if (i == 2) Assert.True(Vector3.Distance(UIManager.TitleRest, title.Position) < 1e-3f);
+        }
+
+        // The last of n buttons is still moving just before 0.5·(n−1) + 1 seconds and at rest from then on.
+        float rest = 0.5f * (n - 1) + 1f;
+        RunTo(rest - 0.1f);
+        Assert.NotEqual(Rest(host, n - 1), Local(host, names[n - 1]));
+        RunTo(rest + 0.05f);
+        for (int i = 0; i < n; i++) Assert.True(Vector3.Distance(Rest(host, i), Local(host, names[i])) < 0.01f, names[i]);
+    }
+
+    [Fact]
+    public void TheTitleStartsFromDifferentMarkersOnDifferentRuns()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var host = Menu(seed);
+            var p = host.Find("Title").Transform.Position;
+            seen.Add(Array.FindIndex(MenuScene.TitleStarts, s => Vector3.Distance(s, p) < 1e-3f));
+        }
+        Assert.DoesNotContain(-1, seen);
+        Assert.True(seen.Count > 1);
+    }
+
+    [Fact]
+    public void TheDemonstrationCarTurnsRoundEveryFiveSecondsAndReallyDrives()
+    {
+        using var host = Menu();
+        var car = host.Find("PlayerTank");
+        var cc = car.GetComponent<CarController>()!;
+        Assert.Equal(1f, cc.HoriTemp);
+        float x0 = car.Transform.Position.X;
+
+        var expected = new (float At, float HoriTemp)[] { (4.9f, 1f), (5.1f, -1f), (9.9f, -1f), (10.1f, 1f), (15.1f, -1f) };
+        float t = 0f, xAtTurn = 0f;
+        foreach (var (at, want) in expected)
+        {
+            host.Advance(at - t);
+            t = at;
+            Assert.Equal(want, cc.HoriTemp);
+            if (at == 5.1f) xAtTurn = car.Transform.Position.X;
+            if (at == 9.9f) Assert.True(car.Transform.Position.X < xAtTurn - 1f, "drives back");
+        }
+        Assert.True(xAtTurn > x0 + 2f, $"drove forward from {x0} to {xAtTurn}");
+        // It stays on the road and in view.
+        Assert.InRange(car.Transform.Position.X, -8.9f, 8.9f);
+        Assert.InRange(car.Transform.Position.Y, -4.3f, -2.5f);
+    }
+
+    [Fact]
+    public void TheSoundButtonSwitchesEverySourceOffAndOnAndAReopenedMenuStartsOver()
+    {
+        using var host = Menu();
+        host.Advance(4f);
+        var image = host.Find("SoundButton").GetComponent<Image>()!;
+        var ui = host.Find("UIManager").GetComponent<UIManager>()!;
+        Assert.NotEmpty(ui.audios);
+        var kitClick = host.Find("Audio").GetComponent<AudioManager>()!.btnClickSrc!;
+        Assert.Contains(kitClick, ui.audios);
+
+        host.Tap("SoundButton");
+        Assert.Same(ui.SoundOff, image.Sprite);
+        Assert.All(ui.audios, a => Assert.False(a.Enabled));
+
+        host.Tap("SoundButton");
+        Assert.Same(ui.soundOn, image.Sprite);
+        Assert.All(ui.audios, a => Assert.True(a.Enabled));
+
+        // Off again, then leave and come back: the menu starts from its own state, and the kit's sounds are back.
+        host.Tap("SoundButton");
+        host.Load(SceneNames.Menu);
+        host.Advance(4f);
+        var again = host.Find("UIManager").GetComponent<UIManager>()!;
+        Assert.False(again.isSound);
+        Assert.Same(again.soundOn, host.Find("SoundButton").GetComponent<Image>()!.Sprite);
+        Assert.All(again.audios, a => Assert.True(a.Enabled));
+        host.Tap("SoundButton");
+        Assert.All(again.audios, a => Assert.False(a.Enabled));
+    }
+
+    [Fact]
+    public void TheButtonsOpenTheSelectionRefuseTheMissingLearningAreaAndQuit()
+    {
+        using var host = Menu();
+        host.Advance(4f);
+        host.Tap("LearningButton");
+        Assert.Equal(SceneNames.Menu, host.ActiveScene);
+        Assert.Contains(host.Log.History, l => l.Contains("Scene \"Learning\" is not in the build; staying on \"menu\""));
+
+        host.Tap("QuitButton");
+        Assert.True(host.Engine.Services.QuitRequested);
+
+        host.Tap("SelectionButton");
+        Assert.Equal(SceneNames.Selection, host.ActiveScene);
+    }
+
+    [Fact]
+    public void RateAndMoreGamesOpenTheStorePages()
+    {
+        using var host = Menu();
+        host.Advance(4f);
+        host.Tap("RateButton");
+        host.Tap("MoreGamesButton");
+        Assert.Equal(new[]
+        {
+            "https://" + StoreSettings.StoreHost + "/store/apps/details?id=" + StoreSettings.PackageIdentifier,
+            "https://" + StoreSettings.StoreHost + "/store/apps/dev?id=" + Uri.EscapeDataString(StoreSettings.DeveloperIdentifier) + "&hl=en_US",
+        }, host.Engine.Services.OpenedAddresses);
+        Assert.Equal(StoreSettings.PackageIdentifier, App.PackageIdentifier);
+    }
+
+    [Fact]
+    public void TheRateLinkOpensTheStoreAppsOwnAddress()
+    {
+        using var host = Menu();
+        var link = new SceneObject("RateLink").AddComponent<RateUsControl>();
+        link.bundleIdentifier = "com.example.other";
+        host.Step();
+        link.RateUs();
+        Assert.Equal("market://details?id=com.example.other", link.url);
+        Assert.Equal(link.url, host.Engine.Services.OpenedAddresses.Single());
+    }
+
+    [Fact]
+    public void ASecondLoadWithinTheClickPauseReplacesTheSceneAndClicksAgain()
+    {
+        using var host = Menu();
+        host.Advance(0.5f); // the settings service finds the audio object after 0.3 s
+        var switcher = host.Find("SettingsPanel").GetComponent<SwitchSceneCS>()!;
+        var click = host.Find("Audio").GetComponent<AudioManager>()!.btnClickSrc!;
+
+        switcher.LoadLevel(SceneNames.EngineShowcase);
+        Assert.True(click.IsPlaying);
+        host.Advance(0.1f);
+        float before = click.Time;
+        switcher.LoadLevel(SceneNames.Selection);
+        Assert.True(click.IsPlaying);
+        Assert.True(click.Time < before || before == 0f, "the click started again");
+        Assert.Equal(SceneNames.Selection, switcher.levelName);
+
+        host.Advance(0.15f);
+        Assert.Equal(SceneNames.Menu, host.ActiveScene);
+        host.Advance(0.1f);
+        Assert.Equal(SceneNames.Selection, host.ActiveScene);
+    }
+
+    [Fact]
+    public void ReloadingTheCurrentSceneClicksAndBuildsItAgain()
+    {
+        using var host = Menu();
+        host.Advance(0.5f);
+        var oldTitle = host.Find("Title");
+        host.Find("SettingsPanel").GetComponent<SwitchSceneCS>()!.LoadCurrentScene();
+        host.Step(2);
+        Assert.Equal(SceneNames.Menu, host.ActiveScene);
+        Assert.True(oldTitle.IsDestroyed);
+        Assert.True(host.Find("Audio").GetComponent<AudioManager>()!.btnClickSrc!.IsPlaying);
+        Assert.Single(SceneObject.FindObjectsWithTag(AudioManager.AudioTag));
+    }
+
+    [Theory]
+    [InlineData("Privacy", "P")]
+    [InlineData("Moregame", "M")]
+    [InlineData("BigAd", "B")]
+    [InlineData("privacy", null)]
+    [InlineData("", null)]
+    public void PanelNamesMapExactly(string name, string? expected)
+    {
+        using var host = Menu();
+        var pc = new SceneObject("Panels").AddComponent<PanelControl>();
+        pc.privacyPanel = new SceneObject("P");
+        pc.moregamePanel = new SceneObject("M");
+        pc.bigAdPanel = new SceneObject("B");
+        Assert.Equal(expected, pc.ChoosePanel(name)?.Name);
+    }
+}
