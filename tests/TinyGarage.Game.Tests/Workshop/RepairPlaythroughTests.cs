@@ -1,0 +1,328 @@
+using TinyGarage.Game.Scenes.Workshop;
+using TinyGarage.Game.Shell;
+using TinyGarage.Game.Workshop;
+
+namespace TinyGarage.Game.Tests.Workshop;
+
+/// <summary>The lift, x-ray, plucking and wheel steps played through as a child would, scene by scene.</summary>
+public class RepairPlaythroughTests
+{
+    static AssemblyManagerNew M => AssemblyManagerNew.Instance!;
+
+    static HeadlessHost Workshop(string scene, int truck)
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        host.Prefs.SetInt(PrefKeys.TankNumber, truck);
+        host.Load(scene);
+        host.Step();
+        return host;
+    }
+
+    static void AssertAt(SceneObject o, float x, float y, float tolerance = 0.01f)
+    {
+        var p = o.Transform.LocalPosition;
+        Assert.True(MathF.Abs(p.X - x) < tolerance && MathF.Abs(p.Y - y) < tolerance, $"{o.Name} at {p}, expected ({x}, {y})");
+    }
+
+    static bool OnScreen(SceneObject o)
+    {
+        var p = o.Transform.Position;
+        return o.ActiveInHierarchy && MathF.Abs(p.X) < 8.9f && MathF.Abs(p.Y) < 5f;
+    }
+
+    static bool SoapingAskedFor(HeadlessHost host) => host.Log.Contains("\"ShowSoapTool\"")
+        || SceneObject.FindObjectsOfType<CircleCollider2D>().Any(c => c.SceneObject.CompareTag("soapBubble") && c.Enabled);
+
+    /// <summary>Holds the lift button until the lift is up, letting go once on the way.</summary>
+    static void Lift(HeadlessHost host)
+    {
+        var button = M.BaseButton!;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "the button pulses");
+        float y0 = M.Base!.Transform.LocalPosition.Y;
+        host.Press("BaseButton");
+        host.Step(60);
+        Assert.False(M.PingPongHand!.ActiveSelf);
+        Assert.False(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "no pulse while held");
+        host.Release();
+        host.Step();
+        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled);
+        float mid = M.Base.Transform.LocalPosition.Y;
+        // Letting go pauses the rise, not its sound.
+        Assert.True(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
+        // One rise per held frame (the press and release frames included).
+        float frames = (mid - y0) / AssemblyManagerNew.LiftRise;
+        Assert.InRange(frames, 59.5f, 62.5f);
+        host.Step(30);
+        Assert.Equal(mid, M.Base.Transform.LocalPosition.Y, 3);
+        host.Hold("BaseButton", 4f);
+        Assert.Equal(AssemblyManagerNew.LiftTop, M.Base.Transform.LocalPosition.Y, 3);
+        Assert.False(button.ActiveSelf);
+        Assert.False(M.isBase);
+        Assert.False(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
+        host.Advance(0.6f);
+        AssertAt(M.XRayTool!, 3.85f, 0.86f);
+    }
+
+    static void XRay(HeadlessHost host)
+    {
+        var finds = M.DetectionParent!.Transform;
+        Assert.Equal(AssemblyManagerNew.XRayFinds, finds.ChildCount);
+        for (int i = 0; i < finds.ChildCount; i++)
+        {
+            var item = finds.GetChild(i).SceneObject;
+            if (!item.GetComponent<BoxCollider2D>()!.Enabled) continue;
+            host.Drag(M.XRayTool!.Transform.Position.AsVector2(), item.Transform.Position.AsVector2(), 0.4f);
+            Assert.True(item.Transform.GetChild(0).SceneObject.ActiveSelf, $"find {i} revealed");
+        }
+        Assert.Equal(0, M.detectCounter);
+        host.Advance(3.6f);
+        Assert.False(M.DetectionParent.ActiveSelf);
+        AssertAt(M.XRayTool!, 20f, 1.5f);
+        Assert.Null(M.XRayTool!.GetComponent<ToolDragNNew>());
+        host.Advance(2.6f);
+        AssertAt(M.Plucker!, 3f, -2f);
+        AssertAt(M.Bin!, -5.44f, -2.25f);
+        Assert.True(OnScreen(M.Plucker!) && OnScreen(M.Bin!));
+    }
+
+    /// <summary>Takes each piece of a group to the bin with a plucker; returns the trips made.</summary>
+    static int Pluck(HeadlessHost host, SceneObject tool, Func<SceneObject[]> pieces, int expected)
+    {
+        int trips = 0;
+        while (trips < expected)
+        {
+            var left = pieces().Where(p => p.ActiveInHierarchy && p.GetComponent<BoxCollider2D>()!.Enabled).ToArray();
+            Assert.NotEmpty(left);
+            var piece = left[0];
+            host.Drag(tool.Transform.Position.AsVector2(), piece.Transform.Position.AsVector2(), 0.3f);
+            Assert.Equal("busy", tool.Tag);
+            Assert.True(tool.Transform.GetChild(0).GetChild(0).SceneObject.ActiveSelf, "the plucker holds the piece");
+            var hand = M.PingPongHand!.Transform;
+            Assert.True(M.PingPongHand.ActiveSelf, "the hand points to the bin");
+            Assert.Equal(-90f, hand.LocalEulerAngles.Z, 3);
+            // Busy: another piece is not taken before the bin.
+            var other = pieces().FirstOrDefault(p => p.ActiveInHierarchy && p.GetComponent<BoxCollider2D>()!.Enabled);
+            if (other != null)
+            {
+                host.Drag(tool.Transform.Position.AsVector2(), other.Transform.Position.AsVector2(), 0.3f);
+                Assert.True(other.ActiveSelf, "a busy plucker takes nothing more");
+            }
+            host.Drag(tool.Transform.Position.AsVector2(), M.Bin!.Transform.Position.AsVector2(), 0.3f);
+            trips++;
+            if (trips < expected)
+            {
+                Assert.False(M.PingPongHand.ActiveSelf);
+                Assert.Equal("plucker", tool.Tag);
+                Assert.Equal(trips, M.detectCounter);
+            }
+        }
+        return trips;
+    }
+
+    static SceneObject[] Children(SceneObject? group)
+    {
+        var t = group!.Transform;
+        var list = new SceneObject[t.ChildCount];
+        for (int i = 0; i < list.Length; i++) list[i] = t.GetChild(i).SceneObject;
+        return list;
+    }
+
+    static void Wood(HeadlessHost host)
+    {
+        Assert.Equal(AssemblyManagerNew.WoodPieces, M.WoodParent!.Transform.ChildCount);
+        Pluck(host, M.Plucker!, () => Children(M.WoodParent), AssemblyManagerNew.WoodPieces);
+        Assert.Equal(0, M.detectCounter);
+        host.Advance(0.7f);
+        AssertAt(M.Plucker!, 20f, 1.5f);
+        Assert.Null(M.Plucker!.GetComponent<ToolDragNNew>());
+    }
+
+    /// <summary>Holds the finger down until the current nut comes off (180 frames at 0.005 a frame to 0.9).</summary>
+    static void TurnNuts(HeadlessHost host, SceneObject[] nuts, bool comeOff)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var nut = nuts[i];
+            Assert.True(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"nut {i} offered");
+            host.Press("0,4");
+            int frames = 1;
+            while (nut.GetComponent<DragRotateSlowDown>()!.Enabled && frames < 400) { host.Step(); frames++; }
+            host.Release();
+            host.Step();
+            // 0.005 of the bar per held frame, the nut comes off at 0.9.
+            Assert.InRange(frames, 176, 184);
+            Assert.False(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"nut {i} done");
+            Assert.Equal(!comeOff, nut.GetComponent<Image>()!.Enabled);
+        }
+    }
+
+    static void DropTyre(HeadlessHost host, SceneObject tyre, SceneObject slot)
+    {
+        Assert.True(OnScreen(tyre), $"{tyre.Name} arrived");
+        AssertAt(tyre, -390f, -80f);
+        host.Drag(tyre.Transform.Position.AsVector2(), slot.Transform.Position.AsVector2(), 0.4f);
+        Assert.Same(tyre.GetComponent<Image>()!.Sprite, slot.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void Dump2_LiftXRayWoodSteelNutsTyreAndTightening()
+    {
+        using var host = Workshop(SceneNames.Dump2, 1);
+        Lift(host);
+        Assert.Equal(Vector3.Zero, M.DentedCar!.Transform.Position);
+        XRay(host);
+        Wood(host);
+        // The steel plucker follows after a second; the bin stays.
+        Assert.True(M.Bin!.ActiveInHierarchy);
+        host.Advance(1.6f);
+        AssertAt(M.steelTool!, 3f, -2f);
+        var steel = Children(M.steelParent);
+        Assert.Equal(AssemblyManagerNew.SteelPieces, steel.Length);
+        Pluck(host, M.steelTool!, () => steel, AssemblyManagerNew.SteelPieces);
+        host.Advance(0.7f);
+        Assert.False(M.steelTool!.ActiveSelf);
+        AssertAt(M.Bin, -5.44f, -25f);
+        Assert.False(OnScreen(M.Bin));
+        // The steel copies go from the bin after 3 s; the wood stays in it.
+        host.Advance(3f);
+        Assert.Equal(AssemblyManagerNew.WoodPieces, M.Bin.Transform.ChildCount);
+
+        // The nuts of the wheel zoom come off, one per long hold.
+        Assert.True(M.NiailZoomPopUp!.ActiveSelf);
+        Assert.All(M.Nuts2, n => Assert.True(n.ActiveInHierarchy));
+        TurnNuts(host, M.Nuts2, comeOff: true);
+        Assert.False(M.StatusSlider!.SceneObject.ActiveSelf);
+        host.Advance(1.1f);
+        var wheel = M.NiailZoomPopUp.Transform.GetChild(0).GetChild(0).SceneObject;
+        DropTyre(host, M.NewTyre!, wheel);
+        Assert.False(M.NewTyre!.ActiveSelf);
+        host.Advance(2.1f);
+        Assert.True(M.frontTyre!.Transform.GetChild(0).SceneObject.ActiveSelf, "the truck shows its new tyre");
+        Assert.False(M.frontTyre.GetComponent<SpriteRenderer>()!.Enabled);
+        host.Advance(2f);
+
+        // Tightening: the nuts go back on, then the zoom closes.
+        Assert.True(M.isNut);
+        TurnNuts(host, M.Nuts, comeOff: false);
+        host.Advance(1f);
+        Assert.True(M.NiailZoomPopUp.IsDestroyed);
+        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+    }
+
+    [Fact]
+    public void Oil2_NutsTyreHammerKettleAndPaintHandOverToWashing()
+    {
+        using var host = Workshop(SceneNames.Oil2, 4);
+        Lift(host);
+        Assert.Equal(0.6f, M.DentedCar!.Transform.LocalPosition.Y, 3);
+        XRay(host);
+        Wood(host);
+        Assert.True(M.NailButton!.ActiveInHierarchy);
+        Assert.True(M.PingPongHand!.ActiveSelf);
+        host.Advance(0.6f);
+        Assert.False(OnScreen(M.Bin!));
+        Assert.False(M.WoodParent!.ActiveSelf);
+
+        host.Tap("NailButton");
+        host.Advance(0.6f);
+        Assert.Equal(AssemblyManagerNew.ZoomScale, M.NiailZoomPopUp!.Transform.GetChild(0).LocalScale.X, 3);
+        Assert.False(M.NailButton.ActiveSelf);
+        TurnNuts(host, M.Nuts, comeOff: true);
+        host.Advance(1.1f);
+        var slot = M.NiailZoomPopUp.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
+        Assert.True(M.NewTyreHand!.ActiveSelf);
+        DropTyre(host, M.NewTyre!, slot);
+        host.Advance(5.2f);
+
+        // The hammer: four knocks, each after the hammer cools down.
+        var hammer = M.Hammer!;
+        AssertAt(hammer, -390f, -80f);
+        Assert.True(M.HandsIndications!.ActiveSelf);
+        for (int i = 0; i < AssemblyManagerNew.HammerHits; i++)
+        {
+            var nut = M.Nuts.First(n => n.GetComponent<BoxCollider2D>()!.Enabled);
+            host.Drag(hammer.Transform.Position.AsVector2(), nut.Transform.Position.AsVector2() + new Vector2(0.28f, -0.09f), 0.3f);
+            // One knock per stroke: the hammer cools down before the next nut.
+            Assert.Equal(i + 1, M.Nuts.Count(n => n.GetComponent<Animator>()!.Enabled));
+            Assert.False(hammer.GetComponent<Image>()!.Enabled);
+            Assert.Equal(i + 1, M.hammerCounter);
+            host.Advance(2.6f);
+        }
+        Assert.False(hammer.ActiveSelf);
+        host.Advance(1.1f);
+
+        // The kettle pours on the bonnet, leaves, and the bonnet comes up clean.
+        var kettle = M.HotWater!;
+        AssertAt(kettle, -390f, -80f);
+        host.Drag(kettle.Transform.Position.AsVector2(), host.WorldPointOf("waterCollider"), 0.4f);
+        host.Advance(0.6f);
+        Assert.True(kettle.Transform.GetChild(0).SceneObject.ActiveSelf, "the kettle pours");
+        host.Advance(5f);
+        AssertAt(kettle, 5000f, 50f);
+        host.Advance(1.2f);
+        Assert.Same(M.BunotSprite, M.bonut!.Sprite);
+        Assert.True(M.PaintTMask!.ActiveSelf);
+
+        // Two scratches painted; the first only shows its paint.
+        var brush = M.PaintT!;
+        host.Advance(1f);
+        AssertAt(brush, -390f, -80f);
+        for (int i = 0; i < AssemblyManagerNew.PaintTargets; i++)
+        {
+            var spot = host.Find("PaintSpot" + i);
+            host.Drag(brush.Transform.Position.AsVector2(), spot.Transform.Position.AsVector2() + new Vector2(0.46f, 0f), 0.3f);
+            Assert.True(spot.GetComponent<Image>()!.Enabled);
+            Assert.Equal(i + 1, M.painCount);
+            Assert.False(SoapingAskedFor(host));
+        }
+        host.Advance(2.5f);
+        // The brush bounces away with the zoom, which goes 0.7 s after it starts closing.
+        Assert.True(brush.Transform.LocalPosition.X > 1500f, $"brush at {brush.Transform.LocalPosition}");
+        host.Advance(0.6f);
+        Assert.True(M.NiailZoomPopUp.IsDestroyed);
+        Assert.True(SoapingAskedFor(host));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Builder2, 2)]
+    [InlineData(SceneNames.Fire2, 3)]
+    public void LiftXRayAndWoodHandOverToWashing(string scene, int truck)
+    {
+        using var host = Workshop(scene, truck);
+        float truckY = M.DentedCar!.Transform.LocalPosition.Y;
+        Lift(host);
+        // Only "Dump2" and "Oil2" set the truck's height when the lift is up.
+        Assert.True(M.DentedCar.Transform.LocalPosition.Y > truckY);
+        Assert.True(M.DentedCar.Transform.LocalPosition.Y < truckY + 0.2f);
+        XRay(host);
+        Assert.False(SoapingAskedFor(host));
+        Wood(host);
+        Assert.True(SoapingAskedFor(host));
+        Assert.False(M.PingPongHand!.ActiveSelf);
+        host.Advance(0.6f);
+        Assert.False(OnScreen(M.Bin!));
+        Assert.False(OnScreen(M.steelTool!));
+        Assert.False(M.NailButton!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Cem2_OpensOnWashingWithTheRepairToolsAway()
+    {
+        using var host = Workshop(SceneNames.Cem2, 0);
+        host.Advance(1f);
+        Assert.False(M.BaseButton!.ActiveInHierarchy);
+        Assert.True(SoapingAskedFor(host));
+        foreach (var tool in new[] { M.XRayTool!, M.Plucker!, M.steelTool!, M.Bin! })
+            Assert.False(OnScreen(tool), $"{tool.Name} waits off-screen");
+        Assert.False(M.NiailZoomPopUp!.ActiveSelf);
+        // Holding anywhere turns no nut while no wheel is open.
+        host.Hold("0,0", 1f);
+        Assert.Equal(0f, M.StatusSlider!.Value);
+    }
+}
+
+static class VectorExt
+{
+    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
+}
