@@ -52,7 +52,7 @@ public static class Launcher
     }
 
     /// <summary>Runs the script of <c>--play</c> on a host (headless or in a window).</summary>
-    public static int PlayWith(HeadlessHost host, Options o, TextWriter output)
+    public static int PlayWith(HeadlessHost host, Options o, TextWriter output, Func<string, string>? screenshot = null)
     {
         string[] lines;
         try { lines = File.ReadAllLines(o.PlayFile!); }
@@ -70,7 +70,7 @@ public static class Launcher
         }
         host.Engine.Scenes.LoadNow(scene);
         if (host.Scenes.LastBuildError != null) return ExitSceneFailed;
-        int code = new ScriptPlayer(host, output).Run(lines);
+        int code = new ScriptPlayer(host, output, screenshot).Run(lines);
         host.Engine.Prefs.Flush();
         return code;
     }

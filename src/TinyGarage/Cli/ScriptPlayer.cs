@@ -5,7 +5,7 @@ namespace TinyGarage.Cli;
 /// <summary>
 /// Plays a scene from a plain-text script, one action a line:
 /// wait SECONDS · tap TARGET · press TARGET · release · hold TARGET SECONDS · drag FROM TO [SECONDS] ·
-/// key NAME · show TARGET · prefs. A TARGET is an object name, an object path or a world point "x,y";
+/// key NAME · show TARGET · prefs · shot FILE (a PNG of the window, with --window). A TARGET is an object name, an object path or a world point "x,y";
 /// a name with spaces goes in double quotes.
 /// Blank lines and lines starting with # are skipped.
 /// </summary>
@@ -17,11 +17,14 @@ public sealed class ScriptPlayer
 
     readonly HeadlessHost host;
     readonly TextWriter output;
+    readonly Func<string, string>? screenshot;
 
-    public ScriptPlayer(HeadlessHost host, TextWriter output)
+    /// <param name="screenshot">Writes a PNG of the window and returns its path; null where there is no window.</param>
+    public ScriptPlayer(HeadlessHost host, TextWriter output, Func<string, string>? screenshot = null)
     {
         this.host = host;
         this.output = output;
+        this.screenshot = screenshot;
     }
 
     /// <summary>Runs every line; returns the exit code.</summary>
@@ -125,6 +128,10 @@ public sealed class ScriptPlayer
             case "show":
                 Need(w, 2);
                 output.WriteLine(Describe(w[1]));
+                return ExitOk;
+            case "shot":
+                Need(w, 2);
+                output.WriteLine(screenshot != null ? $"shot {screenshot(w[1])}" : "shot skipped: no window (add --window)");
                 return ExitOk;
             case "prefs":
                 foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");

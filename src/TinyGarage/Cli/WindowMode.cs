@@ -76,6 +76,6 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
-        return Launcher.PlayWith(host, o, output);
+        return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }

@@ -11,7 +11,7 @@ public class RepairPlaythroughTests
 
     static HeadlessHost Workshop(string scene, int truck)
     {
-        var host = new HeadlessHost(GameScenes.Register);
+        var host = Shots.Host();
         host.Prefs.SetInt(PrefKeys.TankNumber, truck);
         host.Load(scene);
         host.Step();
@@ -40,6 +40,7 @@ public class RepairPlaythroughTests
         Assert.True(button.ActiveInHierarchy);
         Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "the button pulses");
         float y0 = M.Base!.Transform.LocalPosition.Y;
+        Shots.Snap(host, "lift-offered");
         host.Press("BaseButton");
         host.Step(60);
         Assert.False(M.PingPongHand!.ActiveSelf);
@@ -62,6 +63,7 @@ public class RepairPlaythroughTests
         Assert.False(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
         host.Advance(0.6f);
         AssertAt(M.XRayTool!, 3.85f, 0.86f);
+        Shots.Snap(host, "lifted-xray-arrives");
     }
 
     static void XRay(HeadlessHost host)
@@ -74,6 +76,7 @@ public class RepairPlaythroughTests
             if (!item.GetComponent<BoxCollider2D>()!.Enabled) continue;
             host.Drag(M.XRayTool!.Transform.Position.AsVector2(), item.Transform.Position.AsVector2(), 0.4f);
             Assert.True(item.Transform.GetChild(0).SceneObject.ActiveSelf, $"find {i} revealed");
+            if (i == 0) Shots.Snap(host, "xray-first-find");
         }
         Assert.Equal(0, M.detectCounter);
         host.Advance(3.6f);
@@ -84,6 +87,7 @@ public class RepairPlaythroughTests
         AssertAt(M.Plucker!, 3f, -2f);
         AssertAt(M.Bin!, -5.44f, -2.25f);
         Assert.True(OnScreen(M.Plucker!) && OnScreen(M.Bin!));
+        Shots.Snap(host, "plucker-and-bin");
     }
 
     /// <summary>Takes each piece of a group to the bin with a plucker; returns the trips made.</summary>
@@ -98,6 +102,7 @@ public class RepairPlaythroughTests
             host.Drag(tool.Transform.Position.AsVector2(), piece.Transform.Position.AsVector2(), 0.3f);
             Assert.Equal("busy", tool.Tag);
             Assert.True(tool.Transform.GetChild(0).GetChild(0).SceneObject.ActiveSelf, "the plucker holds the piece");
+            if (trips == 0) Shots.Snap(host, tool.Name + "-holds-a-piece");
             var hand = M.PingPongHand!.Transform;
             Assert.True(M.PingPongHand.ActiveSelf, "the hand points to the bin");
             Assert.Equal(-90f, hand.LocalEulerAngles.Z, 3);
@@ -148,6 +153,7 @@ public class RepairPlaythroughTests
             host.Press("0,4");
             int frames = 1;
             while (nut.GetComponent<DragRotateSlowDown>()!.Enabled && frames < 400) { host.Step(); frames++; }
+            if (i == 0) Shots.Snap(host, comeOff ? "nut-turning" : "nut-tightening");
             host.Release();
             host.Step();
             // 0.005 of the bar per held frame, the nut comes off at 0.9.
@@ -161,6 +167,7 @@ public class RepairPlaythroughTests
     {
         Assert.True(OnScreen(tyre), $"{tyre.Name} arrived");
         AssertAt(tyre, -390f, -80f);
+        Shots.Snap(host, "new-tyre-arrives");
         host.Drag(tyre.Transform.Position.AsVector2(), slot.Transform.Position.AsVector2(), 0.4f);
         Assert.Same(tyre.GetComponent<Image>()!.Sprite, slot.GetComponent<Image>()!.Sprite);
     }
@@ -199,6 +206,7 @@ public class RepairPlaythroughTests
         Assert.False(M.NewTyre!.ActiveSelf);
         host.Advance(2.1f);
         Assert.True(M.frontTyre!.Transform.GetChild(0).SceneObject.ActiveSelf, "the truck shows its new tyre");
+        Shots.Snap(host, "tyre-changed");
         Assert.False(M.frontTyre.GetComponent<SpriteRenderer>()!.Enabled);
         host.Advance(2f);
 
@@ -207,6 +215,7 @@ public class RepairPlaythroughTests
         TurnNuts(host, M.Nuts, comeOff: false);
         host.Advance(1f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
+        Shots.Snap(host, "zoom-closed");
         Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
     }
 
@@ -239,6 +248,7 @@ public class RepairPlaythroughTests
         var hammer = M.Hammer!;
         AssertAt(hammer, -390f, -80f);
         Assert.True(M.HandsIndications!.ActiveSelf);
+        Shots.Snap(host, "hammer-arrives");
         for (int i = 0; i < AssemblyManagerNew.HammerHits; i++)
         {
             var nut = M.Nuts.First(n => n.GetComponent<BoxCollider2D>()!.Enabled);
@@ -258,11 +268,13 @@ public class RepairPlaythroughTests
         host.Drag(kettle.Transform.Position.AsVector2(), host.WorldPointOf("waterCollider"), 0.4f);
         host.Advance(0.6f);
         Assert.True(kettle.Transform.GetChild(0).SceneObject.ActiveSelf, "the kettle pours");
+        Shots.Snap(host, "kettle-pours");
         host.Advance(5f);
         AssertAt(kettle, 5000f, 50f);
         host.Advance(1.2f);
         Assert.Same(M.BunotSprite, M.bonut!.Sprite);
         Assert.True(M.PaintTMask!.ActiveSelf);
+        Shots.Snap(host, "bonnet-clean");
 
         // Two scratches painted; the first only shows its paint.
         var brush = M.PaintT!;
@@ -274,6 +286,7 @@ public class RepairPlaythroughTests
             host.Drag(brush.Transform.Position.AsVector2(), spot.Transform.Position.AsVector2() + new Vector2(0.46f, 0f), 0.3f);
             Assert.True(spot.GetComponent<Image>()!.Enabled);
             Assert.Equal(i + 1, M.painCount);
+            Shots.Snap(host, $"painted-{i}");
             Assert.False(SoapingAskedFor(host));
         }
         host.Advance(2.5f);
@@ -282,6 +295,8 @@ public class RepairPlaythroughTests
         host.Advance(0.6f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
         Assert.True(SoapingAskedFor(host));
+        host.Advance(1.5f);
+        Shots.Snap(host, "soap-tool-arrives");
     }
 
     [Theory]

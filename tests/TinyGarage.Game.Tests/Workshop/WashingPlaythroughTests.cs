@@ -17,7 +17,7 @@ public class WashingPlaythroughTests
     /// </summary>
     static HeadlessHost Soaping(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Register);
+        var host = Shots.Host();
         host.Load(scene);
         host.Step();
         if (scene != SceneNames.Cem2) M.StartCoroutine(nameof(AssemblyManagerNew.ShowSoapTool));
@@ -71,7 +71,9 @@ public class WashingPlaythroughTests
         var spots = Children(M.SoapBubblesParen);
         n = spots.Count;
         var soap = new Rubbing(host, M.SoapTool!);
-        foreach (var s in spots.Take(n - 3)) soap.On(s);
+        Shots.Snap(host, "soap-tool-arrived");
+        int k = 0;
+        foreach (var s in spots.Take(n - 3)) { soap.On(s); if (++k == 3) Shots.Snap(host, "soaping"); }
         host.Release();
     }
 
@@ -139,6 +141,7 @@ public class WashingPlaythroughTests
         var drops = Children(M.WaterBubbleParent);
         var frame = M.Roller1!.Transform.Parent!;
         var rest1 = M.Roller1.Transform.LocalPosition;
+        Shots.Snap(host, "soaped-rinse-offered");
 
         // Holding the button: the hand goes, the spray and the brushes run, the frames flip, the bar hides.
         host.Press("RollerButton");
@@ -150,6 +153,7 @@ public class WashingPlaythroughTests
         Assert.NotEqual(rest1, M.Roller1.Transform.LocalPosition);
         Assert.False(M.StatusSlider!.SceneObject.ActiveSelf);
         var seen = new HashSet<Sprite?>();
+        Shots.Snap(host, "rollers-running");
         for (int i = 0; i < 12; i++) { seen.Add(M.sr1!.Sprite); host.Step(); }
         Assert.Equal(2, seen.Count);
 
@@ -185,6 +189,7 @@ public class WashingPlaythroughTests
         host.Advance(1.2f);
         Assert.Equal(AssemblyManagerNew.ClothArrival, M.ClothTool!.Transform.Position);
         Assert.All(drops, d => Assert.True(Shown(d) && Touchable(d)));
+        Shots.Snap(host, "cloth-and-drops");
         int dn = drops.Count;
         var cloth = new Rubbing(host, M.ClothTool);
         for (int i = 0; i < dn - 3; i++) cloth.On(drops[i]);
@@ -197,6 +202,7 @@ public class WashingPlaythroughTests
         Assert.All(drops, d => Assert.True(!Shown(d) && !Touchable(d)));
         Assert.Equal(0, M.DropCounter);
         Assert.True(M.FullScreenParti!.IsPlaying);
+        Shots.Snap(host, "dry-cheer");
         Assert.True(M.StatusSlider.SceneObject.ActiveSelf);
         Assert.Equal(0f, M.StatusSlider.Value);
         host.Advance(1.1f);
@@ -237,6 +243,7 @@ public class WashingPlaythroughTests
         host.Advance(3.2f);
         var sponge = M.Sponge;
         Assert.True(sponge.ActiveInHierarchy);
+        Shots.Snap(host, "sponge-arrives");
         Assert.Equal(ToolDrag1.RestPosition, sponge.Transform.LocalPosition);
         var spots = Children(M.SoapBubblesParen);
 
@@ -253,6 +260,7 @@ public class WashingPlaythroughTests
         host.Advance(4f);
         float a = spot.GetComponent<SpriteRenderer>()!.Color.A;
         Assert.InRange(a, 0.45f, 0.65f);
+        Shots.Snap(host, "sponge-rubbing");
         Assert.Equal(0, M.dustCounter);
         Assert.True(Touchable(spot));
         Assert.Equal(M.fillValue, M.StatusSlider!.Value);
@@ -292,6 +300,7 @@ public class WashingPlaythroughTests
         // The second drying: the cloth comes above the truck, pulsing, and the drops dry as in the first.
         host.Advance(1.2f);
         Assert.Equal(AssemblyManagerNew.ClothOverMirror, M.ClothTool!.Transform.Position);
+        Shots.Snap(host, "second-drying");
         Assert.True(M.ClothTool.GetComponent<ScaleHelper2>()!.Enabled);
         var cloth = new Rubbing(host, M.ClothTool);
         foreach (var d in drops.Take(drops.Count - 2)) cloth.On(d);
