@@ -119,31 +119,7 @@ public static class EngineShowcaseScene
         director.SpeedLabel = panel.Transform.Find("SpeedLabel")!.SceneObject.GetComponent<Text>();
     }
 
-    static WheelJoint2D[] BuildCar(Vector3 at)
-    {
-        var car = Sprite("ShowcaseCar", "demo_car_body", at, order: 6);
-        var rb = car.SceneObject.AddComponent<Rigidbody2D>();
-        rb.Mass = 2f;
-        Box(car.SceneObject, new Vector2(2.4f, 0.8f), offset: new Vector2(0, 0.05f));
-        var joints = new WheelJoint2D[2];
-        float[] wx = { -0.6f, 0.6f };
-        for (int i = 0; i < 2; i++)
-        {
-            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "wheel", at + new Vector3(wx[i], -0.43f, 0), order: 7);
-            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
-            wrb.Mass = 0.5f;
-            Circle(w.SceneObject, 0.44f);
-            w.SceneObject.GetComponent<CircleCollider2D>()!.SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
-            var j = car.SceneObject.AddComponent<WheelJoint2D>();
-            j.ConnectedBody = wrb;
-            j.Anchor = new Vector2(wx[i], -0.43f);
-            j.Suspension = new JointSuspension2D(0.7f, 6f, 90f);
-            j.UseMotor = true;
-            j.Motor = new JointMotor2D(0f, 60f);
-            joints[i] = j;
-        }
-        return joints;
-    }
+    static WheelJoint2D[] BuildCar(Vector3 at) => DemoCar("ShowcaseCar", at).Wheels;
 }
 
 /// <summary>Drives the showcase: 100 colour-changing sequences, the car's back-and-forth, the slider and the button.</summary>

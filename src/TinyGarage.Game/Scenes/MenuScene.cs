@@ -105,29 +105,9 @@ public static class MenuScene
     /// <summary>The demonstration car: a body on two motorised wheels, driven by its controller.</summary>
     static SceneObject BuildCar(Vector3 at)
     {
-        var car = Sprite("PlayerTank", "demo_car_body", at, order: 6);
-        var rb = car.SceneObject.AddComponent<Rigidbody2D>();
-        rb.Mass = 2f;
-        Box(car.SceneObject, new Vector2(2.4f, 0.8f), offset: new Vector2(0, 0.05f));
+        var (car, joints) = DemoCar("PlayerTank", at);
         var com = new SceneObject("CenterOfMass", car.Transform);
         com.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
-
-        var joints = new WheelJoint2D[2];
-        float[] wx = { -0.6f, 0.6f };
-        for (int i = 0; i < 2; i++)
-        {
-            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "wheel", at + new Vector3(wx[i], -0.43f, 0), order: 7);
-            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
-            wrb.Mass = 0.5f;
-            Circle(w.SceneObject, 0.44f).SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
-            var j = car.SceneObject.AddComponent<WheelJoint2D>();
-            j.ConnectedBody = wrb;
-            j.Anchor = new Vector2(wx[i], -0.43f);
-            j.Suspension = new JointSuspension2D(0.7f, 6f, 90f);
-            j.UseMotor = true;
-            j.Motor = new JointMotor2D(0f, 60f);
-            joints[i] = j;
-        }
 
         var engine = car.SceneObject.AddComponent<AudioSource>();
         engine.Clip = GameEngine.Current.Assets.GetClip("engine_loop");

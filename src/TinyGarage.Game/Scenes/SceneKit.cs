@@ -69,6 +69,36 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>
+    /// The little demonstration car: its body on two motorised wheels (wheel joints with a soft suspension).
+    /// The motors start at rest; a driver script sets their speed.
+    /// </summary>
+    public static (SpriteRenderer Body, WheelJoint2D[] Wheels) DemoCar(string name, Vector3 at, int order = 6)
+    {
+        var car = Sprite(name, "demo_car_body", at, order: order);
+        var rb = car.SceneObject.AddComponent<Rigidbody2D>();
+        rb.Mass = 2f;
+        Box(car.SceneObject, new Vector2(2.4f, 0.8f), offset: new Vector2(0, 0.05f));
+        var joints = new WheelJoint2D[2];
+        // Wheel centres of the body picture, in world units from its middle.
+        float[] wx = { -0.6f, 0.6f };
+        for (int i = 0; i < 2; i++)
+        {
+            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "wheel", at + new Vector3(wx[i], -0.43f, 0), order: order + 1);
+            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
+            wrb.Mass = 0.5f;
+            Circle(w.SceneObject, 0.44f).SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
+            var j = car.SceneObject.AddComponent<WheelJoint2D>();
+            j.ConnectedBody = wrb;
+            j.Anchor = new Vector2(wx[i], -0.43f);
+            j.Suspension = new JointSuspension2D(0.7f, 6f, 90f);
+            j.UseMotor = true;
+            j.Motor = new JointMotor2D(0f, 60f);
+            joints[i] = j;
+        }
+        return (car, joints);
+    }
+
     // ---- UI ----
 
     /// <summary>An overlay canvas covering the view (1920 × 1080 canvas units).</summary>
