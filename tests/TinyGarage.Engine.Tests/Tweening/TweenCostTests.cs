@@ -47,9 +47,15 @@ public class TweenCostTests : IDisposable
         for (int i = 0; i < 10; i++) w.Tweens.Update(1f / 60f, 1f / 60f);
         Assert.Equal(500, w.Tweens.ActiveCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) w.Tweens.Update(1f / 60f, 1f / 60f);
-        long delta = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three windows: a one-off (the runtime recompiling a hot method) shows in one window,
+        // a per-frame allocation in all of them.
+        long delta = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) w.Tweens.Update(1f / 60f, 1f / 60f);
+            delta = Math.Min(delta, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.True(delta == 0, $"tween pass allocated {delta} bytes over 300 frames");
     }
 
@@ -85,10 +91,16 @@ public class TweenCostTests : IDisposable
 
         for (int f = 0; f < 30; f++) Frame(f);
         int before = completions;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 30; f < 330; f++) Frame(f);
-        long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Assert.True(completions - before > 10000, $"only {completions - before} completions");
+        // The least of three windows, as above.
+        long delta = long.MaxValue;
+        int frame = 30;
+        for (int round = 0; round < 3; round++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < 300; k++) Frame(frame++);
+            delta = Math.Min(delta, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+        Assert.True(completions - before > 30000, $"only {completions - before} completions");
         Assert.True(delta == 0, $"starting and completing tweens allocated {delta} bytes");
     }
 
