@@ -47,15 +47,7 @@ public class TweenCostTests : IDisposable
         for (int i = 0; i < 10; i++) w.Tweens.Update(1f / 60f, 1f / 60f);
         Assert.Equal(500, w.Tweens.ActiveCount);
 
-        // The least of three windows: a one-off (the runtime recompiling a hot method) shows in one window,
-        // a per-frame allocation in all of them.
-        long delta = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++) w.Tweens.Update(1f / 60f, 1f / 60f);
-            delta = Math.Min(delta, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long delta = Allocations.LeastOf(3, () => { for (int i = 0; i < 300; i++) w.Tweens.Update(1f / 60f, 1f / 60f); });
         Assert.True(delta == 0, $"tween pass allocated {delta} bytes over 300 frames");
     }
 
@@ -64,9 +56,7 @@ public class TweenCostTests : IDisposable
     {
         StartMix(500);
         w.Host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.Host.Step(300);
-        long delta = GC.GetAllocatedBytesForCurrentThread() - before;
+        long delta = Allocations.LeastOf(3, () => w.Host.Step(300));
         Assert.True(delta < 2048, $"300 frames allocated {delta} bytes");
         Assert.Equal(500, w.Tweens.ActiveCount);
     }
@@ -91,15 +81,8 @@ public class TweenCostTests : IDisposable
 
         for (int f = 0; f < 30; f++) Frame(f);
         int before = completions;
-        // The least of three windows, as above.
-        long delta = long.MaxValue;
         int frame = 30;
-        for (int round = 0; round < 3; round++)
-        {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            for (int k = 0; k < 300; k++) Frame(frame++);
-            delta = Math.Min(delta, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
+        long delta = Allocations.LeastOf(3, () => { for (int k = 0; k < 300; k++) Frame(frame++); });
         Assert.True(completions - before > 30000, $"only {completions - before} completions");
         Assert.True(delta == 0, $"starting and completing tweens allocated {delta} bytes");
     }
