@@ -93,7 +93,9 @@ public class SwipeControl : Behaviour
 }
 
 /// <summary>At the right edge of the sky: sends a drifting cloud back ten units to the left.</summary>
+#pragma warning disable CS8981 // the scenes know the script by this lower-case name
 public class cloude : Behaviour
+#pragma warning restore CS8981
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
