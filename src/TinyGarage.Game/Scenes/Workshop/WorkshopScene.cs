@@ -279,7 +279,7 @@ public static partial class WorkshopScene
     /// <summary>The shared progress bar across the top of the view; the steps fill it, the child cannot drag it.</summary>
     static Slider ProgressBar(Transform canvas)
     {
-        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 385), new Vector2(800, 60));
+        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 340), new Vector2(800, 60));
         bg.RaycastTarget = false;
         var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
         area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
