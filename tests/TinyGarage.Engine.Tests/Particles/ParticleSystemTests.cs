@@ -300,10 +300,10 @@ public class ParticleSystemTests
     {
         ParticleSystem ps = null!;
         using var host = TestScene.Host(_ => ps = Quiet("Dots"));
-        Sprite? drawn = null;
-        var ctx = new SpyContext(s => drawn = s);
+        var ctx = new CountingContext();
         ps.Emit(1);
         ps.Draw(ctx);
+        var drawn = ctx.LastSprite;
         Assert.Same(host.Engine.Particles.DefaultSprite, drawn);
         Assert.Equal(ParticleDot.SpriteName, drawn!.Name);
 
@@ -319,14 +319,4 @@ public class ParticleSystemTests
         return ctx;
     }
 
-    sealed class SpyContext(Action<Sprite> seen) : RenderContext
-    {
-        public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv) => seen(sprite);
-        public override void DrawRect(in Matrix3x2 transform, Color color) { }
-        public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) { }
-        public override void BeginMaskWrite(int maskId) { }
-        public override void EndMaskWrite() { }
-        public override void SetMaskTest(int? maskId, bool visibleInside) { }
-        public override void ClearMasks() { }
-    }
 }

@@ -8,18 +8,6 @@ public class SteadyStateTests
         public void Beat() => Ticks++;
     }
 
-    sealed class CountingContext : RenderContext
-    {
-        public long Quads;
-        public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv) => Quads++;
-        public override void DrawRect(in Matrix3x2 transform, Color color) { }
-        public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) { }
-        public override void BeginMaskWrite(int maskId) { }
-        public override void EndMaskWrite() { }
-        public override void SetMaskTest(int? maskId, bool visibleInside) { }
-        public override void ClearMasks() { }
-    }
-
     [Fact]
     public void BusySceneRunsThreeHundredFramesWithoutAllocating()
     {

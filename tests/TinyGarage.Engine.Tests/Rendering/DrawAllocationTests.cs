@@ -15,23 +15,12 @@ public class DrawAllocationTests
 
     sealed class QuietDevice : IGraphicsDevice
     {
-        readonly QuietContext ctx = new();
+        readonly CountingContext ctx = new();
         public int ViewPixelHeight => 1080;
         public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new FakeTexture { Width = width, Height = height };
         public void DestroyTexture(ITexture texture) { }
         public RenderContext BeginFrame(Color background) => ctx;
         public void EndFrame() { }
-    }
-
-    sealed class QuietContext : RenderContext
-    {
-        public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv) => Stats.SpritesDrawn++;
-        public override void DrawRect(in Matrix3x2 transform, Color color) { }
-        public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) { }
-        public override void BeginMaskWrite(int maskId) { }
-        public override void EndMaskWrite() { }
-        public override void SetMaskTest(int? maskId, bool visibleInside) { }
-        public override void ClearMasks() { }
     }
 
     [Fact]

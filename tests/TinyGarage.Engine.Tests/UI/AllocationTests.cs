@@ -33,7 +33,7 @@ public class AllocationTests
             slider.OnValueChanged.BindValue(r, "Track");
         });
         slider.OnValueChanged.AddListener(v => reported = v);
-        var ctx = new NullContext();
+        var ctx = new CountingContext();
         var from = W(-200, -400);
 
         void Frames(int n, int offset)

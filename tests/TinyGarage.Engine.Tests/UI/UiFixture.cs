@@ -89,15 +89,3 @@ public sealed class RecordingContext : RenderContext
     public override void ClearMasks() => Masks.Add("clear");
 }
 
-/// <summary>Draws nothing (for measuring the UI's own cost).</summary>
-public sealed class NullContext : RenderContext
-{
-    public int Calls;
-    public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv) => Calls++;
-    public override void DrawRect(in Matrix3x2 transform, Color color) => Calls++;
-    public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null) => Calls++;
-    public override void BeginMaskWrite(int maskId) { }
-    public override void EndMaskWrite() { }
-    public override void SetMaskTest(int? maskId, bool visibleInside) { }
-    public override void ClearMasks() { }
-}
