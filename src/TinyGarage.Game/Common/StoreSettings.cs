@@ -1,6 +1,4 @@
-
-
-namespace TinyGarage.Game.Shell;
+namespace TinyGarage.Game.Common;
 
 /// <summary>
 /// Where the store pages live: the store's web host, this app's package identifier and our developer

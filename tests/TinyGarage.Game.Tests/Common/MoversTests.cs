@@ -1,4 +1,5 @@
-using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Arcade;
 
