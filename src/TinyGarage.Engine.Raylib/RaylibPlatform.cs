@@ -61,7 +61,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         device = new RaylibGraphicsDevice(line => Log(line));
         audio = RaylibAudioOutput.TryCreate();
         if (fullScreen) SetFullScreen(true);
+        buttonQueueProblem = MouseButtonQueue.TryInstall();
     }
+
+    string? buttonQueueProblem;
 
     /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
     public static void EnsureDisplay()
@@ -95,8 +98,22 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         screen.Set((int)MathF.Round(vw), (int)MathF.Round(vh));
         screen.FullScreen = IsFullScreen;
 
+        if (buttonQueueProblem != null)
+        {
+            Log($"Clicks shorter than a frame may be missed ({buttonQueueProblem}).");
+            buttonQueueProblem = null;
+        }
+
         // A script plays the scene: the real mouse and keys must not fight it.
-        if (ScriptedInput) return;
+        if (ScriptedInput) { MouseButtonQueue.Clear(); return; }
+
+        // Every press and release since the last poll, in order, so a click shorter than a frame still counts.
+        for (int i = 0; i < MouseButtonQueue.Count; i++)
+        {
+            var (p, down) = MouseButtonQueue.Get(i);
+            input.AddPointerTransition(new Vector2(p.X - vx, vh - (p.Y - vy)), down);
+        }
+        MouseButtonQueue.Clear();
 
         bool pressed;
         if (RL.GetTouchPointCount() > 0)

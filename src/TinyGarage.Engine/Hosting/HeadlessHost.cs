@@ -130,6 +130,19 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(string target) { Press(target); Release(); }
     public void Tap(Vector2 world) { Press(world); Release(); }
 
+    /// <summary>Presses and releases at a target between two frames (a tap shorter than one frame), then runs that frame.</summary>
+    public void QuickTap(Vector2 world)
+    {
+        pressed = false;
+        PointerWorld = world;
+        var screen = Engine.WorldToScreen(world);
+        Engine.Input.AddPointerTransition(screen, true);
+        Engine.Input.AddPointerTransition(screen, false);
+        Step();
+    }
+
+    public void QuickTap(string target) => QuickTap(WorldPointOf(target));
+
     /// <summary>Presses at a target, keeps the finger there for some seconds, then releases.</summary>
     public void Hold(string target, float seconds)
     {
