@@ -75,7 +75,7 @@ public sealed class GameEngine
     {
         current = this;
         Platform.PollInput(Input, Screen);
-        Input.BeginFrame();
+        Input.BeginFrame(Screen);
         Time.BeginFrame(realDelta);
         RunPendingStarts();
 

@@ -14,7 +14,7 @@ public readonly record struct PointerTransition(Vector2 Position, bool Pressed);
 /// <summary>
 /// What the player does this frame: the primary pointer (mouse or finger), keys and axes.
 /// The backend (or a test) writes it before the frame; scripts read it through <see cref="Input"/>.
-/// Screen positions are pixels of the game view, origin bottom-left, y up.
+/// Screen positions are pixels of the game view, origin bottom-left, y up; every position is clamped to the view.
 /// </summary>
 public sealed class InputState
 {
@@ -72,7 +72,7 @@ public sealed class InputState
     /// <summary>Presses and releases a key within one frame.</summary>
     public void TapKey(Key key) { tapped[(int)key] = true; }
 
-    internal void BeginFrame()
+    internal void BeginFrame(ScreenInfo screen)
     {
         var prev = PointerPosition;
         bool state = pointer;
@@ -82,11 +82,11 @@ public sealed class InputState
         {
             var t = queued[i];
             if (t.Pressed == state) continue;
-            Record(t);
+            Record(new PointerTransition(Clamp(t.Position, screen), t.Pressed));
             state = t.Pressed;
         }
         queuedCount = 0;
-        var pos = nextPointerPos;
+        var pos = Clamp(nextPointerPos, screen);
         if (nextPointer != state) Record(new PointerTransition(pos, nextPointer));
         pointer = nextPointer;
         PointerPosition = pos;
@@ -107,6 +107,10 @@ public sealed class InputState
         if (t.Pressed) PointerDown = true;
         else PointerUp = true;
     }
+
+    /// <summary>Keeps a point inside the game view, so a drag past the window's edge stays at the edge.</summary>
+    public static Vector2 Clamp(Vector2 p, ScreenInfo screen)
+        => new(Math.Clamp(p.X, 0f, screen.Width), Math.Clamp(p.Y, 0f, screen.Height));
 
     public bool GetKey(Key k) => held[(int)k];
     public bool GetKeyDown(Key k) => down[(int)k];

@@ -87,4 +87,22 @@ public class PointerCaptureTests
         host.Release();
         Assert.Empty(seen);
     }
+
+    [Fact]
+    public void ADragPastTheWindowsEdgeStopsAtTheEdgeOfTheView()
+    {
+        using var host = Scene(out var tool, out _);
+        host.Drag(host.WorldPointOf("Tool"), new Vector2(40, -25), 0.3f, release: false);
+        var p = tool.Transform.Position;
+        Assert.Equal(10f * 16 / 9 / 2, p.X, 3);
+        Assert.Equal(-5f, p.Y, 3);
+        Assert.Equal(new Vector2(1920, 0), host.Engine.Input.PointerPosition);
+
+        // A release reported outside the view, in the same frame as a press, lands on the edge too.
+        host.Engine.Input.AddPointerTransition(new Vector2(-500, 9000), false);
+        host.Engine.Input.AddPointerTransition(new Vector2(float.NaN, 10), true);
+        host.Step();
+        Assert.Equal(new Vector2(0, 1080), host.Engine.Input.GetTransition(0).Position);
+        Assert.Equal(new Vector2(0, 1080), host.Engine.Input.PointerPosition);
+    }
 }
