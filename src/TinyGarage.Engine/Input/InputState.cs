@@ -67,10 +67,20 @@ public sealed class InputState
         if (queuedCount < queued.Length) queued[queuedCount++] = new PointerTransition(nextPointerPos, pressed);
     }
 
-    public void SetKey(Key key, bool pressed) => nextHeld[(int)key] = pressed;
+    /// <summary>Sets whether a key is held, for the coming frame. Values outside <see cref="Key"/> are ignored.</summary>
+    public void SetKey(Key key, bool pressed)
+    {
+        if (IsKey(key)) nextHeld[(int)key] = pressed;
+    }
 
-    /// <summary>Presses and releases a key within one frame.</summary>
-    public void TapKey(Key key) { tapped[(int)key] = true; }
+    /// <summary>Presses and releases a key within one frame. Values outside <see cref="Key"/> are ignored.</summary>
+    public void TapKey(Key key)
+    {
+        if (IsKey(key)) tapped[(int)key] = true;
+    }
+
+    /// <summary>Whether the value names a real key (not <see cref="Key.None"/>, <see cref="Key.Count"/> or a number outside them).</summary>
+    public static bool IsKey(Key key) => key > Key.None && key < Key.Count;
 
     internal void BeginFrame(ScreenInfo screen)
     {
@@ -112,9 +122,9 @@ public sealed class InputState
     public static Vector2 Clamp(Vector2 p, ScreenInfo screen)
         => new(Math.Clamp(p.X, 0f, screen.Width), Math.Clamp(p.Y, 0f, screen.Height));
 
-    public bool GetKey(Key k) => held[(int)k];
-    public bool GetKeyDown(Key k) => down[(int)k];
-    public bool GetKeyUp(Key k) => up[(int)k];
+    public bool GetKey(Key k) => IsKey(k) && held[(int)k];
+    public bool GetKeyDown(Key k) => IsKey(k) && down[(int)k];
+    public bool GetKeyUp(Key k) => IsKey(k) && up[(int)k];
 
     /// <summary>"Horizontal": arrows, A/D, gamepad; "Vertical": arrows, W/S, gamepad.</summary>
     public float GetAxis(string name)
