@@ -45,7 +45,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool ScriptedInput { get; set; }
 
     /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    public Action<LogLevel, string> Log { get; set; } = static (level, text) => Console.WriteLine(LogEntry.Format(level, text));
 
     /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> where there is no display to open it on.</summary>
     public RaylibPlatform(int width = 1280, int height = 720, string title = "TinyGarage", bool fullScreen = false, bool quiet = true)
@@ -58,7 +58,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
-        device = new RaylibGraphicsDevice(line => Log(line));
+        device = new RaylibGraphicsDevice((level, text) => Log(level, text));
         audio = RaylibAudioOutput.TryCreate();
         if (fullScreen) SetFullScreen(true);
         buttonQueueProblem = MouseButtonQueue.TryInstall();
@@ -100,7 +100,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         if (buttonQueueProblem != null)
         {
-            Log($"Clicks shorter than a frame may be missed ({buttonQueueProblem}).");
+            Log(LogLevel.Warning, $"clicks shorter than a frame may be missed ({buttonQueueProblem}).");
             buttonQueueProblem = null;
         }
 

@@ -48,7 +48,7 @@ public sealed class SceneFlow
     {
         if (name == null || !builders.ContainsKey(name))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return false;
         }
         pendingLoad = name;
@@ -79,7 +79,7 @@ public sealed class SceneFlow
     {
         if (!builders.TryGetValue(name, out var builder))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return;
         }
         var old = Active;

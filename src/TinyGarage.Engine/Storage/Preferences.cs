@@ -208,7 +208,7 @@ public sealed class Preferences : IDisposable
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             // One line per run of failures; the values stay in memory and are written when the disk allows.
             if (!lastWriteFailed)
-                engine.Log.Write($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
+                engine.Log.Warning($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
             lastWriteFailed = true;
         }
     }
@@ -344,7 +344,7 @@ public sealed class Preferences : IDisposable
             {
                 if (File.Exists(target)) continue;
                 File.Move(FilePath!, target, overwrite: false);
-                engine.Log.Write($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
+                engine.Log.Warning($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
                 return;
             }
             catch (IOException) when (n < 100 && File.Exists(target))
@@ -354,7 +354,7 @@ public sealed class Preferences : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 writesBlocked = true;
-                engine.Log.Write($"Preferences file was unreadable ({reason}); could not move it aside ({e.Message}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
+                engine.Log.Warning($"Preferences file was unreadable ({reason}); could not move it aside ({e.Message}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
                 return;
             }
         }
