@@ -204,6 +204,7 @@ public partial class AssemblyManagerNew
     /// <summary>Takes a finished drag tool out of play for good: its box off, its drag script removed.</summary>
     static void DropTool(SceneObject tool)
     {
+        LetGoOf(tool);
         tool.GetComponent<BoxCollider2D>()!.Enabled = false;
         var drag = tool.GetComponent<ToolDragNNew>()!;
         drag.isDone = false;
