@@ -156,6 +156,8 @@ public class RepairPlaythroughTests
             if (i == 0) Shots.Snap(host, comeOff ? "nut-turning" : "nut-tightening");
             host.Release();
             host.Step();
+            // The ratchet stops with the nut; none of the four leaves it running.
+            Assert.False(SoundManager.Instance!.nutsound!.IsPlaying, $"ratchet after nut {i}");
             // 0.005 of the bar per held frame, the nut comes off at 0.9.
             Assert.InRange(frames, 176, 184);
             Assert.False(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"nut {i} done");
