@@ -220,7 +220,7 @@ public partial class AssemblyManagerNew
     void TakePiece(SceneObject tool, SceneObject piece, float shake, Sprite? sprite)
     {
         // The tag marks the plucker busy; it is the tool whose script reacts to the bin.
-        tool.Tag = "busy";
+        tool.Tag = Tags.PluckerBusy;
         ShowHand(new Vector3(tool == steelTool ? -5.72f : -7.22f, -1.92f, 0f), -90f, local: true);
         Wobble(tool, shake);
         var held = Tip(tool).GetChild(0);
@@ -256,5 +256,5 @@ public partial class AssemblyManagerNew
     }
 
     /// <summary>Hands over to the washing, whose first step is the soaping sequence.</summary>
-    void StartSoaping() => StartCoroutine("ShowSoapTool");
+    void StartSoaping() => StartCoroutine(CallNames.ShowSoapTool);
 }

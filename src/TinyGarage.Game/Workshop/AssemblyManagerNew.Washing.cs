@@ -233,7 +233,7 @@ public partial class AssemblyManagerNew
     {
         FullScreenParti!.Play();
         Tween.Move(ClothTool!, ClothGone, 1f).SetEase(Ease.Linear);
-        StartNextStep("ShowDentMachine");
+        StartNextStep(CallNames.ShowDentMachine);
     }
 
     /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
@@ -304,7 +304,7 @@ public partial class AssemblyManagerNew
         {
             Cloth2!.SetActive(false);
             var slot = NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0);
-            slot.SceneObject.Tag = "decopart";
+            slot.SceneObject.Tag = Tags.DecorSlot;
             FullScreenParti!.Play();
             MirroDone();
         }

@@ -392,7 +392,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
         PingPongHand.SetActive(false);
         // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
-        StartCoroutine("ShowSoapTool");
+        StartCoroutine(CallNames.ShowSoapTool);
     }
 
     // Per-frame steps of the pump and the fuel, and the lift after all per-frame work; each runs only
@@ -492,7 +492,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     public void HidePart()
     {
         foreach (var part in ShaddedParts)
-            if (!part.CompareTag("AssembledPart")) part.SetActive(false);
+            if (!part.CompareTag(Tags.AssembledPart)) part.SetActive(false);
     }
 
     /// <summary>Cuts a closing sound short: stops it 0.1, 0.2 and 0.3 s from now.</summary>
