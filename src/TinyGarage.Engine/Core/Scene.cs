@@ -48,7 +48,7 @@ public sealed class SceneFlow
     {
         if (name == null || !builders.ContainsKey(name))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return false;
         }
         pendingLoad = name;
@@ -79,7 +79,7 @@ public sealed class SceneFlow
     {
         if (!builders.TryGetValue(name, out var builder))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return;
         }
         var old = Active;
@@ -148,8 +148,11 @@ public sealed class SceneFlow
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
+            // "/Name" is a root object; "A/B/C" starts at a root or anywhere below; an empty path names nothing.
             var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
             int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: false);
             var first = path[..slash];
             foreach (var r in AllRoots())
             {
@@ -189,14 +192,24 @@ public sealed class SceneFlow
     /// <summary>Like <see cref="Find"/> but also returns inactive objects.</summary>
     public SceneObject? FindIncludingInactive(string nameOrPath)
     {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
             var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
             int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: true);
             var first = path[..slash];
             return FindFirst(o => o.Name == first && o.Transform.FindPath(path[(slash + 1)..]) != null, true)?.Transform.FindPath(path[(slash + 1)..])?.SceneObject;
         }
         return FindFirst(o => o.Name == nameOrPath, true);
+    }
+
+    SceneObject? Root(string name, bool includeInactive)
+    {
+        foreach (var r in AllRoots())
+            if (r.SceneObject.Name == name && (includeInactive || r.SceneObject.ActiveInHierarchy)) return r.SceneObject;
+        return null;
     }
 
     public SceneObject? FindWithTag(string tag)

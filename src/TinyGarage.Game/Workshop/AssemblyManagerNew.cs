@@ -524,6 +524,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Takes a finished tool out of play: its box off, its drag script stopped and disabled, tweened away.</summary>
     public void RetireTool(SceneObject tool, Vector3 off, float time = 1f, bool local = true, Ease ease = Ease.Linear)
     {
+        LetGoOf(tool);
         var box = tool.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = false;
         var tdrag = tool.GetComponent<ToolDragNNew>();
@@ -542,6 +543,9 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         }
         Tween.Move(tool, off, time).SetEase(ease).SetLocal(local);
     }
+
+    /// <summary>Ends the hold of a finger that is still on a tool taken out of play (or offered anew), so its tween takes it.</summary>
+    public static void LetGoOf(SceneObject? tool) => tool?.GetComponent<IToolGrip>()?.LetGo();
 
     /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
     public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)

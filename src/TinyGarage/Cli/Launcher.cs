@@ -24,7 +24,7 @@ public static class Launcher
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
-            output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.Registered)}");
+            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}. Scenes: {string.Join(", ", host.Scenes.Registered)}");
             return ExitSceneFailed;
         }
         host.Engine.Scenes.LoadNow(scene);
@@ -59,14 +59,14 @@ public static class Launcher
         try { lines = File.ReadAllLines(o.PlayFile!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"TinyGarage: cannot read the script \"{o.PlayFile}\": {e.Message}");
+            output.WriteLine($"TinyGarage: cannot read the script {LogText.Quote(o.PlayFile)}: {e.Message}");
             return 2;
         }
         Attach(host, output);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
-            output.WriteLine($"TinyGarage: there is no scene \"{scene}\".");
+            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}.");
             return ExitSceneFailed;
         }
         host.Engine.Scenes.LoadNow(scene);

@@ -55,7 +55,7 @@ public sealed class Options
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ev) || ev <= 0) return Fail(out error, "--soak needs a number of events");
                     o.SoakEvents = ev; break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
-                default: return Fail(out error, $"unknown option \"{a}\"");
+                default: return Fail(out error, $"unknown option {LogText.Quote(a)}");
             }
         }
         if (o.Frames.HasValue && !o.Headless) return Fail(out error, "--frames goes with --headless");

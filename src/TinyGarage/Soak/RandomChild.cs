@@ -53,7 +53,7 @@ public sealed class RandomChild
     public SoakResult Play(int events)
     {
         result.Events = events;
-        host.Log.LineWritten += OnLine;
+        host.Log.EntryWritten += OnLine;
         host.Scenes.Loaded += OnLoaded;
         try
         {
@@ -75,7 +75,7 @@ public sealed class RandomChild
         }
         finally
         {
-            host.Log.LineWritten -= OnLine;
+            host.Log.EntryWritten -= OnLine;
             host.Scenes.Loaded -= OnLoaded;
         }
         return result;
@@ -99,13 +99,13 @@ public sealed class RandomChild
         }
     }
 
-    void OnLine(string line)
+    void OnLine(LogEntry entry)
     {
-        if (IsFault(line)) result.Fault(eventIndex, host.ActiveScene, "log: " + line);
+        if (IsFault(entry)) result.Fault(eventIndex, host.ActiveScene, "log: " + entry.Line);
     }
 
-    /// <summary>A line the engine writes for a script fault or a broken scene.</summary>
-    public static bool IsFault(string line) => line.StartsWith("Error: ", StringComparison.Ordinal);
+    /// <summary>An error line: what the engine writes for a script fault or a broken scene.</summary>
+    public static bool IsFault(LogEntry entry) => entry.Level == LogLevel.Error;
 
     void OnLoaded(Scene s)
     {

@@ -9,9 +9,13 @@ public static partial class WorkshopScene
 {
     /// <summary>
     /// The lift rig on the canvas: the platform's local units are scaled so that it rises as fast as the truck
-    /// on it, and it starts as far below its top as about three seconds of holding take it.
+    /// on it (its pictures are sized down by as much, so they keep their look), and it starts as far below its
+    /// top as about three seconds of holding take it.
     /// </summary>
-    public const float LiftRigScale = 0.77f, LiftStartY = -103f;
+    public const float LiftRigScale = AssemblyManagerNew.TruckRise * 108f / AssemblyManagerNew.LiftRise, LiftStartY = -102.6f;
+    // The platform's and the pillar's drawn size, in canvas units.
+    static readonly Vector2 PlatformSize = new(540f, 46f);
+    const float PillarDrop = 177f, PlatformHeight = 23f;
     /// <summary>Frames of holding that bring the platform from its start to its top.</summary>
     public const float LiftFrames = (AssemblyManagerNew.LiftTop - LiftStartY) / AssemblyManagerNew.LiftRise;
     // The wheels' lowest drawn point below the truck's origin, in world units (the tyre art has a little margin).
@@ -37,43 +41,8 @@ public static partial class WorkshopScene
         var m = b.Manager;
         var part2 = m.Part2!.Transform;
 
-        // Where the lift ends in "Dump2" and "Oil2" (the truck's height there), the truck starts just that much
-        // lower, so that it rides up with the platform instead of jumping when the lift is up.
-        var truck = b.Trucks[b.TruckNumber].Transform;
-        float endY = b.SceneName == SceneNames.Dump2 ? 0.74f : b.SceneName == SceneNames.Oil2 ? 0.6f : float.NaN;
-        if (!float.IsNaN(endY))
-        {
-            var cars = truck.Parent!;
-            // "Dump2" puts the truck at the world origin when the lift is up: its local end height must be there too.
-            if (b.SceneName == SceneNames.Dump2) cars.Position = new Vector3(cars.Position.X, -endY, cars.Position.Z);
-            var lp = truck.LocalPosition;
-            truck.LocalPosition = new Vector3(lp.X, endY - LiftFrames * AssemblyManagerNew.TruckRise, lp.Z);
-        }
-
-        // The lift platform with its piston under the truck's wheels, and the hold button beside the truck.
-        float wheelsAt = (truck.Position.Y - WheelBottom) * 108f;
-        var rigAt = new Vector2(truck.Position.X * 108f, wheelsAt - (LiftStartY + 30f) * LiftRigScale);
-        var rig = UIElement("LiftRig", b.Canvas, rigAt, new Vector2(10, 10));
-        rig.Transform.LocalScale = new Vector3(LiftRigScale, LiftRigScale, 1f);
-        var pillar = UIImage("LiftPillar", rig.Transform, "lift_pillar", new Vector2(0, LiftStartY - 230f));
-        pillar.RaycastTarget = false;
-        var platform = UIImage("Base", rig.Transform, "lift_platform", new Vector2(0, LiftStartY), new Vector2(700, 60));
-        platform.RaycastTarget = false;
-        pillar.Transform.SetParent(platform.Transform, true);
-        m.Base = platform.SceneObject;
-
-        var button = UIImage("BaseButton", b.Canvas, "button_hold_lift", LiftButtonAt, new Vector2(210, 210));
-        var trigger = button.SceneObject.AddComponent<EventTrigger>();
-        trigger.On(EventTriggerType.PointerDown).Bind(m, nameof(AssemblyManagerNew.BaseUp));
-        trigger.On(EventTriggerType.PointerUp).Bind(m, nameof(AssemblyManagerNew.BaseDown));
-        var pulse = button.SceneObject.AddComponent<ScaleHelper2>();
-        pulse.FinalScale = new Vector3(1.12f, 1.12f, 1f);
-        pulse.loopType = LoopType.PingPong;
-        pulse.easeType = Ease.EaseInOutSine;
-        pulse.time = 0.6f;
-        m.BaseButton = button.SceneObject;
-        // This workshop opens on the soaping; its truck stays on the floor. Elsewhere the button's pulse is the hint.
-        if (b.SceneName == SceneNames.Cem2) button.SceneObject.SetActive(false);
+        var row = WorkshopFamily.Of(b.SceneName);
+        if (row.Lift) BuildLift(b, row);
 
         // The x-ray: its screen is a mask through which the hidden things show.
         var xray = b.Tool(ObjectNames.XRay, "xray_scanner", XRayWaits, parent: part2);
@@ -106,8 +75,9 @@ public static partial class WorkshopScene
         Box(bin.SceneObject, bin.Sprite!.Size * 0.9f);
         m.Bin = bin.SceneObject;
 
-        // Wood splinters stuck in the truck.
+        // Wood splinters stuck in the truck, where the scene plucks them; the group is there either way.
         var wood = new SceneObject("WoodParent", b.Body);
+        if (!row.Wood) wood.SetActive(false);
         for (int i = 0; i < WoodAt.Length; i++)
         {
             var w = Sprite("Wood" + i, "debris_wood", new Vector3(WoodAt[i], 0), wood.Transform, 0.5f, WorkshopBuild.MarkOrder + 3);
@@ -118,7 +88,7 @@ public static partial class WorkshopScene
         m.WoodParent = wood;
 
         // Nails in the dump truck: pictures on a small canvas of the body's own, so they ride with it.
-        if (b.SceneName == SceneNames.Dump2)
+        if (row.Steel)
         {
             var nails = new SceneObject("SteelPieces", b.Body, rect: true);
             nails.Transform.LocalPosition = new Vector3(0, 0, 0);
@@ -133,6 +103,47 @@ public static partial class WorkshopScene
             }
             m.steelParent = nails;
         }
+    }
+
+    /// <summary>
+    /// The lift platform with its piston under the truck's wheels, and the hold button beside the truck (its pulse
+    /// is the hint). Where the lift ends at a height of its own, the truck starts just that much lower, so that it
+    /// rides up with the platform instead of jumping when the lift is up.
+    /// </summary>
+    static void BuildLift(WorkshopBuild b, WorkshopSceneData row)
+    {
+        var m = b.Manager;
+        var truck = b.Trucks[b.TruckNumber].Transform;
+        if (!float.IsNaN(row.LiftEnd))
+        {
+            var cars = truck.Parent!;
+            // "Dump2" puts the truck at the world origin when the lift is up: its local end height must be there too.
+            if (b.SceneName == SceneNames.Dump2) cars.Position = new Vector3(cars.Position.X, -row.LiftEnd, cars.Position.Z);
+            var lp = truck.LocalPosition;
+            truck.LocalPosition = new Vector3(lp.X, row.LiftEnd - LiftFrames * AssemblyManagerNew.TruckRise, lp.Z);
+        }
+
+        float wheelsAt = (truck.Position.Y - WheelBottom) * 108f;
+        var rigAt = new Vector2(truck.Position.X * 108f, wheelsAt - LiftStartY * LiftRigScale - PlatformHeight);
+        var rig = UIElement("LiftRig", b.Canvas, rigAt, new Vector2(10, 10));
+        rig.Transform.LocalScale = new Vector3(LiftRigScale, LiftRigScale, 1f);
+        var platform = UIImage("Base", rig.Transform, "lift_platform", new Vector2(0, LiftStartY), PlatformSize / LiftRigScale);
+        platform.RaycastTarget = false;
+        var pillarArt = Art("lift_pillar").Size * 77f;
+        var pillar = UIImage("LiftPillar", platform.Transform, "lift_pillar", new Vector2(0, -PillarDrop / LiftRigScale), pillarArt / LiftRigScale);
+        pillar.RaycastTarget = false;
+        m.Base = platform.SceneObject;
+
+        var button = UIImage("BaseButton", b.Canvas, "button_hold_lift", LiftButtonAt, new Vector2(210, 210));
+        var trigger = button.SceneObject.AddComponent<EventTrigger>();
+        trigger.On(EventTriggerType.PointerDown).Bind(m, nameof(AssemblyManagerNew.BaseUp));
+        trigger.On(EventTriggerType.PointerUp).Bind(m, nameof(AssemblyManagerNew.BaseDown));
+        var pulse = button.SceneObject.AddComponent<ScaleHelper2>();
+        pulse.FinalScale = new Vector3(1.12f, 1.12f, 1f);
+        pulse.loopType = LoopType.PingPong;
+        pulse.easeType = Ease.EaseInOutSine;
+        pulse.time = 0.6f;
+        m.BaseButton = button.SceneObject;
     }
 
     static SceneObject Plucker(WorkshopBuild b, string name, string art, Transform parent, Vector2 tipAt)

@@ -45,7 +45,7 @@ public static partial class WorkshopScene
         pulse.Enabled = false;
         m.ClothTool = cloth;
 
-        if (b.SceneName == SceneNames.Cem2) BuildSponge(b);
+        if (WorkshopFamily.Of(b.SceneName).Sponge) BuildSponge(b);
     }
 
     static void BuildSoapTool(WorkshopBuild b)

@@ -19,7 +19,9 @@ public static partial class WorkshopScene
     static partial void BuildWheels(WorkshopBuild b)
     {
         var m = b.Manager;
-        bool dump = b.SceneName == SceneNames.Dump2;
+        var row = WorkshopFamily.Of(b.SceneName);
+        // The dump truck's zoom: its wheel is the slot, and its own nut sets and flat front tyre go with it.
+        bool dump = row.WheelIsSlot;
 
         m.NailButton = UIButton("NailButton", b.Canvas, "nail_button", NailButtonAt, new Vector2(170, 170), m, nameof(AssemblyManagerNew.NailButtonClick)).SceneObject;
         m.NailButton.SetActive(false);
@@ -86,7 +88,7 @@ public static partial class WorkshopScene
             m.frontTyre = front.SceneObject;
         }
 
-        if (b.SceneName == SceneNames.Oil2) BuildBonnet(b, pop1);
+        if (row.Bonnet) BuildBonnet(b, pop1);
     }
 
     const float ZoomScaleOf = AssemblyManagerNew.ZoomScale;

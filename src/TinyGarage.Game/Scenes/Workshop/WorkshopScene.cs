@@ -144,7 +144,7 @@ public static partial class WorkshopScene
                 Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 break;
             case 3:
-                bool broken = b.SceneName == SceneNames.Fire2;
+                bool broken = WorkshopFamily.Of(b.SceneName).BrokenLadder;
                 var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
                                     new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 if (broken)

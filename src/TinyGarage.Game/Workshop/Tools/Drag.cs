@@ -9,7 +9,7 @@ namespace TinyGarage.Game.Workshop;
 /// Its contacts report the kettle, bonnet paint, coins, bin items, dent machines, stickers, new tyres
 /// and the hammer to the workshop controller.
 /// </summary>
-public class Drag : Behaviour
+public class Drag : Behaviour, IToolGrip
 {
     /// <summary>The object no longer follows the pointer and does not glide back.</summary>
     public bool isStop;
@@ -52,8 +52,18 @@ public class Drag : Behaviour
         if (Input.GetMouseButtonUp(0)) dragged.GetComponent<Image>()!.Enabled = false;
     }
 
-    protected override void OnMouseDown()
+    // Set by a press, cleared when the object is let go or taken out of play mid-hold.
+    bool held;
+
+    protected override void OnMouseDown() => GripDown();
+    protected override void OnMouseDrag() => GripDrag();
+    protected override void OnMouseUp() => GripUp();
+
+    public void LetGo() => held = false;
+
+    public void GripDown()
     {
+        held = true;
         isDone = false;
         SetPulse(false);
         startPos = Transform.Position;
@@ -61,10 +71,10 @@ public class Drag : Behaviour
         if (Name is ObjectNames.PaintBrush or ObjectNames.Hammer) Manager.NewTyreHand?.SetActive(false);
     }
 
-    protected override void OnMouseDrag()
+    public void GripDrag()
     {
         isDone = false;
-        if (isStop) return;
+        if (isStop || !held) return;
         var w = ToolPointer.World();
         Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
         GetComponent<Animation>()?.Stop();
@@ -73,8 +83,9 @@ public class Drag : Behaviour
         SetPulse(false);
     }
 
-    protected override void OnMouseUp()
+    public void GripUp()
     {
+        held = false;
         if (!isStop) isDone = true;
     }
 

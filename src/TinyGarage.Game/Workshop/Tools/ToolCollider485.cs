@@ -10,6 +10,19 @@ public class ToolCollider485 : Behaviour
 {
     static IToolTarget Target => ToolTarget.Current;
 
+    // The working end lies on the tool's picture: a press that lands on it belongs to the tool.
+    protected override void OnMouseDown() => Grip()?.GripDown();
+    protected override void OnMouseDrag() => Grip()?.GripDrag();
+    protected override void OnMouseUp() => Grip()?.GripUp();
+
+    IToolGrip? Grip()
+    {
+        var tool = Transform.Parent;
+        if (tool == null) return null;
+        var g = tool.SceneObject.GetComponent<IToolGrip>();
+        return g is Behaviour { IsActiveAndEnabled: true } ? g : null;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         var other = collision.SceneObject;

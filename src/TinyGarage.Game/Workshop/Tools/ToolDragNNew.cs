@@ -7,7 +7,7 @@ namespace TinyGarage.Game.Workshop;
 /// A workshop tool that follows the pointer and stays where it is dropped (soap, sprayer, x-ray, pluckers,
 /// cloths, shiner, yard tools). Its own contacts report x-ray finds and plucked debris.
 /// </summary>
-public class ToolDragNNew : Behaviour
+public class ToolDragNNew : Behaviour, IToolGrip
 {
     /// <summary>Retired: the tool ignores drags.</summary>
     public bool isDone;
@@ -19,8 +19,19 @@ public class ToolDragNNew : Behaviour
     static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
     static IToolTarget Target => ToolTarget.Current;
 
-    protected override void OnMouseDown()
+    // Set by a press, cleared when the tool is let go or taken out of play: a tool retired or offered anew
+    // while the finger is still on it stops following until it is pressed again.
+    bool held;
+
+    protected override void OnMouseDown() => GripDown();
+    protected override void OnMouseDrag() => GripDrag();
+    protected override void OnMouseUp() => GripUp();
+
+    public void LetGo() => held = false;
+
+    public void GripDown()
     {
+        held = true;
         if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(true);
         var sm = SoundManager.Instance!;
         if (Name is ObjectNames.Sponge or ObjectNames.WaterTool) sm.spraySound!.Play();
@@ -30,15 +41,17 @@ public class ToolDragNNew : Behaviour
         if (pulse != null) pulse.Enabled = false;
     }
 
-    protected override void OnMouseDrag()
+    public void GripDrag()
     {
-        if (isDone) return;
+        if (isDone || !held) return;
         var w = ToolPointer.World();
         Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
     }
 
-    protected override void OnMouseUp()
+    public void GripUp()
     {
+        bool wasHeld = held;
+        held = false;
         var sm = SoundManager.Instance!;
         if (Name == ObjectNames.ShinerTool) Transform.GetChild(0).SceneObject.SetActive(false);
         if (Name is ObjectNames.Sponge or ObjectNames.WaterTool) sm.spraySound!.Stop();
@@ -50,6 +63,8 @@ public class ToolDragNNew : Behaviour
             if (box != null && box.IsActiveAndEnabled)
                 Tween.Move(SceneObject, RestPosition, 0.5f).SetEase(Ease.Linear).SetLocal();
         }
+        // Every other tool stays where it is dropped, as long as a child can reach it there.
+        else if (wasHeld && !isDone) ToolReach.Bring(SceneObject);
     }
 
     protected override void OnTriggerEnter2D(Collider2D collision)
