@@ -40,7 +40,7 @@ public class NotInBuildTests
 
         var lines = host.Log.History.Where(l => l.StartsWith(NotInBuild.Prefix, StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { NotInBuild.Prefix + operation }, lines.Where(l => l.EndsWith(operation, StringComparison.Ordinal)));
-        Assert.DoesNotContain(host.Log.History, TinyGarage.Soak.RandomChild.IsFault);
+        Assert.DoesNotContain(host.Log.Entries, TinyGarage.Soak.RandomChild.IsFault);
         // The operation changed nothing it could not finish: the dust spot is still there to rub.
         Assert.True(m.DustParent3!.Transform.GetChild(0).SceneObject.ActiveSelf);
     }
