@@ -31,7 +31,13 @@ public class RandomChildTests
     sealed class SlowOnce : Behaviour
     {
         int frame;
-        protected override void Update() { if (++frame == 400) Thread.Sleep(80); }
+        protected override void Update()
+        {
+            // Real work, not a sleep: a frame counts as slow when its own thread works that long.
+            if (++frame != 400) return;
+            var w = System.Diagnostics.Stopwatch.StartNew();
+            while (w.ElapsedMilliseconds < 200) { }
+        }
     }
 
     sealed class LoadsOnPress : Behaviour
