@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>
@@ -282,34 +280,4 @@ public sealed class GameEngine
         var s = cam.WorldToScreenPoint(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);
     }
-}
-
-public sealed class EngineOptions
-{
-    public int Seed { get; set; } = 12345;
-    public string? DataDirectory { get; set; }
-    public string? AssetsDirectory { get; set; }
-    public TextWriter? LogSink { get; set; }
-    public bool Quiet { get; set; }
-}
-
-/// <summary>Seedable random numbers for scene scripts.</summary>
-public sealed class GameRandom
-{
-    System.Random rng;
-    public GameRandom(int seed) { rng = new System.Random(seed); }
-    public void Reseed(int seed) => rng = new System.Random(seed);
-    /// <summary>An integer in [min, max) (max exclusive).</summary>
-    public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);
-    /// <summary>A float in [min, max] (both inclusive).</summary>
-    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
-    public float Value => (float)rng.NextDouble();
-}
-
-/// <summary>Random numbers as scene scripts call them.</summary>
-public static class Rand
-{
-    public static int Range(int minInclusive, int maxExclusive) => GameEngine.Current.Random.Range(minInclusive, maxExclusive);
-    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
-    public static float value => GameEngine.Current.Random.Value;
 }

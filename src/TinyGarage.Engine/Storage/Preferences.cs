@@ -5,42 +5,6 @@ using System.Text.Json;
 
 namespace TinyGarage.Engine;
 
-public enum PrefType { Int, Float, String }
-
-/// <summary>One stored value: its type and the value of that type.</summary>
-public readonly struct PrefValue : IEquatable<PrefValue>
-{
-    public PrefType Type { get; }
-    public int Int { get; }
-    public float Float { get; }
-    public string String { get; }
-
-    PrefValue(PrefType type, int i, float f, string s) { Type = type; Int = i; Float = f; String = s; }
-
-    public static PrefValue Of(int value) => new(PrefType.Int, value, 0f, "");
-    public static PrefValue Of(float value) => new(PrefType.Float, 0, value, "");
-    public static PrefValue Of(string value) => new(PrefType.String, 0, 0f, value);
-
-    /// <summary>The value as the <c>prefs</c> command shows it: <c>int 2</c>, <c>float 0.5</c>, <c>string "1000"</c>.</summary>
-    public string Display => Type switch
-    {
-        PrefType.Int => "int " + Int.ToString(CultureInfo.InvariantCulture),
-        PrefType.Float => "float " + Float.ToString("R", CultureInfo.InvariantCulture),
-        _ => "string " + Quote(String),
-    };
-
-    public override string ToString() => Display;
-
-    // Bit equality for floats, so NaN equals NaN and a rewrite of the same value is no change.
-    public bool Equals(PrefValue other) => Type == other.Type && Int == other.Int
-        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) && String == other.String;
-    public override bool Equals(object? obj) => obj is PrefValue v && Equals(v);
-    public override int GetHashCode() => HashCode.Combine(Type, Int, BitConverter.SingleToInt32Bits(Float), String);
-
-    /// <summary>Quotes a text for one log or console line (control characters escaped).</summary>
-    internal static string Quote(string s) => LogText.Quote(s);
-}
-
 /// <summary>
 /// The preferences store: integers, floats and strings by key, kept across runs in
 /// <c>preferences.json</c> in the user's data folder. Keys are case-sensitive and hold one value of one
@@ -359,20 +323,4 @@ public sealed class Preferences : IDisposable
             }
         }
     }
-}
-
-/// <summary>The preferences store as scene scripts call it.</summary>
-public static class Prefs
-{
-    static Preferences P => GameEngine.Current.Prefs;
-    public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => P.SetInt(key, value);
-    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
-    public static void SetString(string key, string? value) => P.SetString(key, value);
-    public static bool HasKey(string key) => P.HasKey(key);
-    public static void DeleteKey(string key) => P.DeleteKey(key);
-    public static void DeleteAll() => P.DeleteAll();
-    public static void Save() => P.Save();
 }
