@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using TinyGarage.Game;
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Bench;
 
@@ -55,13 +57,13 @@ public static class Drivers
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
     public static Action<HeadlessHost>? For(string scene)
     {
-        if (Array.IndexOf(TinyGarage.Game.Shell.SceneNames.Workshops, scene) < 0) return null;
+        if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
         int frame = 0;
         return host =>
         {
             var input = host.Engine.Input;
             frame++;
-            if (frame == 1 && scene != TinyGarage.Game.Shell.SceneNames.Cem2)
+            if (frame == 1 && scene != TinyGarage.Game.Common.SceneNames.Cem2)
                 TinyGarage.Game.Workshop.AssemblyManagerNew.Instance?.StartCoroutine("ShowSoapTool");
             if (frame < 100) return;
             Vector2 p;
@@ -120,7 +122,7 @@ public static class DrawBench
         {
             var engine = new GameEngine(platform, new EngineOptions { Quiet = true, DataDirectory = Path.Combine(Path.GetTempPath(), "tinygarage-bench") });
             GameScenes.Register(engine);
-            engine.Scenes.LoadNow(TinyGarage.Game.Shell.SceneNames.EngineShowcase);
+            engine.Scenes.LoadNow(TinyGarage.Game.Common.SceneNames.EngineShowcase);
             for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
             double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
             // Like for like: the direct path draws sprite renderers only, so the particles and the UI step aside.

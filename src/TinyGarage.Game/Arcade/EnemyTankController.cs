@@ -1,4 +1,5 @@
 using System.Collections;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Arcade;
 
@@ -36,7 +37,7 @@ public class EnemyTankController : WheeledVehicle
     protected override void Start()
     {
         instance = this;
-        var player = SceneObject.FindWithTag("Player");
+        var player = SceneObject.FindWithTag(Tags.Player);
         if (player != null && player.Transform.ChildCount > 0) CurrentTank = player.Transform.GetChild(0).SceneObject;
         rb = GetComponent<Rigidbody2D>();
         firePos = Transform.Find("FirePos")?.SceneObject;

@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 

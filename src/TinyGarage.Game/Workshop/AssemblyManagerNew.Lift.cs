@@ -1,6 +1,5 @@
 using System.Collections;
-using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -601,7 +601,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Switches an object's pulse on or off, if it has one.</summary>
     public static void SetPulse(SceneObject? o, bool on)
     {
-        var pulse = o?.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>();
+        var pulse = o?.GetComponent<TinyGarage.Game.Common.ScaleHelper2>();
         if (pulse != null) pulse.Enabled = on;
     }
 

@@ -1,4 +1,5 @@
 using TinyGarage.Game.Audio;
+using TinyGarage.Game.Scenes.Workshop;
 
 namespace TinyGarage.Game.Workshop;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Cli;
 

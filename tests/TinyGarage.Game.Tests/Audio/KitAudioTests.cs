@@ -1,5 +1,6 @@
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Audio;
 

@@ -1,5 +1,5 @@
-using TinyGarage.Game.Scenes;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Scenes;
 

@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Shell;
 

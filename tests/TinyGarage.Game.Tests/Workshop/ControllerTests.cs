@@ -1,7 +1,7 @@
 using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Scenes.Workshop;
-using TinyGarage.Game.Shell;
 using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Workshop;

@@ -1,5 +1,5 @@
-using TinyGarage.Game.Scenes.Workshop;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Workshop;
@@ -38,16 +38,16 @@ public class RepairPlaythroughTests
     {
         var button = M.BaseButton!;
         Assert.True(button.ActiveInHierarchy);
-        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "the button pulses");
+        Assert.True(button.GetComponent<TinyGarage.Game.Common.ScaleHelper2>()!.Enabled, "the button pulses");
         float y0 = M.Base!.Transform.LocalPosition.Y;
         Shots.Snap(host, "lift-offered");
         host.Press("BaseButton");
         host.Step(60);
         Assert.False(M.PingPongHand!.ActiveSelf);
-        Assert.False(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled, "no pulse while held");
+        Assert.False(button.GetComponent<TinyGarage.Game.Common.ScaleHelper2>()!.Enabled, "no pulse while held");
         host.Release();
         host.Step();
-        Assert.True(button.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>()!.Enabled);
+        Assert.True(button.GetComponent<TinyGarage.Game.Common.ScaleHelper2>()!.Enabled);
         float mid = M.Base.Transform.LocalPosition.Y;
         // Letting go pauses the rise, not its sound.
         Assert.True(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);

@@ -1,5 +1,4 @@
-using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 
@@ -184,12 +183,4 @@ public static partial class WorkshopScene
 
     /// <summary>Canvas units of a world point (the overlay canvas shows the camera's view, 108 units a world unit).</summary>
     static Vector2 WorldToCanvas(Vector2 world) => world * 108f;
-}
-
-/// <summary>Sprays from a hand tool only while the finger holds it.</summary>
-public sealed class JetWhileHeld : Behaviour
-{
-    public ParticleSystem? Jet;
-    protected override void OnMouseDown() => Jet?.Play();
-    protected override void OnMouseUp() => Jet?.Stop();
 }

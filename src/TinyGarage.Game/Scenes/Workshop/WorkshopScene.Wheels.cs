@@ -1,5 +1,4 @@
-using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -189,10 +189,4 @@ public class Drag : Behaviour
         var pulse = GetComponent<ScaleHelper2>();
         if (pulse != null) pulse.Enabled = on;
     }
-}
-
-/// <summary>Where the primary pointer is, in world units.</summary>
-static class ToolPointer
-{
-    public static Vector3 World() => Camera.Main!.ScreenToWorldPoint(Input.mousePosition);
 }

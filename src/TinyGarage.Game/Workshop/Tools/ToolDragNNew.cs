@@ -1,5 +1,5 @@
-using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 

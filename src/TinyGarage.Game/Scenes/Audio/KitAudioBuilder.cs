@@ -1,5 +1,5 @@
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes;
