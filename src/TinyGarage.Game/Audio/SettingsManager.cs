@@ -128,16 +128,16 @@ public class SettingsManager : Behaviour
     /// <summary>Refreshes the panel (and the audio object's volumes) from the preferences store.</summary>
     public void VolumeControl()
     {
-        if (BGMSlider != null) BGMSlider.Value = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);
-        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        if (BGMSlider != null) BGMSlider.Value = StoredVolume.Read(PrefKeys.BgmVolume);
+        if (soundSlider != null) soundSlider.Value = StoredVolume.Read(PrefKeys.SoundVolume);
         isVibrate = Prefs.GetInt(PrefKeys.Vibrate, 1) == 1;
         isTutorial = Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1;
         if (VibrateToggle != null) VibrateToggle.IsOn = Prefs.GetInt(PrefKeys.Vibrate, 1) == 1;
         if (TutorialToggle != null) TutorialToggle.IsOn = Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1;
         if (audioMngr != null)
         {
-            audioMngr.BGMvolume = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);
-            audioMngr.soundVolume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+            audioMngr.BGMvolume = StoredVolume.Read(PrefKeys.BgmVolume);
+            audioMngr.soundVolume = StoredVolume.Read(PrefKeys.SoundVolume);
             audioMngr.VolumeControl();
         }
     }
