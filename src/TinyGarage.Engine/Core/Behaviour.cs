@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool started;
     [NotCopied] internal bool startQueued;
     [NotCopied] internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
+    /// <summary>The type this script is the scene's instance of, if any (see <see cref="SceneSingletons"/>).</summary>
+    [NotCopied] internal Type? singletonSlot;
     [NotCopied] internal BehaviourTraits? traits;
 
     internal BehaviourTraits Traits => traits ??= BehaviourTraits.For(GetType());

@@ -31,6 +31,8 @@ public sealed class GameEngine
     public Services Services { get; }
     public AssetStore Assets { get; }
     public GameRandom Random { get; }
+    /// <summary>The per-scene singletons of this engine.</summary>
+    public SceneSingletons Singletons { get; } = new();
 
     readonly BehaviourList updates = new(static b => b.updateSlot, static (b, s) => b.updateSlot = s);
     readonly BehaviourList lateUpdates = new(static b => b.lateSlot, static (b, s) => b.lateSlot = s);
@@ -67,6 +69,13 @@ public sealed class GameEngine
 
     /// <summary>Makes this engine the one scene scripts on this thread talk to.</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Stops being the engine of this thread (its host is done with it) and lets go of its singletons.</summary>
+    public void Release()
+    {
+        Singletons.Clear();
+        if (ReferenceEquals(current, this)) current = null;
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)
@@ -217,6 +226,7 @@ public sealed class GameEngine
         {
             if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
             Scheduler.Forget(b);
+            Singletons.Forget(b);
         }
         Guard(c, "OnRemoved", c.OnRemoved);
         if (c is Camera) CameraChanged();
@@ -247,6 +257,7 @@ public sealed class GameEngine
         fixedAccumulator = 0f;
         mainCameraDirty = true;
         Pointer.Reset();
+        Singletons.SceneUnloaded();
     }
 
     internal void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();

@@ -10,9 +10,9 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class EnemyTankController : WheeledVehicle
 {
-    [ThreadStatic] static EnemyTankController? s_instance;
-    public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
-    public static EnemyTankController? Instance => s_instance;
+    /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
+    public static EnemyTankController? instance { get => SceneSingleton.Get<EnemyTankController>(); set => SceneSingleton.Set(value); }
+    public static EnemyTankController? Instance => instance;
 
     public SceneObject? CurrentTank;
     public float distance;
@@ -118,8 +118,4 @@ public class EnemyTankController : WheeledVehicle
         blast.Play();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

@@ -9,8 +9,8 @@ namespace TinyGarage.Game.Audio;
 /// </summary>
 public class SettingsManager : Behaviour
 {
-    [ThreadStatic] static SettingsManager? s_instance;
-    public static SettingsManager? Instance { get => s_instance; set => s_instance = value; }
+    /// <summary>The current scene's settings panel (cleared by the engine when the scene unloads).</summary>
+    public static SettingsManager? Instance { get => SceneSingleton.Get<SettingsManager>(); set => SceneSingleton.Set(value); }
 
     public const string AnimIn = "SettingsAnimIn";
     public const string AnimOut = "SettingsAnimOut";
@@ -192,9 +192,4 @@ public class SettingsManager : Behaviour
     public void GotoHome() => SceneManager.LoadScene(SceneNames.KitHome);
     public void GotoMenu() => SceneManager.LoadScene(SceneNames.KitShop);
     public void GotoRestart() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }
