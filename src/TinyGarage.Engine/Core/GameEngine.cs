@@ -13,6 +13,8 @@ public sealed class GameEngine
 
     public IPlatform Platform { get; }
     public Logger Log { get; } = new();
+    /// <summary>Failed lookups and compared tags, recorded while switched on (structural checks).</summary>
+    public LookupWatch Lookups { get; } = new();
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();

@@ -145,7 +145,7 @@ public sealed class SceneFlow
             foreach (var r in AllRoots())
             {
                 if (r.SceneObject.Name != first) continue;
-                var t = r.Find(path[(slash + 1)..]);
+                var t = r.FindPath(path[(slash + 1)..]);
                 if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
             }
             // Also allow a path that starts below the roots.
@@ -153,7 +153,7 @@ public sealed class SceneFlow
             ForEachObject(o =>
             {
                 if (found != null || o.Name != first) return;
-                var t = o.Transform.Find(path[(slash + 1)..]);
+                var t = o.Transform.FindPath(path[(slash + 1)..]);
                 if (t != null && t.SceneObject.ActiveInHierarchy) found = t.SceneObject;
             }, false);
             return found;
@@ -188,7 +188,7 @@ public sealed class SceneFlow
             int slash = path.IndexOf('/');
             if (slash < 0) return Root(path, includeInactive: true);
             var first = path[..slash];
-            return FindFirst(o => o.Name == first && o.Transform.Find(path[(slash + 1)..]) != null, true)?.Transform.Find(path[(slash + 1)..])?.SceneObject;
+            return FindFirst(o => o.Name == first && o.Transform.FindPath(path[(slash + 1)..]) != null, true)?.Transform.FindPath(path[(slash + 1)..])?.SceneObject;
         }
         return FindFirst(o => o.Name == nameOrPath, true);
     }

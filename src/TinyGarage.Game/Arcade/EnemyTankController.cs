@@ -10,6 +10,9 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class EnemyTankController : WheeledVehicle
 {
+    /// <summary>The child the shells leave from.</summary>
+    public const string FirePosName = "FirePos";
+
     /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
     public static EnemyTankController? instance { get => SceneSingleton.Get<EnemyTankController>(); set => SceneSingleton.Set(value); }
     public static EnemyTankController? Instance => instance;
@@ -40,7 +43,7 @@ public class EnemyTankController : WheeledVehicle
         var player = SceneObject.FindWithTag(Tags.Player);
         if (player != null && player.Transform.ChildCount > 0) CurrentTank = player.Transform.GetChild(0).SceneObject;
         rb = GetComponent<Rigidbody2D>();
-        firePos = Transform.Find("FirePos")?.SceneObject;
+        firePos = Transform.Find(FirePosName)?.SceneObject;
         StartVehicle();
     }
 

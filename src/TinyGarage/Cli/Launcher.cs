@@ -9,6 +9,7 @@ public static class Launcher
 
     public static int Run(Options o, TextWriter output)
     {
+        if (o.SoakEvents is { } events) return Soak.SoakRunner.Command(events, o.Scene, o.Seed, output);
         if (o.PlayFile != null && !o.Window) return Play(o, output);
         if (o.Headless) return RunHeadless(o, output);
         return WindowMode.Run(o, output);
