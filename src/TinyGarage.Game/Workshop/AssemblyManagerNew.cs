@@ -13,11 +13,8 @@ namespace TinyGarage.Game.Workshop;
 /// </summary>
 public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
-    // One engine runs per thread, so each has its own current controller.
-    [ThreadStatic] static AssemblyManagerNew? instance;
-
-    /// <summary>The controller of the current workshop scene.</summary>
-    public static AssemblyManagerNew? Instance { get => instance; private set => instance = value; }
+    /// <summary>The controller of the current workshop scene (cleared by the engine when the scene unloads).</summary>
+    public static AssemblyManagerNew? Instance => SceneSingleton.Get<AssemblyManagerNew>();
 
     /// <summary>fuel pipe; has an animator with the state "PipFlow"; shown while fuel flows</summary>
     public SceneObject? Pipe;
@@ -345,7 +342,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     protected override void Awake()
     {
         Prefs.SetInt(PrefKeys.TruckNumber, Prefs.GetInt(PrefKeys.TankNumber, 0));
-        Instance = this;
+        SceneSingleton.Set(this);
         foreach (var car in Cars) car.SetActive(false);
         nutCounter = 0;
 
