@@ -19,7 +19,7 @@ public static class MenuScene
         ("SoundBack", "button_round_blue", "icon_sound_on", 160f, new Vector2(-750, -120)),
         ("RateButton", "button_round_orange", "icon_star_rate", 160f, new Vector2(-565, -120)),
         ("MoreGamesButton", "button_round_blue", "icon_more_games", 160f, new Vector2(-380, -120)),
-        ("QuitButton", "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
+        (QuitButton, "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
     };
 
     /// <summary>Where the title may start its drop, world units (all above the view).</summary>
@@ -27,6 +27,9 @@ public static class MenuScene
 
     /// <summary>How far below the view the buttons wait, canvas units.</summary>
     public const float ButtonStartY = -760f;
+    /// <summary>The quit button waits above the view instead: coming up from below it would cross the learning button.</summary>
+    public const float QuitStartY = 760f;
+    const string QuitButton = "QuitButton";
 
     public static void Build(Scene scene)
     {
@@ -68,7 +71,7 @@ public static class MenuScene
         {
             var (name, back, icon, size, at) = ButtonLayout[i];
             markers[i] = UIElement("ButtonPos" + i, canvas, at, new Vector2(size, size));
-            var start = new Vector2(at.X, ButtonStartY);
+            var start = new Vector2(at.X, name == QuitButton ? QuitStartY : ButtonStartY);
             Button b;
             if (name == "SoundBack")
             {
@@ -80,13 +83,20 @@ public static class MenuScene
             else
             {
                 b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
-                b.OnClick.Bind(ui, Operation(name));
+                if (name != QuitButton) b.OnClick.Bind(ui, Operation(name));
                 buttons[i] = b.SceneObject;
             }
             b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         }
         // The settings button stays over the menu buttons.
         settings.Transform.SetAsLastSibling();
+
+        // Quitting asks first, with the selection screen's exit panel, which covers everything.
+        var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), out var yes, out var no);
+        yes.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == QuitButton)].GetComponent<Button>()!;
+        quit.OnClick.Bind(exit, nameof(SceneObject.SetActive), true);
         ui.ButtonPos = markers;
         ui.Buttons = buttons;
     }
@@ -96,8 +106,7 @@ public static class MenuScene
         "LearningButton" => nameof(UIManager.Selection),
         "SelectionButton" => nameof(UIManager.GotoSelection),
         "RateButton" => nameof(UIManager.RateUs),
-        "MoreGamesButton" => nameof(UIManager.MoreGame),
-        _ => nameof(UIManager.GameExit),
+        _ => nameof(UIManager.MoreGame),
     };
 
     static RectTransform RectTransform(this Transform t) => (RectTransform)t;
