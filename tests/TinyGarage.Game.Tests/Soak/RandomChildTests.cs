@@ -2,6 +2,11 @@ using TinyGarage.Soak;
 
 namespace TinyGarage.Game.Tests.Soak;
 
+// Alone, after the other tests: it times frames.
+[CollectionDefinition(nameof(RandomChildTests), DisableParallelization = true)]
+public sealed class RandomChildCollection { }
+
+[Collection(nameof(RandomChildTests))]
 public class RandomChildTests
 {
     /// <summary>Every registered scene, a few seeds, a few thousand events each; later scenes join when they register.</summary>
@@ -33,10 +38,9 @@ public class RandomChildTests
         int frame;
         protected override void Update()
         {
-            // Real work, not a sleep: a frame counts as slow when its own thread works that long.
             if (++frame != 400) return;
-            var w = System.Diagnostics.Stopwatch.StartNew();
-            while (w.ElapsedMilliseconds < 200) { }
+            var spin = System.Diagnostics.Stopwatch.StartNew();
+            while (spin.ElapsedMilliseconds < 80) { }
         }
     }
 
