@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using TinyGarage.Game.Ads;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 
@@ -372,7 +373,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     {
         DentedCar!.SetActive(true);
         Time.timeScale = 1f;
-        // No ads controller in this game: nothing to show at scene start.
+        GoogleAdMobController.Instance?.ShowInterstitialAd();
         skip();
     }
 
@@ -400,9 +401,15 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     protected override void Update()
     {
-        if (isPumping) PumpStep();
-        if (isFilling) FuelStep();
+        if (isPumping) { if (HasStep(nameof(PumpStep))) PumpStep(); else NotInBuild.Say(nameof(PumpStep)); }
+        if (isFilling) { if (HasStep(nameof(FuelStep))) FuelStep(); else NotInBuild.Say(nameof(FuelStep)); }
     }
+
+    /// <summary>
+    /// Whether a step's file gives a body to its hook: the compiler drops the call of a partial method that
+    /// has none, so an unfinished step would otherwise pass without a word.
+    /// </summary>
+    public bool HasStep(string hook) => MethodLookup.Find(GetType(), hook) != null;
 
     protected override void LateUpdate()
     {
