@@ -105,6 +105,12 @@ public class LevelManager : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space)) Fire();
+        // The back key pauses, and a second press plays on.
+        if (Input.GetKeyDown(Key.Escape) && !IsFinished)
+        {
+            if (PausePanel != null && PausePanel.ActiveSelf) Resume();
+            else Pause();
+        }
         if (TankBarel == null) return;
         float v = AimAxis();
         if (v >= 0f) TankBarel.Transform.LocalEulerAngles = new Vector3(0f, 0f, BarrelAngle(v));
