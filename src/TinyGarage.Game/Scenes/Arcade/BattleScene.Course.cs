@@ -110,10 +110,12 @@ public static partial class BattleScene
             for (int i = 0; i < 3; i++)
             {
                 float cx = x + i * 1.3f;
-                var coin = Sprite("Coin" + coinCount++, "coin", new Vector3(cx, course.Height(cx) + 1.3f, 0), things, 0.7f, order: 6);
-                coin.Tag = Tags.Battle.Coin;
-                Circle(coin.SceneObject, 0.45f / 0.7f, trigger: true);
-                var spin = coin.SceneObject.AddComponent<ScaleHelper2>();
+                var coin = new SceneObject("Coin" + coinCount++, things) { Tag = Tags.Battle.Coin };
+                coin.Transform.Position = new Vector3(cx, course.Height(cx) + 1.3f, 0);
+                Circle(coin, 0.45f, trigger: true);
+                // The picture turns (its width breathes); the trigger stays still, so it is never rebuilt.
+                var picture = Sprite("CoinPicture", "coin", Vector3.Zero, coin.Transform, 0.7f, order: 6);
+                var spin = picture.SceneObject.AddComponent<ScaleHelper2>();
                 spin.FinalScale = new Vector3(0.55f, 0.7f, 1f);
                 spin.loopType = LoopType.PingPong;
                 spin.easeType = Ease.EaseInOutSine;
