@@ -14,7 +14,7 @@ public static partial class BattleScene
 
         /// <summary>Where the ground starts (a wall stops the tank there) and ends (behind the flag).</summary>
         public float Left => StartX - 12f;
-        public float Right => level.Length + 14f;
+        public float Right => level.Length + 30f;
         /// <summary>Half the width of a river's gap; its bridge is a little longer.</summary>
         public const float RiverHalf = 1.6f;
 

@@ -70,7 +70,7 @@ public static partial class BattleScene
         Exits(op.Transform, lm, click, -180f, -170f, "GameOver");
         over.SetActive(false);
         lm.gameOverPanel = over;
-        var banner = UIImage(ObjectNames.Battle.BigBanner, over.Transform, "big_banner", new Vector2(620, 150), new Vector2(420, 420));
+        var banner = UIImage(ObjectNames.Battle.BigBanner, over.Transform, "big_banner", new Vector2(650, 180), new Vector2(360, 360));
         banner.RaycastTarget = false;
         var wobble = banner.SceneObject.AddComponent<Pulsate>();
         wobble.pulseScale = 0.04f;
