@@ -213,8 +213,14 @@ public class LevelManager : Behaviour
     {
         Time.timeScale = 0f;
         PausePanel?.SetActive(true);
-        App.CollectMemory();
+        ReleaseUnused();
     }
+
+    /// <summary>
+    /// Mid-battle clean-ups only hint at the young objects: a full collection here stalls the frame, and a child
+    /// may press pause again and again. The full one runs when the battle starts.
+    /// </summary>
+    static void ReleaseUnused() => GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
 
     public void Resume()
     {
@@ -273,7 +279,7 @@ public class LevelManager : Behaviour
         Time.timeScale = 0f;
         if (GameOverScore != null) GameOverScore.Value = Decimal(coinsCounter);
         EnemyParent?.SetActive(false);
-        App.CollectMemory();
+        ReleaseUnused();
         yield return PanelWait;
         BigBanner?.SetActive(true);
     }
@@ -304,7 +310,7 @@ public class LevelManager : Behaviour
         yield return PanelWait;
         SceneObject.Find(ObjectNames.Battle.WinningSound)?.GetComponent<AudioSource>()?.Play();
         LevelCompletePanel?.SetActive(true);
-        App.CollectMemory();
+        ReleaseUnused();
     }
 
     public void BlastEnemy()
