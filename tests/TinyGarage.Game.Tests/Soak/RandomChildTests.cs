@@ -38,10 +38,9 @@ public class RandomChildTests
         int frame;
         protected override void Update()
         {
-            // Real work, not a sleep: a frame counts as slow when its own thread works that long.
             if (++frame != 400) return;
-            var w = System.Diagnostics.Stopwatch.StartNew();
-            while (w.ElapsedMilliseconds < 200) { }
+            var spin = System.Diagnostics.Stopwatch.StartNew();
+            while (spin.ElapsedMilliseconds < 80) { }
         }
     }
 
