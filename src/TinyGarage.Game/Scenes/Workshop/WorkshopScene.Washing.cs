@@ -20,6 +20,8 @@ public static partial class WorkshopScene
     public const float NozzleFromX = -3.6f, NozzleToX = 3.6f;
 
     const int RinseOrder = WorkshopBuild.ToolOrder - 6;
+    // World length of the wash rail: the sponge's line from end to end with its trolley (centred like the rail).
+    const float RailLength = 2f * (0.4f - ToolDrag1.MinX) + 0.9f;
     // The sponge's head hangs this far below its line (its picture's foot), and its touch reaches a little further.
     const float SpongeHeadY = -1.3f, SpongeReachBelow = 0.3f;
 
@@ -64,8 +66,8 @@ public static partial class WorkshopScene
     {
         var m = b.Manager;
 
-        var frame = Sprite("waterPipes", "wash_rail", WaterPipesStart, order: RinseOrder).SceneObject;
-        frame.Transform.LocalScale = new Vector3(1.05f, 1f, 1f);
+        var frame = new SceneObject("waterPipes");
+        frame.Transform.Position = WaterPipesStart;
         // Child 0: the curtain of water from the rail's holes, shown while the button is held.
         var curtain = Spray("RailSpray", frame.Transform, new Vector3(0, -0.3f, 0), 180f, 4.5f, 220f, "particle_dot");
         curtain.Shape.Type = ParticleShapeType.Box;
@@ -89,6 +91,9 @@ public static partial class WorkshopScene
         jet.Main.PlayOnAwake = true;
         jet.SceneObject.SetActive(false);
         m.WaterParticles = jet.SceneObject;
+        // The rail itself, long enough for the sponge's trolley to run on it from end to end in "Cem2".
+        var rail = Sprite("Rail", "wash_rail", Vector3.Zero, frame.Transform, order: RinseOrder);
+        rail.Transform.LocalScale = new Vector3(RailLength / rail.Sprite!.Size.X, 1f, 1f);
 
         var rollers = new SceneObject("RollerFrame");
         rollers.Transform.Position = RollerFrameStart;

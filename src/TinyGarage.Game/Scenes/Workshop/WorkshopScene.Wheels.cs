@@ -244,7 +244,8 @@ public static partial class WorkshopScene
         kettle.RaycastTarget = false;
         Circle(kettle.SceneObject, 90f, trigger: true);
         kettle.SceneObject.AddComponent<Drag>();
-        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(150f, -90f), new Vector2(104, 208));
+        // The stream falls from the spout onto the bonnet beside the kettle and ends there.
+        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(137f, -61f), new Vector2(68, 136));
         pour.RaycastTarget = false;
         pour.SceneObject.SetActive(false);
         m.HotWater = kettle.SceneObject;
