@@ -238,7 +238,7 @@ public partial class AssemblyManagerNew
     void TakePiece(SceneObject tool, SceneObject piece, float shake, Sprite? sprite)
     {
         // The tag marks the plucker busy; it is the tool whose script reacts to the bin.
-        tool.Tag = "busy";
+        tool.Tag = Tags.PluckerBusy;
         // Both pluckers' hands point at the bin from beside it (further in, the hand's picture covers the bin).
         ShowHand(BinHandPlace, -90f, local: true);
         Wobble(tool, shake);
@@ -278,5 +278,5 @@ public partial class AssemblyManagerNew
     }
 
     /// <summary>Hands over to the washing, whose first step is the soaping sequence.</summary>
-    void StartSoaping() => StartCoroutine("ShowSoapTool");
+    void StartSoaping() => StartCoroutine(CallNames.ShowSoapTool);
 }

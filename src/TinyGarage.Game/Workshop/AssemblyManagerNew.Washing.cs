@@ -237,12 +237,14 @@ public partial class AssemblyManagerNew
     {
         FullScreenParti!.Play();
         Tween.Move(ClothTool!, ClothGone, 1f).SetEase(Ease.Linear);
-        StartNextStep("ShowDentMachine");
+        StartNextStep(CallNames.ShowDentMachine);
     }
 
     /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
     public void DustCollider(SceneObject obj, SceneObject collision)
     {
+        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
+        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         var r = collision.GetComponent<SpriteRenderer>()!;
@@ -273,6 +275,7 @@ public partial class AssemblyManagerNew
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
     public void DustCollider2(SceneObject obj, SceneObject collision)
     {
+        if (Cloth2 == null || MirrorPopUp == null) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         if (isAir)
@@ -308,7 +311,7 @@ public partial class AssemblyManagerNew
         {
             Cloth2!.SetActive(false);
             var slot = NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0);
-            slot.SceneObject.Tag = "decopart";
+            slot.SceneObject.Tag = Tags.DecorSlot;
             FullScreenParti!.Play();
             MirroDone();
         }
@@ -524,6 +527,7 @@ public partial class AssemblyManagerNew
     /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
     public void Watering()
     {
+        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
         var puddles = WaterParentZ!.Transform;
         for (int i = 0; i < puddles.ChildCount; i++)
         {
@@ -626,6 +630,6 @@ public partial class AssemblyManagerNew
     void StartNextStep(string sequence)
     {
         if (MethodLookup.Find(GetType(), sequence, typeof(IEnumerator)) != null) StartCoroutine(sequence);
-        else Debug.Log($"Washing done; the step \"{sequence}\" is not in this build.");
+        else NotInBuild.Say(sequence);
     }
 }

@@ -19,7 +19,11 @@ public partial class AssemblyManagerNew
 
     // The air pump is a later step; it hooks in here when it exists.
     partial void ShowAirPumpToolHook();
-    void StartAirPump() => ShowAirPumpToolHook();
+    void StartAirPump()
+    {
+        if (HasStep(nameof(ShowAirPumpToolHook))) ShowAirPumpToolHook();
+        else NotInBuild.Say("ShowAirPumpTool");
+    }
 
     // ---------------------------------------------------------------- opening a wheel
 
@@ -231,23 +235,20 @@ public partial class AssemblyManagerNew
         wheel.GetChild(0).SceneObject.GetComponent<BoxCollider2D>()!.Enabled = true;
     }
 
-    /// <summary>Shows or hides the marks where the nuts came off (the nuts' "Cap" pictures) on a zoom's wheel.</summary>
+    /// <summary>Shows or hides the marks where the nuts came off (the nuts' faint pictures) on a zoom's wheel.</summary>
     static void ShowNutMarks(Transform wheel, bool show)
     {
         for (int i = 0; i < wheel.ChildCount; i++)
         {
             var nut = wheel.GetChild(i);
-            if (!nut.SceneObject.CompareTag(NutTag)) continue;
+            if (!nut.SceneObject.CompareTag(Tags.Nut)) continue;
             for (int k = 0; k < nut.ChildCount; k++)
             {
                 var mark = nut.GetChild(k).SceneObject;
-                if (mark.Name == NutMarkName) mark.SetActive(show);
+                if (mark.Name == ObjectNames.NutMark) mark.SetActive(show);
             }
         }
     }
-
-    /// <summary>The nuts' tag and the name of the faint mark a removed nut leaves.</summary>
-    public const string NutTag = "nut", NutMarkName = "Cap";
 
     // ---------------------------------------------------------------- tyre changes
 

@@ -1,5 +1,5 @@
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Scenes.Workshop;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -19,10 +19,6 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
     public const float MinX = -5.64f, MaxX = 3.75f, LineY = 2f;
     /// <summary>Where the sponge rests and glides back to (local).</summary>
     public static readonly Vector3 RestPosition = new(MinX, LineY, 0f);
-
-    const string SpongeName = "sponge";
-    const string SoapSpotTag = "soapBubble";
-    const string WorkshopScene = "Cem2";
 
     // Set by a press, cleared when the sponge is let go or put away mid-hold.
     bool held;
@@ -62,7 +58,7 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
         spongeParticles?.Stop();
         SoundManager.Instance!.spraySound!.Stop();
         var box = GetComponent<BoxCollider2D>();
-        if (box != null && box.IsActiveAndEnabled && SceneObject.Name == SpongeName)
+        if (box != null && box.IsActiveAndEnabled && SceneObject.Name == ObjectNames.Sponge)
             Tween.Move(SceneObject, RestPosition, 0.5f).SetLocal().SetEase(Ease.Linear);
     }
 
@@ -71,9 +67,10 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
 
     void Rub(Collider2D other)
     {
-        if (!other.CompareTag(SoapSpotTag) || SceneObject.Name != SpongeName) return;
-        if (SceneManager.ActiveSceneName == WorkshopScene) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
-        else RubForAssemblyLine(other.SceneObject);
+        if (!other.CompareTag(Tags.SoapSpot) || SceneObject.Name != ObjectNames.Sponge) return;
+        if (SceneManager.ActiveSceneName == SceneNames.Cem2) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
+        else if (MethodLookup.Find(GetType(), nameof(RubForAssemblyLine), argType: typeof(SceneObject)) != null) RubForAssemblyLine(other.SceneObject);
+        else NotInBuild.Say(nameof(RubForAssemblyLine));
     }
 
     /// <summary>The classic assembly line's own controller takes the rub there (it lives with that line).</summary>

@@ -218,7 +218,7 @@ public class RepairPlaythroughTests
         host.Advance(1f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
         Shots.Snap(host, "zoom-closed");
-        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Collections;
+using TinyGarage.Game.Kit.Toolbox;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Kit.Toolbox;
 
 namespace TinyGarage.Game.Kit.Activities;
 

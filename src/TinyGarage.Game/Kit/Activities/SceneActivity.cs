@@ -1,6 +1,6 @@
+using TinyGarage.Game.Kit.Toolbox;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Kit.Toolbox;
 
 namespace TinyGarage.Game.Kit.Activities;
 

@@ -1,5 +1,5 @@
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Toolbox;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Kit.Activities;
 

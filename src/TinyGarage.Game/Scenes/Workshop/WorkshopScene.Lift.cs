@@ -45,7 +45,7 @@ public static partial class WorkshopScene
         if (row.Lift) BuildLift(b, row);
 
         // The x-ray: its screen is a mask through which the hidden things show.
-        var xray = b.Tool("XRay", "xray_scanner", XRayWaits, parent: part2);
+        var xray = b.Tool(ObjectNames.XRay, "xray_scanner", XRayWaits, parent: part2);
         var screen = new SceneObject("Screen", xray.Transform);
         screen.Transform.LocalPosition = Vector3.Zero;
         screen.AddComponent<SpriteMask>().Sprite = Art("xray_screen_mask");
@@ -54,7 +54,7 @@ public static partial class WorkshopScene
         var finds = new SceneObject("DetectionParent", b.Body);
         for (int i = 0; i < FindAt.Length; i++)
         {
-            var item = new SceneObject("Hidden" + i, finds.Transform) { Tag = "Detection" };
+            var item = new SceneObject("Hidden" + i, finds.Transform) { Tag = Tags.HiddenFind };
             item.Transform.LocalPosition = new Vector3(FindAt[i], 0);
             Box(item, new Vector2(0.45f, 0.4f), trigger: true);
             var found = Sprite("Found", FindArt[i], Vector3.Zero, item.Transform, 0.45f, WorkshopBuild.MarkOrder + 4);
@@ -65,13 +65,13 @@ public static partial class WorkshopScene
         m.DetectionParent = finds;
 
         // The pluckers: child 0 is the tip, and the tip's child 0 the piece it holds.
-        m.Plucker = Plucker(b, "Plucker", "plucker_wood", part2, new Vector2(-0.9f, 0f));
-        m.steelTool = Plucker(b, "steelPlucker", "plucker_steel", part2, new Vector2(-0.95f, 0f));
+        m.Plucker = Plucker(b, ObjectNames.Plucker, "plucker_wood", part2, new Vector2(-0.9f, 0f));
+        m.steelTool = Plucker(b, ObjectNames.SteelPlucker, "plucker_steel", part2, new Vector2(-0.95f, 0f));
 
         // The bin stands on a slightly larger spot, so that its resting place sits below the floor.
         var binSpot = new SceneObject("BinSpot", part2);
         binSpot.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
-        var bin = Sprite("Bin", "bin", BinWaits, binSpot.Transform, 0.64f, WorkshopBuild.ToolOrder - 2);
+        var bin = Sprite(ObjectNames.Bin, "bin", BinWaits, binSpot.Transform, 0.64f, WorkshopBuild.ToolOrder - 2);
         Box(bin.SceneObject, bin.Sprite!.Size * 0.9f);
         m.Bin = bin.SceneObject;
 
@@ -81,7 +81,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < WoodAt.Length; i++)
         {
             var w = Sprite("Wood" + i, "debris_wood", new Vector3(WoodAt[i], 0), wood.Transform, 0.5f, WorkshopBuild.MarkOrder + 3);
-            w.SceneObject.Tag = "wood";
+            w.SceneObject.Tag = Tags.Wood;
             w.Transform.LocalEulerAngles = new Vector3(0, 0, (i * 37 % 60) - 30);
             Box(w.SceneObject, w.Sprite!.Size, trigger: true);
         }
@@ -97,7 +97,7 @@ public static partial class WorkshopScene
             for (int i = 0; i < SteelAt.Length; i++)
             {
                 var n = UIImage("Steel" + i, nails.Transform, "debris_steel", SteelAt[i], new Vector2(30, 54));
-                n.SceneObject.Tag = "steel";
+                n.SceneObject.Tag = Tags.Steel;
                 n.RaycastTarget = false;
                 Box(n.SceneObject, new Vector2(40, 60), trigger: true);
             }
@@ -154,7 +154,7 @@ public static partial class WorkshopScene
     static SceneObject Plucker(WorkshopBuild b, string name, string art, Transform parent, Vector2 tipAt)
     {
         var tool = b.Tool(name, art, PluckerWaits, parent: parent);
-        tool.Tag = "plucker";
+        tool.Tag = Tags.PluckerFree;
         var tip = new SceneObject("Tip", tool.Transform);
         tip.Transform.LocalPosition = new Vector3(tipAt, 0);
         var held = Sprite("Held", "debris_wood", Vector3.Zero, tip.Transform, 0.8f, WorkshopBuild.ToolOrder + 1);

@@ -46,7 +46,7 @@ public static partial class WorkshopScene
             m.NutArrow = Arrow(m.Nuts[0]);
         }
         m.NiailZoomPopUp = pop1;
-        m.NewTyre = NewTyre(pop1, "NewTyre");
+        m.NewTyre = NewTyre(pop1, ObjectNames.NewTyre);
         m.NewTyreHand = HintHand(pop1, "NewTyreHand", ToolArrivesAt + new Vector2(60, -150));
 
         // The second zoom, with its own set.
@@ -58,11 +58,11 @@ public static partial class WorkshopScene
             m.NutArrow2 = Arrow(m.Nuts2[0]);
         }
         m.NiailZoomPopUp2 = pop2;
-        m.NewTyre2 = NewTyre(pop2, "NewTyre2");
+        m.NewTyre2 = NewTyre(pop2, ObjectNames.NewTyre2);
         m.NewTyre2.SetActive(false);
 
         // The hammer and its hint.
-        var hammer = UIImage("Hammer", pop1.Transform, "hammer", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 156));
+        var hammer = UIImage(ObjectNames.Hammer, pop1.Transform, "hammer", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 156));
         hammer.RaycastTarget = false;
         // Towards the head, yet wide enough to cover where a finger grabs it.
         var head = Circle(hammer.SceneObject, 75f, trigger: true);
@@ -106,7 +106,7 @@ public static partial class WorkshopScene
         SceneObject wheel;
         if (wheelIsSlot)
         {
-            var w = UIImage("Tyre", panel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
+            var w = UIImage(ObjectNames.TyreSlot, panel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
             wheel = w.SceneObject;
             wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
             slot = UIImage("Slot", wheel.Transform, null, Vector2.Zero, new Vector2(10, 10), new Color(1, 1, 1, 0));
@@ -117,7 +117,7 @@ public static partial class WorkshopScene
         {
             wheel = UIElement("Wheel", panel.Transform, Vector2.Zero, new Vector2(TyreSize, TyreSize));
             wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
-            slot = UIImage("Tyre", wheel.Transform, null, Vector2.Zero, new Vector2(TyreSize, TyreSize), new Color(1, 1, 1, 0));
+            slot = UIImage(ObjectNames.TyreSlot, wheel.Transform, null, Vector2.Zero, new Vector2(TyreSize, TyreSize), new Color(1, 1, 1, 0));
             Box(slot.SceneObject, new Vector2(TyreSize * 0.8f, TyreSize * 0.8f), trigger: true).Enabled = false;
             old = UIImage("OldTyre", wheel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
         }
@@ -140,14 +140,14 @@ public static partial class WorkshopScene
             var img = UIImage(name + i, wheel, "nut", new Vector2(MathF.Cos(a), MathF.Sin(a)) * NutRing, new Vector2(NutSize, NutSize));
             img.RaycastTarget = false;
             var nut = img.SceneObject;
-            nut.Tag = "nut";
+            nut.Tag = Tags.Nut;
             var turner = nut.AddComponent<DragRotateSlowDown>();
             turner.Enabled = shown && i == 0;
             nut.AddComponent<Rotate>().speed = -6f;
             nut.GetComponent<Rotate>()!.Enabled = false;
             Box(nut, new Vector2(NutSize * 1.2f, NutSize * 1.2f), trigger: true);
             // A faint nut marks the spot once the nut is off; a hammer knock makes it solid.
-            var cap = UIImage("Cap", nut.Transform, "nut", Vector2.Zero, new Vector2(NutSize, NutSize), new Color(1, 1, 1, 0.35f));
+            var cap = UIImage(ObjectNames.NutMark, nut.Transform, "nut", Vector2.Zero, new Vector2(NutSize, NutSize), new Color(1, 1, 1, 0.35f));
             cap.RaycastTarget = false;
             var animator = nut.AddComponent<Animator>();
             animator.Controller = Knock();
@@ -166,7 +166,7 @@ public static partial class WorkshopScene
     static AnimatorController Knock()
     {
         var clip = new AnimationClip("Knock", 0.4f)
-            .AddCurve("Cap", AnimatedProperty.ColorA, Keyframe.Step(0f, 1f))
+            .AddCurve(ObjectNames.NutMark, AnimatedProperty.ColorA, Keyframe.Step(0f, 1f))
             .AddCurve(AnimatedProperty.ScaleX, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f))
             .AddCurve(AnimatedProperty.ScaleY, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f));
         var c = new AnimatorController("NutKnock");
@@ -220,7 +220,7 @@ public static partial class WorkshopScene
         bonnet.RaycastTarget = false;
         m.bonut = bonnet;
         m.BunotSprite = Art("bonnet_clean");
-        var water = UIElement("waterCollider", spot.Transform, Vector2.Zero, new Vector2(10, 10));
+        var water = UIElement(ObjectNames.BonnetWater, spot.Transform, Vector2.Zero, new Vector2(10, 10));
         Box(water, new Vector2(300, 200), trigger: true);
 
         Vector2[] scratchAt = { new(-70f, 10f), new(70f, -30f) };
@@ -229,7 +229,7 @@ public static partial class WorkshopScene
             var paint = UIImage("PaintSpot" + i, bonnet.Transform, "paint_patch", scratchAt[i], new Vector2(110, 60));
             paint.RaycastTarget = false;
             paint.Enabled = false;
-            paint.SceneObject.Tag = "box";
+            paint.SceneObject.Tag = Tags.PaintSpot;
             Box(paint.SceneObject, new Vector2(110, 70), trigger: true);
             var scratch = UIImage("Scratch", paint.Transform, "scratch", Vector2.Zero, new Vector2(110, 40));
             scratch.RaycastTarget = false;
@@ -240,7 +240,7 @@ public static partial class WorkshopScene
         mask.SceneObject.SetActive(false);
         m.PaintTMask = mask.SceneObject;
 
-        var kettle = UIImage("HotWater", pop.Transform, "kettle", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(234, 208));
+        var kettle = UIImage(ObjectNames.HotWater, pop.Transform, "kettle", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(234, 208));
         kettle.RaycastTarget = false;
         Circle(kettle.SceneObject, 90f, trigger: true);
         kettle.SceneObject.AddComponent<Drag>();
@@ -250,7 +250,7 @@ public static partial class WorkshopScene
         pour.SceneObject.SetActive(false);
         m.HotWater = kettle.SceneObject;
 
-        var brush = UIImage("paint", pop.Transform, "paint_brush", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 104));
+        var brush = UIImage(ObjectNames.PaintBrush, pop.Transform, "paint_brush", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 104));
         brush.RaycastTarget = false;
         var bristles = Circle(brush.SceneObject, 62f, trigger: true);
         bristles.Offset = new Vector2(-50f, 0f);

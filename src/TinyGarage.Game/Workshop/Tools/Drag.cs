@@ -67,8 +67,8 @@ public class Drag : Behaviour, IToolGrip
         isDone = false;
         SetPulse(false);
         startPos = Transform.Position;
-        if (SceneObject.CompareTag("GridItem")) Target.GridClick(SceneObject);
-        if (Name is "paint" or "Hammer") Manager.NewTyreHand?.SetActive(false);
+        if (SceneObject.CompareTag(Tags.GridItem)) Target.GridClick(SceneObject);
+        if (Name is ObjectNames.PaintBrush or ObjectNames.Hammer) Manager.NewTyreHand?.SetActive(false);
     }
 
     public void GripDrag()
@@ -96,7 +96,7 @@ public class Drag : Behaviour, IToolGrip
         var t = Target;
         string own = Name;
 
-        if (own == "HotWater" && other.Name == "waterCollider")
+        if (own == ObjectNames.HotWater && other.Name == ObjectNames.BonnetWater)
         {
             GetComponent<CircleCollider2D>()!.Enabled = false;
             isStop = true;
@@ -104,24 +104,24 @@ public class Drag : Behaviour, IToolGrip
             m.NewTyreHand?.SetActive(false);
             t.WaterCollider(SceneObject, other);
         }
-        if (own == "paint" && other.CompareTag("box"))
+        if (own == ObjectNames.PaintBrush && other.CompareTag(Tags.PaintSpot))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             t.PaintCollider(other);
         }
-        if (SceneObject.CompareTag("coin") && other.CompareTag("box"))
+        if (SceneObject.CompareTag(Tags.Coin) && other.CompareTag(Tags.PaintSpot))
         {
             isStop = true;
             isDone = false;
             GetComponent<BoxCollider2D>()!.Enabled = false;
-            SceneObject.Tag = "box";
+            SceneObject.Tag = Tags.PaintSpot;
             SceneObject.Destroy(this);
         }
-        if (SceneObject.CompareTag("binItem") && other.Name == "Bin2")
+        if (SceneObject.CompareTag(Tags.BinItem) && other.Name == ObjectNames.Bin2)
             t.BinCollider(SceneObject, other);
-        if (own == "DentMachine" && other.CompareTag("dent"))
+        if (own == ObjectNames.DentMachine && other.CompareTag(Tags.Dent))
             PullDent(other);
-        if (own == "DentPaintMachine" && other.CompareTag("mask"))
+        if (own == ObjectNames.DentPaintMachine && other.CompareTag(Tags.DentMask))
         {
             var holder = other.Transform.Parent!;
             // The last masks of a dent: its dent mark goes with them.
@@ -129,21 +129,21 @@ public class Drag : Behaviour, IToolGrip
             SceneObject.Destroy(other);
             t.MaskCollider();
         }
-        if (own == "Dummy" && other.CompareTag("decopart"))
+        if (own == ObjectNames.StickerDummy && other.CompareTag(Tags.DecorSlot))
             t.ChangeDeco(other);
-        if (own == "NewTyre" && other.Name == "Tyre")
+        if (own == ObjectNames.NewTyre && other.Name == ObjectNames.TyreSlot)
         {
             FitTyre(other, m.NewTyre, keepSlot: false);
             t.ZoomOut();
             m.NewTyreHand?.SetActive(false);
         }
-        if (own == "NewTyre2" && other.Name == "Tyre")
+        if (own == ObjectNames.NewTyre2 && other.Name == ObjectNames.TyreSlot)
         {
             FitTyre(other, m.NewTyre2, keepSlot: true);
             t.ZoomOut2();
             m.NewTyreHand?.SetActive(false);
         }
-        if (own == "Hammer" && other.CompareTag("nut"))
+        if (own == ObjectNames.Hammer && other.CompareTag(Tags.Nut))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             GetComponent<CircleCollider2D>()!.Enabled = false;

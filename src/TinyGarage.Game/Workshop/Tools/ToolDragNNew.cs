@@ -35,9 +35,9 @@ public class ToolDragNNew : Behaviour, IToolGrip
         AssemblyManagerNew.Instance?.ToolTaken(SceneObject);
         if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(true);
         var sm = SoundManager.Instance!;
-        if (Name is "sponge" or "WaterTool") sm.spraySound!.Play();
-        if (Name == "soapTool") sm.SoapSound!.Play();
-        if (Name == "shinerTool") Transform.GetChild(0).SceneObject.SetActive(true);
+        if (Name is ObjectNames.Sponge or ObjectNames.WaterTool) sm.spraySound!.Play();
+        if (Name == ObjectNames.SoapTool) sm.SoapSound!.Play();
+        if (Name == ObjectNames.ShinerTool) Transform.GetChild(0).SceneObject.SetActive(true);
         var pulse = GetComponent<ScaleHelper2>();
         if (pulse != null) pulse.Enabled = false;
     }
@@ -54,10 +54,10 @@ public class ToolDragNNew : Behaviour, IToolGrip
         bool wasHeld = held;
         held = false;
         var sm = SoundManager.Instance!;
-        if (Name == "shinerTool") Transform.GetChild(0).SceneObject.SetActive(false);
-        if (Name is "sponge" or "WaterTool") sm.spraySound!.Stop();
-        if (Name == "soapTool") sm.SoapSound!.Stop();
-        if (Name is "soapTool" or "WaterTool")
+        if (Name == ObjectNames.ShinerTool) Transform.GetChild(0).SceneObject.SetActive(false);
+        if (Name is ObjectNames.Sponge or ObjectNames.WaterTool) sm.spraySound!.Stop();
+        if (Name == ObjectNames.SoapTool) sm.SoapSound!.Stop();
+        if (Name is ObjectNames.SoapTool or ObjectNames.WaterTool)
         {
             // Only while its step runs: a retired tool has its box switched off and stays put.
             var box = GetComponent<BoxCollider2D>();
@@ -75,31 +75,31 @@ public class ToolDragNNew : Behaviour, IToolGrip
         var t = Target;
         string own = Name;
 
-        if (own == "XRay" && other.CompareTag("Detection"))
+        if (own == ObjectNames.XRay && other.CompareTag(Tags.HiddenFind))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             t.DetectItem();
             other.Transform.GetChild(0).SceneObject.SetActive(true);
         }
-        if (own == "Plucker" && CompareTag("plucker") && other.CompareTag("wood"))
+        if (own == ObjectNames.Plucker && CompareTag(Tags.PluckerFree) && other.CompareTag(Tags.Wood))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             t.WoodTouch(other);
         }
-        if (own == "steelPlucker" && CompareTag("plucker") && other.CompareTag("steel"))
+        if (own == ObjectNames.SteelPlucker && CompareTag(Tags.PluckerFree) && other.CompareTag(Tags.Steel))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             t.WoodTouch2(other);
         }
         // A busy plucker empties only over the bin; the tag flips back first so the next piece can be taken.
-        if (own == "Plucker" && CompareTag("busy") && other.Name == "Bin")
+        if (own == ObjectNames.Plucker && CompareTag(Tags.PluckerBusy) && other.Name == ObjectNames.Bin)
         {
-            SceneObject.Tag = "plucker";
+            SceneObject.Tag = Tags.PluckerFree;
             t.BinTouch();
         }
-        if (own == "steelPlucker" && CompareTag("busy") && other.Name == "Bin")
+        if (own == ObjectNames.SteelPlucker && CompareTag(Tags.PluckerBusy) && other.Name == ObjectNames.Bin)
         {
-            SceneObject.Tag = "plucker";
+            SceneObject.Tag = Tags.PluckerFree;
             t.BinTouch2();
         }
     }
