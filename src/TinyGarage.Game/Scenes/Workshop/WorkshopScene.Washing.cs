@@ -20,8 +20,8 @@ public static partial class WorkshopScene
     public const float NozzleFromX = -3.6f, NozzleToX = 3.6f;
 
     const int RinseOrder = WorkshopBuild.ToolOrder - 6;
-    // World length of the wash rail: the sponge's line from end to end with its trolley (centred like the rail).
-    const float RailLength = 2f * (0.4f - ToolDrag1.MinX) + 0.9f;
+    // World length of the wash rail: the sponge runs under it from end to end of its line (the rail is centred at x 0.4).
+    const float RailLength = 2f * (0.4f - ToolDrag1.MinX) + 1.7f;
     // The sponge's head hangs this far below its line (its picture's foot), and its touch reaches a little further.
     const float SpongeHeadY = -1.3f, SpongeReachBelow = 0.3f;
 

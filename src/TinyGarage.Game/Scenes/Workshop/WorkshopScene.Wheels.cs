@@ -245,7 +245,7 @@ public static partial class WorkshopScene
         Circle(kettle.SceneObject, 90f, trigger: true);
         kettle.SceneObject.AddComponent<Drag>();
         // The stream falls from the spout onto the bonnet beside the kettle and ends there.
-        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(137f, -61f), new Vector2(68, 136));
+        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(130f, -47f), new Vector2(50, 100));
         pour.RaycastTarget = false;
         pour.SceneObject.SetActive(false);
         m.HotWater = kettle.SceneObject;
