@@ -20,8 +20,9 @@ public static partial class WorkshopScene
     public const float NozzleFromX = -3.6f, NozzleToX = 3.6f;
 
     const int RinseOrder = WorkshopBuild.ToolOrder - 6;
-    // World length of the wash rail: the sponge runs under it from end to end of its line (the rail is centred at x 0.4).
-    const float RailLength = 2f * (0.4f - ToolDrag1.MinX) + 1.7f;
+    // Where the wash rail's picture reaches, world x: from where the sponge hangs at the left end of its line
+    // to just past the truck, clear of the next button.
+    const float RailFromX = ToolDrag1.MinX - 0.9f, RailToX = 4.6f;
     // The sponge's head hangs this far below its line (its picture's foot), and its touch reaches a little further.
     const float SpongeHeadY = -1.3f, SpongeReachBelow = 0.3f;
 
@@ -92,8 +93,8 @@ public static partial class WorkshopScene
         jet.SceneObject.SetActive(false);
         m.WaterParticles = jet.SceneObject;
         // The rail itself, long enough for the sponge's trolley to run on it from end to end in "Cem2".
-        var rail = Sprite("Rail", "wash_rail", Vector3.Zero, frame.Transform, order: RinseOrder);
-        rail.Transform.LocalScale = new Vector3(RailLength / rail.Sprite!.Size.X, 1f, 1f);
+        var rail = Sprite("Rail", "wash_rail", new Vector3((RailFromX + RailToX) / 2f - AssemblyManagerNew.WaterPipesArrival.X, 0f, 0f), frame.Transform, order: RinseOrder);
+        rail.Transform.LocalScale = new Vector3((RailToX - RailFromX) / rail.Sprite!.Size.X, 1f, 1f);
 
         var rollers = new SceneObject("RollerFrame");
         rollers.Transform.Position = RollerFrameStart;
