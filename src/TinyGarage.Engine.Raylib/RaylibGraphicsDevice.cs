@@ -60,14 +60,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Whether sprite masks really cut (a stencil buffer and its calls were found).</summary>
     public bool MasksAvailable { get; }
 
-    internal RaylibGraphicsDevice(Action<string> log)
+    internal RaylibGraphicsDevice(Action<LogLevel, string> log)
     {
         MasksAvailable = GlStencil.Load();
-        if (!MasksAvailable) log("Warning: no stencil calls found; sprite masks will not cut.");
+        if (!MasksAvailable) log(LogLevel.Warning, "no stencil calls found; sprite masks will not cut.");
 
         MaskShader = RL.LoadShaderFromMemory(null, MaskFragmentShader);
         if (RL.IsShaderValid(MaskShader)) MaskCutoffLocation = RL.GetShaderLocation(MaskShader, "cutoff");
-        else log("Warning: the mask shader did not compile; masks use whole quads.");
+        else log(LogLevel.Warning, "the mask shader did not compile; masks use whole quads.");
 
         var fontPath = FontFinder.Find();
         Font = default;
@@ -84,7 +84,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         else
         {
-            log(fontPath == null ? "Warning: no text font found on this system; using the built-in pixel font." : $"Warning: the font {fontPath} could not be loaded; using the built-in pixel font.");
+            log(LogLevel.Warning, fontPath == null ? "no text font found on this system; using the built-in pixel font." : $"the font {fontPath} could not be loaded; using the built-in pixel font.");
             Font = RL.GetFontDefault();
         }
         ctx = new RaylibRenderContext(this);

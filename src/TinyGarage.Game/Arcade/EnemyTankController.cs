@@ -10,6 +10,9 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class EnemyTankController : WheeledVehicle
 {
+    /// <summary>The child the shells leave from.</summary>
+    public const string FirePosName = "FirePos";
+
     [ThreadStatic] static EnemyTankController? s_instance;
     public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
     public static EnemyTankController? Instance => s_instance;
@@ -40,7 +43,7 @@ public class EnemyTankController : WheeledVehicle
         var player = SceneObject.FindWithTag(Tags.Player);
         if (player != null && player.Transform.ChildCount > 0) CurrentTank = player.Transform.GetChild(0).SceneObject;
         rb = GetComponent<Rigidbody2D>();
-        firePos = Transform.Find("FirePos")?.SceneObject;
+        firePos = Transform.Find(FirePosName)?.SceneObject;
         StartVehicle();
     }
 
