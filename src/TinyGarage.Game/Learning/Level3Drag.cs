@@ -32,7 +32,7 @@ public class Level3Drag : Behaviour
         if (pick != null) pick.Play();
         SetPulse(false);
         startPos = Transform.Position;
-        if (SceneObject.CompareTag(Tags.Finish)) Manager.HandParent!.SetActive(true);
+        if (SceneObject.CompareTag(Tags.DrivingVehicle)) Manager.HandParent!.SetActive(true);
     }
 
     protected override void OnMouseDrag()
@@ -49,7 +49,7 @@ public class Level3Drag : Behaviour
 
     protected override void OnMouseUp()
     {
-        if (SceneObject.CompareTag(Tags.Finish)) Manager.HandParent!.SetActive(false);
+        if (SceneObject.CompareTag(Tags.DrivingVehicle)) Manager.HandParent!.SetActive(false);
         if (!isStop) isDone = true;
     }
 
@@ -87,26 +87,26 @@ public class Level3Drag : Behaviour
         var item = SceneObject;
         var touched = other.SceneObject;
         var m = Manager;
-        if (item.CompareTag(Tags.Finish))
+        if (item.CompareTag(Tags.DrivingVehicle))
         {
             if (touched.Name == ObjectNames.Road1) m.Raod1Collider(item);
             if (touched.Name == ObjectNames.Road2) m.Raod2Collider(item);
             if (touched.Name == ObjectNames.Road3) m.Raod3Collider(item);
             if (touched.CompareTag(Tags.Player)) m.RightBuilding(touched);
-            if (touched.CompareTag(Tags.Coin)) m.WrongBuilding(touched);
+            if (touched.CompareTag(Tags.OtherChoice)) m.WrongBuilding(touched);
         }
-        if (item.CompareTag(Tags.Dust) && touched.CompareTag(Tags.Box))
+        if (item.CompareTag(Tags.ShadowVehicle) && touched.CompareTag(Tags.MatchTarget))
         {
             if (touched.Name == item.Name) m.Match(item, touched);
             else Haptics.VibrateDefault();
         }
-        if (item.CompareTag(Tags.Nut))
+        if (item.CompareTag(Tags.TravelVehicle))
         {
             if (touched.Name == ObjectNames.Sky) m.SkyCollider(item, touched);
             if (touched.Name == ObjectNames.RoadArea) m.RoadCollider(item, touched);
             if (touched.Name == ObjectNames.Sea) m.SeaCollider(item, touched);
         }
-        if (item.CompareTag(Tags.Coin) && touched.CompareTag(Tags.Box)) m.Match2(item, touched);
-        if (item.Name == ObjectNames.RubbingTool && touched.CompareTag(Tags.Mask)) m.MaskCollider(item, touched);
+        if (item.CompareTag(Tags.OtherChoice) && touched.CompareTag(Tags.MatchTarget)) m.Match2(item, touched);
+        if (item.Name == ObjectNames.RubbingTool && touched.CompareTag(Tags.MaskCell)) m.MaskCollider(item, touched);
     }
 }

@@ -24,12 +24,12 @@ public class LearningPlaythroughTests
         // The right building shows the shopping car's shop; the vehicle is the shopping car.
         Assert.Same(M.BuildingImages[8], SpriteOf(buildings[right]));
         Assert.Equal("vehicle_mall_car", SpriteOf(car.Transform.GetChild(0).SceneObject)!.Name);
-        for (int i = 0; i < 3; i++) Assert.Equal(i == right ? Tags.Player : Tags.Coin, buildings[i].Tag);
+        for (int i = 0; i < 3; i++) Assert.Equal(i == right ? Tags.Player : Tags.OtherChoice, buildings[i].Tag);
         Assert.True(M.HandParent!.ActiveSelf);
         Shots.Snap(host, "roads-start");
 
         int wrong = (right + 1) % 3;
-        int log = host.Log.History.Count;
+        int log = host.Log.History.Count();
         host.Drag(At(car), At(host.Find(ObjectNames.Roads[wrong])), 0.6f);
         Assert.False(M.HandParent.ActiveSelf);
         Assert.True(car.GetComponent<Level3Drag>()!.isStop);
@@ -139,7 +139,7 @@ public class LearningPlaythroughTests
     public void Shadows_AllFourSetsAreMatchedAndTheLastMatchOpensTheSelectionScreen()
     {
         using var host = Open(3, 5);
-        int log = host.Log.History.Count;
+        int log = host.Log.History.Count();
         for (int s = 0; s < LearningManager.SetCount; s++)
         {
             var set = M.Pairs[s];
@@ -147,13 +147,13 @@ public class LearningPlaythroughTests
             for (int k = 0; k < LearningManager.SetSize; k++)
             {
                 var name = LearningVehicles.All[s * 4 + k].Art;
-                var vehicle = Member(set, name, Tags.Dust);
-                var shadow = Member(set, name, Tags.Box);
+                var vehicle = Member(set, name, Tags.ShadowVehicle);
+                var shadow = Member(set, name, Tags.MatchTarget);
                 if (s == 0 && k == 0)
                 {
                     // A wrong shadow: one vibration, and the vehicle glides back when let go.
                     var start = vehicle.Transform.Position;
-                    var other = Member(set, LearningVehicles.All[1].Art, Tags.Box);
+                    var other = Member(set, LearningVehicles.All[1].Art, Tags.MatchTarget);
                     host.Drag(At(vehicle), At(other), 0.4f);
                     Assert.True(Vibrated(host, log));
                     Assert.True(other.ActiveSelf);
@@ -202,7 +202,7 @@ public class LearningPlaythroughTests
         Shots.Snap(host, "colours-start");
 
         var wrongCar = cars[wrong];
-        int log = host.Log.History.Count;
+        int log = host.Log.History.Count();
         var wrongStart = wrongCar.Transform.Position;
         host.Drag(At(wrongCar), At(outline), 0.5f, release: false);
         Assert.Equal((true, M.wrongImge), MarkOf(outline));

@@ -43,7 +43,7 @@ public static partial class LearningScene
         var picture = b.Current.Picture;
         var outline = Sprite(ObjectNames.Outline, picture, OnBoard(OutlineAt), board.Transform, OutlineWorldScale / BoardScale, LearningBuild.ShadowOrder);
         outline.Color = OutlineTint;
-        outline.SceneObject.Tag = Tags.Box;
+        outline.SceneObject.Tag = Tags.MatchTarget;
         Box(outline.SceneObject, outline.Sprite!.Size * 0.7f, trigger: true);
         // Child 0: the mark; child 1: the picture that rubbing uncovers.
         Mark(outline.Transform, new Vector2(1.2f, 0.75f), 1.4f);
@@ -55,7 +55,7 @@ public static partial class LearningScene
         m.FourthCars = new SceneObject[ColourCarAt.Length];
         for (int i = 0; i < ColourCarAt.Length; i++)
         {
-            var car = Item(ObjectNames.ColourCar + i, Tags.Coin, LearningVehicles.All[i].Picture, OnBoard(ColourCarAt[i]), board.Transform, ColourCarWorldScale / BoardScale);
+            var car = Item(ObjectNames.ColourCar(i), Tags.OtherChoice, LearningVehicles.All[i].Picture, OnBoard(ColourCarAt[i]), board.Transform, ColourCarWorldScale / BoardScale);
             m.FourthCars[i] = car;
         }
 
@@ -81,7 +81,7 @@ public static partial class LearningScene
         for (int r = 0; r < MaskRows; r++)
         for (int c = 0; c < MaskColumns; c++)
         {
-            var o = new SceneObject(ObjectNames.MaskCell + (r * MaskColumns + c), cells.Transform) { Tag = Tags.Mask };
+            var o = new SceneObject(ObjectNames.MaskCell(r * MaskColumns + c), cells.Transform) { Tag = Tags.MaskCell };
             o.Transform.LocalPosition = RubbingCentre + new Vector3(-size.X / 2 + cell.X * (c + 0.5f), size.Y / 2 - cell.Y * (r + 0.5f), 0);
             o.Transform.LocalScale = new Vector3(k, k, 1f);
             Box(o, cell / k, trigger: true);

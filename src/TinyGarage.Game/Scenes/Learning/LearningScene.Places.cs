@@ -48,7 +48,7 @@ public static partial class LearningScene
         var pad = Sprite("Pad", "mask_circle", new Vector3(0, -0.55f, 0), holder.Transform, 0.9f, LearningBuild.LaneOrder);
         pad.Color = new Color(1f, 1f, 1f, 0.45f);
         pad.Transform.LocalScale = new Vector3(0.9f, 0.25f, 1f);
-        var vehicle = Item(ObjectNames.PlaceVehicle, Tags.Nut, b.Current.Picture, Vector3.Zero, holder.Transform, PlaceVehicleScale);
+        var vehicle = Item(ObjectNames.PlaceVehicle, Tags.TravelVehicle, b.Current.Picture, Vector3.Zero, holder.Transform, PlaceVehicleScale);
         Pulse(vehicle, PlaceVehicleScale);
     }
 

@@ -39,9 +39,9 @@ public static partial class LearningScene
             lane.Transform.LocalScale = new Vector3((RoadEndX - RoadStartX) / size.X, 1.2f / size.Y, 1f);
 
             // The right building's picture is set when the activity opens; the others show these until then.
-            var building = Sprite(ObjectNames.Building + i, LearningVehicles.All[i].Building,
+            var building = Sprite(ObjectNames.Building(i), LearningVehicles.All[i].Building,
                                   new Vector3(BuildingX, RoadY[i] + 0.55f, 0), root, BuildingScale, LearningBuild.BuildingOrder);
-            building.SceneObject.Tag = Tags.Coin;
+            building.SceneObject.Tag = Tags.OtherChoice;
             Box(building.SceneObject, building.Sprite!.Size * 0.85f, trigger: true);
             Mark(building.Transform, new Vector2(0.95f, 0.95f));
             m.Buildings[i] = building.SceneObject;
@@ -49,7 +49,7 @@ public static partial class LearningScene
 
         var holder = new SceneObject(ObjectNames.CarHolder, root);
         holder.Transform.LocalPosition = CarStart;
-        var car = new SceneObject(ObjectNames.CurrentCar, holder.Transform) { Tag = Tags.Finish };
+        var car = new SceneObject(ObjectNames.CurrentCar, holder.Transform) { Tag = Tags.DrivingVehicle };
         var picture = Sprite("Picture", b.Current.Picture, Vector3.Zero, car.Transform, CarScale, LearningManager.CarOrder);
         Box(car, picture.Sprite!.Size * CarScale * 0.9f, trigger: true);
         car.AddComponent<Level3Drag>();

@@ -35,16 +35,16 @@ public static partial class LearningScene
         m.Pairs = new SceneObject[LearningManager.SetCount];
         for (int s = 0; s < LearningManager.SetCount; s++)
         {
-            var set = new SceneObject(ObjectNames.ShadowSet + s, root);
+            var set = new SceneObject(ObjectNames.ShadowSet(s), root);
             set.Transform.LocalPosition = SetsAt;
             for (int k = 0; k < LearningManager.SetSize; k++)
             {
                 var vehicle = LearningVehicles.All[s * LearningManager.SetSize + k];
                 var shadow = Sprite(vehicle.Art, vehicle.ShadowPicture, ShadowAt[ShadowPlaces[s][k]], set.Transform, ShadowVehicleScale, LearningBuild.ShadowOrder);
-                shadow.SceneObject.Tag = Tags.Box;
+                shadow.SceneObject.Tag = Tags.MatchTarget;
                 // Smaller than the picture: the vehicle must be brought well over its shadow.
                 Box(shadow.SceneObject, shadow.Sprite!.Size * 0.55f, trigger: true);
-                Item(vehicle.Art, Tags.Dust, vehicle.Picture, ShadowVehicleAt[k], set.Transform, ShadowVehicleScale);
+                Item(vehicle.Art, Tags.ShadowVehicle, vehicle.Picture, ShadowVehicleAt[k], set.Transform, ShadowVehicleScale);
             }
             if (s > 0) set.SetActive(false);
             m.Pairs[s] = set;
