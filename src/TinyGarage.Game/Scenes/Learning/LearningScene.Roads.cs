@@ -43,7 +43,7 @@ public static partial class LearningScene
                                   new Vector3(BuildingX, RoadY[i] + 0.55f, 0), root, BuildingScale, LearningBuild.BuildingOrder);
             building.SceneObject.Tag = Tags.OtherChoice;
             Box(building.SceneObject, building.Sprite!.Size * 0.85f, trigger: true);
-            Mark(building.Transform, new Vector2(0.95f, 0.95f));
+            Mark(building.Transform, new Vector2(-0.95f, 0.95f));
             m.Buildings[i] = building.SceneObject;
         }
 
