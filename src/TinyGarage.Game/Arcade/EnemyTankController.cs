@@ -13,9 +13,9 @@ public class EnemyTankController : WheeledVehicle
     /// <summary>The child the shells leave from.</summary>
     public const string FirePosName = "FirePos";
 
-    [ThreadStatic] static EnemyTankController? s_instance;
-    public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
-    public static EnemyTankController? Instance => s_instance;
+    /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
+    public static EnemyTankController? instance { get => SceneSingleton.Get<EnemyTankController>(); set => SceneSingleton.Set(value); }
+    public static EnemyTankController? Instance => instance;
 
     public SceneObject? CurrentTank;
     public float distance;
@@ -121,8 +121,4 @@ public class EnemyTankController : WheeledVehicle
         blast.Play();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

@@ -13,11 +13,8 @@ namespace TinyGarage.Game.Learning;
 /// </summary>
 public partial class LearningManager : Behaviour
 {
-    // One engine runs per thread, so each has its own current controller.
-    [ThreadStatic] static LearningManager? instance;
-
     /// <summary>The controller of the current learning scene.</summary>
-    public static LearningManager? Instance { get => instance; private set => instance = value; }
+    public static LearningManager? Instance => SceneSingleton.Get<LearningManager>();
 
     /// <summary>marker: the first shadow set is put at its world position</summary>
     public SceneObject? rightPos;
@@ -81,13 +78,8 @@ public partial class LearningManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        SceneSingleton.Set(this);
         if (Pairs.Length > 0 && rightPos != null) Pairs[0].Transform.Position = rightPos.Transform.Position;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void Start()

@@ -239,6 +239,8 @@ public partial class AssemblyManagerNew
     /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
     public void DustCollider(SceneObject obj, SceneObject collision)
     {
+        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
+        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         var r = collision.GetComponent<SpriteRenderer>()!;
@@ -269,6 +271,7 @@ public partial class AssemblyManagerNew
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
     public void DustCollider2(SceneObject obj, SceneObject collision)
     {
+        if (Cloth2 == null || MirrorPopUp == null) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         if (isAir)
@@ -518,6 +521,7 @@ public partial class AssemblyManagerNew
     /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
     public void Watering()
     {
+        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
         var puddles = WaterParentZ!.Transform;
         for (int i = 0; i < puddles.ChildCount; i++)
         {
@@ -620,6 +624,6 @@ public partial class AssemblyManagerNew
     void StartNextStep(string sequence)
     {
         if (MethodLookup.Find(GetType(), sequence, typeof(IEnumerator)) != null) StartCoroutine(sequence);
-        else Debug.Log($"Washing done; the step \"{sequence}\" is not in this build.");
+        else NotInBuild.Say(sequence);
     }
 }

@@ -17,7 +17,11 @@ public partial class AssemblyManagerNew
 
     // The air pump is a later step; it hooks in here when it exists.
     partial void ShowAirPumpToolHook();
-    void StartAirPump() => ShowAirPumpToolHook();
+    void StartAirPump()
+    {
+        if (HasStep(nameof(ShowAirPumpToolHook))) ShowAirPumpToolHook();
+        else NotInBuild.Say("ShowAirPumpTool");
+    }
 
     // ---------------------------------------------------------------- opening a wheel
 

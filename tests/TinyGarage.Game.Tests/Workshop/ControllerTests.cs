@@ -105,6 +105,19 @@ public class ControllerTests
     }
 
     [Fact]
+    public void LeavingTheWorkshopClearsItsControllerAndSoundHolder()
+    {
+        using var host = Workshop("Cem2", extraScenes: new[] { "Selection" });
+        Assert.NotNull(AssemblyManagerNew.Instance);
+        Assert.NotNull(SoundManager.Instance);
+        host.Tap("HomeButton");
+        host.Step(2);
+        Assert.Equal("Selection", host.ActiveScene);
+        Assert.Null(AssemblyManagerNew.Instance);
+        Assert.Null(SoundManager.Instance);
+    }
+
+    [Fact]
     public void TheNextLevelIsTheMissionsSceneAndIsRefusedWhenTheBuildLacksIt()
     {
         using var host = Workshop("Dump2");
