@@ -15,7 +15,7 @@ public static partial class LearningScene
         new[] { ("vehicle_taxi", new Vector2(-90, 0), 170f), ("vehicle_taxi_shadow", new Vector2(95, 0), 170f) },
         new[] { ("vehicle_police_car", new Vector2(-40, 5), 230f), ("sponge", new Vector2(120, -60), 110f) },
     };
-    public static readonly Vector2 CardSize = new(420, 320);
+    public static readonly Vector2 CardSize = new(430, 340);
     public static readonly float[] CardX = { -690, -230, 230, 690 };
 
     static partial void BuildChooser(LearningBuild b)
@@ -23,12 +23,12 @@ public static partial class LearningScene
         var m = b.Manager;
         var panel = UIImage(ObjectNames.ChooserPanel, b.Canvas, PlacesBackground, Vector2.Zero, new Vector2(1920, 1080));
         m.Selection = panel.SceneObject;
-        var title = UIImage("Title", panel.Transform, "icon_learning", new Vector2(0, 300), new Vector2(260, 260));
+        var title = UIImage("Title", panel.Transform, "icon_learning", new Vector2(0, 290), new Vector2(280, 280));
         title.RaycastTarget = false;
 
         for (int i = 0; i < 4; i++)
         {
-            var card = UIButton(ObjectNames.ChooserButtons[i], panel.Transform, "card_truck_bg", new Vector2(CardX[i], -60), CardSize, m, nameof(LearningManager.StartFirst));
+            var card = UIButton(ObjectNames.ChooserButtons[i], panel.Transform, "card_truck_bg", new Vector2(CardX[i], -90), CardSize, m, nameof(LearningManager.StartFirst));
             foreach (var (sprite, at, width) in CardArt[i])
             {
                 var s = Art(sprite);

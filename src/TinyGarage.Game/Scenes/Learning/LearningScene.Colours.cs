@@ -59,6 +59,11 @@ public static partial class LearningScene
             m.FourthCars[i] = car;
         }
 
+        // From the top car to the outline, until a car is picked up.
+        var hint = Hand("ColoursHand", root, ColourCarAt[0] + new Vector3(0.3f, -0.2f, 0), OutlineAt + new Vector3(1.5f, -0.2f, 0));
+        hint.SetActive(true);
+        foreach (var car in m.FourthCars) car.AddComponent<HintUntilPressed>().Hint = hint;
+
         var tool = Item(ObjectNames.RubbingTool, "Untagged", "sponge", ToolWaitsAt, root, 1.3f, LearningBuild.ToolOrder);
         m.RubingTool = tool;
 

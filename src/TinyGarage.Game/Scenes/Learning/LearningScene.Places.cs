@@ -50,6 +50,10 @@ public static partial class LearningScene
         pad.Transform.LocalScale = new Vector3(0.9f, 0.25f, 1f);
         var vehicle = Item(ObjectNames.PlaceVehicle, Tags.TravelVehicle, b.Current.Picture, Vector3.Zero, holder.Transform, PlaceVehicleScale);
         Pulse(vehicle, PlaceVehicleScale);
+        // Shows the way from the vehicle towards the bands until the vehicle is first picked up.
+        var hint = Hand("PlacesHand", root, PlaceStart + new Vector3(0.3f, -0.2f, 0), new Vector3(-0.5f, -0.55f, 0));
+        hint.SetActive(true);
+        vehicle.AddComponent<HintUntilPressed>().Hint = hint;
     }
 
     /// <summary>A gentle idle pulse that stops once the item is picked up.</summary>

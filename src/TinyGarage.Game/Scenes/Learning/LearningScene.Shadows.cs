@@ -46,6 +46,18 @@ public static partial class LearningScene
                 Box(shadow.SceneObject, shadow.Sprite!.Size * 0.55f, trigger: true);
                 Item(vehicle.Art, Tags.ShadowVehicle, vehicle.Picture, ShadowVehicleAt[k], set.Transform, ShadowVehicleScale);
             }
+            if (s == 0)
+            {
+                // The first set shows the way: from its first vehicle to that vehicle's shadow, until a vehicle is picked up.
+                var hint = Hand("ShadowsHand", root, SetsAt + ShadowVehicleAt[0] + new Vector3(0.3f, -0.2f, 0),
+                                SetsAt + ShadowAt[ShadowPlaces[0][0]] + new Vector3(0.3f, -0.2f, 0));
+                hint.SetActive(true);
+                for (int i = 0; i < set.Transform.ChildCount; i++)
+                {
+                    var c = set.Transform.GetChild(i).SceneObject;
+                    if (c.CompareTag(Tags.ShadowVehicle)) c.AddComponent<HintUntilPressed>().Hint = hint;
+                }
+            }
             if (s > 0) set.SetActive(false);
             m.Pairs[s] = set;
         }
