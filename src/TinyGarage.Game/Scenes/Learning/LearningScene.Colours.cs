@@ -25,7 +25,7 @@ public static partial class LearningScene
     public static readonly Vector3 ToolWaitsAt = new(10.6f, -2.12f, 0f);
     public static readonly Vector3 NameAt = new(-0.8f, -3.3f, 0f);
     /// <summary>The outline is the coloured picture, faded.</summary>
-    public static readonly Color OutlineTint = new(0.80f, 0.86f, 0.95f, 0.5f);
+    public static readonly Color OutlineTint = new(0.80f, 0.86f, 0.95f, 0.5f), SilhouetteTint = new(1f, 1f, 1f, 0.45f);
 
     static Vector3 OnBoard(Vector3 world) => (world - BoardAt) / BoardScale;
 
@@ -50,6 +50,9 @@ public static partial class LearningScene
         var uncovered = Sprite(ObjectNames.OutlinePicture, picture, Vector3.Zero, outline.Transform, order: LearningBuild.ShadowOrder + 1);
         uncovered.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         uncovered.SceneObject.SetActive(false);
+        // Child 2: the vehicle's silhouette under the faded picture, so the outline reads as one shape.
+        var silhouette = Sprite("Silhouette", b.Current.ShadowPicture, Vector3.Zero, outline.Transform, order: LearningBuild.ShadowOrder - 1);
+        silhouette.Color = SilhouetteTint;
         m.Shadow = outline.SceneObject;
 
         m.FourthCars = new SceneObject[ColourCarAt.Length];
