@@ -92,7 +92,8 @@ public static partial class LearningScene
             var o = new SceneObject(ObjectNames.MaskCell(r * MaskColumns + c), cells.Transform) { Tag = Tags.MaskCell };
             o.Transform.LocalPosition = RubbingCentre + new Vector3(-size.X / 2 + cell.X * (c + 0.5f), size.Y / 2 - cell.Y * (r + 0.5f), 0);
             o.Transform.LocalScale = new Vector3(k, k, 1f);
-            Box(o, cell / k, trigger: true);
+            // A little smaller than the cell, so that neighbouring cells do not touch each other.
+            Box(o, cell * 0.9f / k, trigger: true);
             var sm = o.AddComponent<SpriteMask>();
             sm.Sprite = mask;
             sm.Enabled = false;
