@@ -12,9 +12,9 @@ public static partial class LearningScene
     /// </summary>
     public static readonly (string Name, string Art, Vector3 At, float BandAbove)[] Areas =
     {
-        (ObjectNames.Sky, "road_sky", new Vector3(3.5f, 2.3f, 0), 0.65f),
-        (ObjectNames.RoadArea, "road_land", new Vector3(3.5f, -0.95f, 0), 0.6f),
-        (ObjectNames.Sea, "road_sea", new Vector3(3.5f, -4.1f, 0), 0.8f),
+        (ObjectNames.Sky, "lane_sky", new Vector3(3.5f, 2.3f, 0), 0.65f),
+        (ObjectNames.RoadArea, "lane_road", new Vector3(3.5f, -0.95f, 0), 0.6f),
+        (ObjectNames.Sea, "lane_sea", new Vector3(3.5f, -4.1f, 0), 0.8f),
     };
     /// <summary>
     /// The part of a band that takes the vehicle: its right part, a strip 1.2 high centred 0.6 above the point.
@@ -38,8 +38,6 @@ public static partial class LearningScene
             // Child 0: the mark; child 1: the band.
             Mark(area.Transform, new Vector2(2.7f, above));
             var band = Sprite("Band", art, new Vector3(0, above, 0), area.Transform, order: LearningBuild.LaneOrder);
-            var size = band.Sprite!.Size;
-            band.Transform.LocalScale = new Vector3(12.4f / size.X, 2.2f / size.Y, 1f);
             Box(area, AreaBoxSize, trigger: true, offset: AreaBoxOffset);
         }
 

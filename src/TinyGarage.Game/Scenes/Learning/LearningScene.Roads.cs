@@ -15,7 +15,7 @@ public static partial class LearningScene
     /// The roads run from RoadStartX to the buildings. Only a stretch a little way in takes the vehicle, so that on
     /// its way to the top or bottom road it does not brush the middle one.
     /// </summary>
-    public const float RoadStartX = -3.6f, RoadEndX = 5.3f, RoadEntryX = -2.4f, RoadEntryLength = 3f;
+    public const float RoadStartX = -3.6f, RoadEndX = 5.0f, RoadEntryX = -2.4f, RoadEntryLength = 3f;
     public const float BuildingX = 6.0f, BuildingScale = 0.85f, CarScale = 0.68f;
     /// <summary>Seconds to drive from a road's start to its building.</summary>
     public const float DriveTime = 2f;
@@ -34,7 +34,7 @@ public static partial class LearningScene
             var road = new SceneObject(ObjectNames.Roads[i], root);
             road.Transform.LocalPosition = new Vector3(RoadEntryX + RoadEntryLength / 2f, RoadY[i], 0);
             Box(road, new Vector2(RoadEntryLength, 1.1f), trigger: true);
-            var lane = Sprite("Lane", "road_land", new Vector3((RoadStartX + RoadEndX) / 2f, RoadY[i], 0) - road.Transform.LocalPosition, road.Transform, order: LearningBuild.LaneOrder);
+            var lane = Sprite("Lane", "lane_road", new Vector3((RoadStartX + RoadEndX) / 2f, RoadY[i], 0) - road.Transform.LocalPosition, road.Transform, order: LearningBuild.LaneOrder);
             var size = lane.Sprite!.Size;
             lane.Transform.LocalScale = new Vector3((RoadEndX - RoadStartX) / size.X, 1.2f / size.Y, 1f);
 
