@@ -68,6 +68,8 @@ public static partial class LearningScene
         foreach (var car in m.FourthCars) car.AddComponent<HintUntilPressed>().Hint = hint;
 
         var tool = Item(ObjectNames.RubbingTool, "Untagged", "sponge", ToolWaitsAt, root, 1.3f, LearningBuild.ToolOrder);
+        // It pulses when it comes in, until the child picks it up.
+        Pulse(tool, 1.3f);
         m.RubingTool = tool;
 
         BuildMaskCells(b, root, picture);
