@@ -36,7 +36,8 @@ public sealed class RandomChild
     /// </summary>
     public bool CheckMemory { get; init; } = true;
     /// <summary>Memory growth in one scene tolerated before it counts as growing.</summary>
-    public long MemoryGrowthLimit { get; init; } = 24L << 20;
+    public long MemoryGrowthLimit { get; init; } = DefaultMemoryGrowthLimit;
+    public const long DefaultMemoryGrowthLimit = 24L << 20;
     /// <summary>Growth in the number of objects in one scene tolerated before it counts as growing.</summary>
     public int ObjectGrowthLimit { get; init; } = 200;
 
