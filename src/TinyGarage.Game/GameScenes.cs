@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Kit;
 using TinyGarage.Game.Scenes.Workshop;
 
 namespace TinyGarage.Game;
@@ -18,6 +19,11 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
+        engine.Scenes.Register(SceneNames.KitTitle, KitHomeScene.BuildTitle);
+        engine.Scenes.Register(SceneNames.KitHome, KitHomeScene.BuildMenu);
+        engine.Scenes.Register(SceneNames.KitShop, KitHomeScene.BuildShop);
+        engine.Scenes.Register(SceneNames.KitFirstLevel, KitRoomScene.Build);
+        engine.Scenes.Register(SceneNames.KitWash, KitWashScene.Build);
     }
 
     /// <summary>Where preferences live when no --data-dir is given: null lets the store pick the user's data folder.</summary>

@@ -6,7 +6,7 @@ public static partial class ObjectNames
     public const string GrownUpsGate = "GrownUpsGate";
     public const string GateQuestion = "GateQuestion";
     public const string GateClose = "GateClose";
-    public const string GateKeyPrefix = "GateKey";
+    const string GateKeyPrefix = "GateKey";
 
     /// <summary>The key that presses digit <paramref name="digit"/>: "GateKey0" to "GateKey9".</summary>
     public static string GateKey(int digit) => GateKeyPrefix + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
