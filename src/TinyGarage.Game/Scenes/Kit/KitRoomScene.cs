@@ -27,7 +27,7 @@ public static class KitRoomScene
         ("kit_item_wrench", new(-800, -220), 20, new(-760, 200)),
         ("kit_item_hammer", new(-130, -390), -15, new(-670, 140)),
         ("kit_item_screwdriver", new(330, -220), 30, new(-582, 200)),
-        ("kit_item_pliers", new(-560, -470), -25, new(-495, 140)),
+        ("kit_item_pliers", new(-560, -455), -25, new(-495, 140)),
         ("kit_item_paintbrush", new(60, -390), 10, new(-405, 200)),
         ("kit_item_toycar", new(-420, -220), -10, new(540, -170)),
         ("kit_item_ball", new(250, -390), 0, new(620, -150)),
@@ -37,13 +37,13 @@ public static class KitRoomScene
         ("kit_item_cup", new(-610, -220), 0, new(420, 271)),
         ("kit_item_book", new(-40, -220), -20, new(590, 271)),
         ("kit_item_oilcan", new(-510, -390), 8, new(760, 271)),
-        ("kit_item_cap", new(160, -470), -12, new(480, 87)),
+        ("kit_item_cap", new(160, -455), -12, new(480, 87)),
         ("kit_item_jar", new(-230, -220), 6, new(700, 87)),
     };
 
     /// <summary>The placed things are a little smaller than the loose ones, so they fit on the board and the shelf.</summary>
     public const float PlacedScale = 0.72f;
-    public const float ItemScale = 0.9f;
+    public const float ItemScale = 0.86f;
 
     // What each tool cleans: dust on the pegboard and the shelf, mud on the window (sprayed first), puddles on the floor.
     public static readonly Vector2[] DustAt = { new(-700, 290), new(-470, 90), new(460, 300), new(720, 120) };
@@ -167,6 +167,7 @@ public static class KitRoomScene
         activity.nextBtn = next.SceneObject;
         activity.hand = frame.Hand;
         m.onCompleteCleaning.Bind(activity, nameof(SceneActivity.LevelFinished1));
+        m.onCompleteCleaning.Bind(bubbles.SceneObject, nameof(SceneObject.SetActive), false);
 
         frame.Finish();
     }

@@ -32,7 +32,7 @@ public static class KitWashScene
     public const float Reach = 1.1f;
     public const float Fade = 0.03f;
 
-    public static readonly string[] Dialogues = { "Oh no, grease! Soap, sponge, towel, please!" };
+    public static readonly string[] Dialogues = { "Soap, sponge, towel, please!" };
 
     /// <summary>A point of the mechanic's picture on the canvas.</summary>
     public static Vector2 OnMechanic(Vector2 svg) =>
