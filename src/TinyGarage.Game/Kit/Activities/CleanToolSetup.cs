@@ -160,18 +160,10 @@ public class CleanToolSetup : Behaviour
         if (isRigBodyMode) { RubFalling(tip); return; }
         for (int i = 0; i < dust.Length && isCleanStart; i++)
         {
-            var o = dust[i];
-            float a = OverlayAlpha.Get(o);
-            if (isPlusMode ? a >= 1f : a <= 0f) continue;
-            dist = tip.getDistance(o);
-            if (dist >= hitValue) continue;
+            if (!OverlayRub.Rub(tip, dust[i], Companion(i), isPlusMode, hitValue, fadeValue)) continue;
             if (!isParticleOnType) cleanParticle?.Emit(particleEmitRate);
             EyeClose();
-            float step = isPlusMode ? fadeValue : -fadeValue;
-            OverlayAlpha.Set(o, a + step);
-            if (Companion(i) is { } c) OverlayAlpha.Set(c, OverlayAlpha.Get(c) - step);
-            float sum = OverlayAlpha.Sum(dust) / dust.Length;
-            scaleVal = isPlusMode ? sum : 1f - sum;
+            scaleVal = OverlayRub.Progress(dust, isPlusMode);
             if (myPart != null) OverlayAlpha.Set(myPart, isPlusMode && !Older ? 1f - scaleVal : scaleVal);
             ShowProgress();
             ProgressEndCheck();
@@ -284,25 +276,9 @@ public class CleanToolSetup : Behaviour
 
     IEnumerator AnimShamp(SceneObject bottle)
     {
-        if (animShamp != null && shampPastes.Length > 0)
-        {
-            animShamp.SetActive(true);
-            animShamp.Transform.Position = shampPastes[0].Transform.Position;
-        }
-        for (int i = 0; i < shampPastes.Length; i++)
-        {
-            if (!shampPastes[i].ActiveSelf) continue;
-            shampPastes[i].scaleTo(1f, 1f, 1f, 0.7f);
-            yield return new WaitForSeconds(0.7f);
-            if (i + 1 < shampPastes.Length && shampPastes[i + 1].ActiveSelf && animShamp != null)
-            {
-                Tween.Move(animShamp, shampPastes[i + 1].Transform.Position, 0.7f).SetEase(Ease.Linear);
-                yield return new WaitForSeconds(0.7f);
-            }
-        }
+        yield return ShampooPour.Pour(animShamp, shampPastes, 0.7f);
         isCleanStart = false;
         bottle.setAlpha(1f);
-        animShamp?.SetActive(false);
         LevelEnd();
         DoInvoke();
     }

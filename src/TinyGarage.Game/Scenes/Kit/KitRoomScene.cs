@@ -21,29 +21,30 @@ public static class KitRoomScene
         ("Shelf", new(590, 180), 5),
     };
 
-    /// <summary>The loose things in item order (grouped by place), where they lie on the floor, and where they go.</summary>
+    /// <summary>The loose things in item order (grouped by place), where they lie on the floor (three rows that never
+    /// overlap, so each is picked up by itself), and where they go.</summary>
     public static readonly (string Sprite, Vector2 Floor, float Turn, Vector2 Placed)[] Items =
     {
-        ("kit_item_wrench", new(-800, -220), 20, new(-760, 200)),
-        ("kit_item_hammer", new(-130, -390), -15, new(-670, 140)),
-        ("kit_item_screwdriver", new(330, -220), 30, new(-582, 200)),
-        ("kit_item_pliers", new(-560, -455), -25, new(-495, 140)),
-        ("kit_item_paintbrush", new(60, -390), 10, new(-405, 200)),
-        ("kit_item_toycar", new(-420, -220), -10, new(540, -170)),
-        ("kit_item_ball", new(250, -390), 0, new(620, -150)),
-        ("kit_item_teddy", new(-700, -390), 12, new(700, -165)),
-        ("kit_item_blocks", new(150, -220), -8, new(770, -180)),
-        ("kit_item_duck", new(-320, -390), 15, new(600, -200)),
-        ("kit_item_cup", new(-610, -220), 0, new(420, 271)),
-        ("kit_item_book", new(-40, -220), -20, new(590, 271)),
-        ("kit_item_oilcan", new(-510, -390), 8, new(760, 271)),
-        ("kit_item_cap", new(160, -455), -12, new(480, 87)),
-        ("kit_item_jar", new(-230, -220), 6, new(700, 87)),
+        ("kit_item_wrench", new(-820, -225), 20, new(-760, 200)),
+        ("kit_item_hammer", new(-160, -355), -15, new(-670, 140)),
+        ("kit_item_screwdriver", new(320, -225), 30, new(-582, 200)),
+        ("kit_item_pliers", new(-635, -485), -25, new(-495, 140)),
+        ("kit_item_paintbrush", new(30, -355), 10, new(-405, 200)),
+        ("kit_item_toycar", new(-440, -225), -10, new(540, -170)),
+        ("kit_item_ball", new(220, -355), 0, new(620, -150)),
+        ("kit_item_teddy", new(-730, -355), 12, new(700, -165)),
+        ("kit_item_blocks", new(130, -225), -8, new(770, -180)),
+        ("kit_item_duck", new(-350, -355), 15, new(600, -200)),
+        ("kit_item_cup", new(-630, -225), 0, new(420, 271)),
+        ("kit_item_book", new(-60, -225), -20, new(590, 271)),
+        ("kit_item_oilcan", new(-540, -355), 8, new(760, 271)),
+        ("kit_item_cap", new(125, -485), -12, new(480, 87)),
+        ("kit_item_jar", new(-250, -225), 6, new(700, 87)),
     };
 
     /// <summary>The placed things are a little smaller than the loose ones, so they fit on the board and the shelf.</summary>
     public const float PlacedScale = 0.72f;
-    public const float ItemScale = 0.86f;
+    public const float ItemScale = 0.8f;
 
     // What each tool cleans: dust on the pegboard and the shelf, mud on the window (sprayed first), puddles on the floor.
     public static readonly Vector2[] DustAt = { new(-700, 290), new(-470, 90), new(460, 300), new(720, 120) };
