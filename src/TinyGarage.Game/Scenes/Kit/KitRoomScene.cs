@@ -26,25 +26,25 @@ public static class KitRoomScene
     public static readonly (string Sprite, Vector2 Floor, float Turn, Vector2 Placed)[] Items =
     {
         ("kit_item_wrench", new(-820, -225), 20, new(-760, 200)),
-        ("kit_item_hammer", new(-160, -355), -15, new(-670, 140)),
+        ("kit_item_hammer", new(-160, -350), -15, new(-670, 140)),
         ("kit_item_screwdriver", new(320, -225), 30, new(-582, 200)),
-        ("kit_item_pliers", new(-635, -485), -25, new(-495, 140)),
-        ("kit_item_paintbrush", new(30, -355), 10, new(-405, 200)),
+        ("kit_item_pliers", new(-635, -475), -25, new(-495, 140)),
+        ("kit_item_paintbrush", new(30, -350), 10, new(-405, 200)),
         ("kit_item_toycar", new(-440, -225), -10, new(540, -170)),
-        ("kit_item_ball", new(220, -355), 0, new(620, -150)),
-        ("kit_item_teddy", new(-730, -355), 12, new(700, -165)),
+        ("kit_item_ball", new(220, -350), 0, new(620, -150)),
+        ("kit_item_teddy", new(-730, -350), 12, new(700, -165)),
         ("kit_item_blocks", new(130, -225), -8, new(770, -180)),
-        ("kit_item_duck", new(-350, -355), 15, new(600, -200)),
+        ("kit_item_duck", new(-350, -350), 15, new(600, -200)),
         ("kit_item_cup", new(-630, -225), 0, new(420, 271)),
         ("kit_item_book", new(-60, -225), -20, new(590, 271)),
-        ("kit_item_oilcan", new(-540, -355), 8, new(760, 271)),
-        ("kit_item_cap", new(125, -485), -12, new(480, 87)),
+        ("kit_item_oilcan", new(-540, -350), 8, new(760, 271)),
+        ("kit_item_cap", new(125, -475), -12, new(480, 87)),
         ("kit_item_jar", new(-250, -225), 6, new(700, 87)),
     };
 
     /// <summary>The placed things are a little smaller than the loose ones, so they fit on the board and the shelf.</summary>
     public const float PlacedScale = 0.72f;
-    public const float ItemScale = 0.8f;
+    public const float ItemScale = 0.78f;
 
     // What each tool cleans: dust on the pegboard and the shelf, mud on the window (sprayed first), puddles on the floor.
     public static readonly Vector2[] DustAt = { new(-700, 290), new(-470, 90), new(460, 300), new(720, 120) };
