@@ -110,7 +110,7 @@ public class Drag : Behaviour
             t.BinCollider(SceneObject, other);
         if (own == "DentMachine" && other.CompareTag("dent"))
             PullDent(other);
-        if (own == "DentPaintMachine" && other.CompareTag("mask"))
+        if (own == "DentPaintMachine" && other.CompareTag("mask") && TakeCover(other))
         {
             var holder = other.Transform.Parent!;
             // The last masks of a dent: its dent mark goes with them.
@@ -139,6 +139,19 @@ public class Drag : Behaviour
             t.HammerCollider(other);
             m.NewTyreHand?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// A cover piece counts once: it goes at the end of the frame, and until then a second contact in the
+    /// same frame must not count it again.
+    /// </summary>
+    static bool TakeCover(SceneObject piece)
+    {
+        var c = piece.GetComponent<Collider2D>();
+        if (c == null) return !piece.IsDestroyed;
+        if (!c.Enabled) return false;
+        c.Enabled = false;
+        return true;
     }
 
     /// <summary>The slot takes the new tyre's picture; the new tyre itself stops showing and a burst marks the spot.</summary>
