@@ -1,39 +1,41 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Workshop;
 
 /// <summary>
 /// Tags, object names and state names of the pump, polish, dent, yard, fuel, bin and decoration steps:
-/// the builder sets them, the steps and the tool scripts compare them.
+/// the builder sets them and the steps compare them. Those the tool scripts compare too come from the shared lists.
 /// </summary>
 public static class WorkshopNames
 {
     // Tags.
-    public const string DustTag = "dust";
-    public const string PolishTag = "Tanki";
-    public const string DentTag = "dent";
-    public const string MaskTag = "mask";
-    public const string GarbageTag = "garbage";
-    public const string PuddleTag = "nut";
-    public const string CobwebTag = "steel";
-    public const string BinItemTag = "binItem";
-    public const string StickerTag = "GridItem";
-    public const string DecoSlotTag = "decopart";
-    public const string InnerSoapTag = "soapBubble2";
-    public const string InnerDropTag = "WaterBubble2";
+    public const string DustTag = Tags.Dust;
+    public const string PolishTag = Tags.Tank;
+    public const string DentTag = Tags.Dent;
+    public const string MaskTag = Tags.DentMask;
+    public const string GarbageTag = Tags.Garbage;
+    public const string PuddleTag = Tags.Nut;
+    public const string CobwebTag = Tags.Steel;
+    public const string BinItemTag = Tags.BinItem;
+    public const string StickerTag = Tags.GridItem;
+    public const string DecoSlotTag = Tags.DecorSlot;
+    public const string InnerSoapTag = Tags.InnerSoapSpot;
+    public const string InnerDropTag = Tags.InnerWaterDrop;
 
     // Object names.
-    public const string Crack = "crack";
-    public const string DentMachine = "DentMachine";
-    public const string DentPaintMachine = "DentPaintMachine";
-    public const string Bin2 = "Bin2";
-    public const string Dummy = "Dummy";
-    public const string ShinerTool = "shinerTool";
+    public const string Crack = ObjectNames.Crack;
+    public const string DentMachine = ObjectNames.DentMachine;
+    public const string DentPaintMachine = ObjectNames.DentPaintMachine;
+    public const string Bin2 = ObjectNames.Bin2;
+    public const string Dummy = ObjectNames.StickerDummy;
+    public const string ShinerTool = ObjectNames.ShinerTool;
     public const string Cloth2 = "Cloth2";
-    public const string ClothCollider2 = "ClothCollider2";
-    public const string ClothCollider3 = "ClothCollider3";
-    public const string BroomCollider = "broomCollider";
-    public const string WiperCollider = "wiperCollider";
-    public const string SpiderCollider = "SpiderCollider";
-    public const string TyreSlot = "Tyre";
+    public const string ClothCollider2 = ObjectNames.ClothCollider2;
+    public const string ClothCollider3 = ObjectNames.ClothCollider3;
+    public const string BroomCollider = ObjectNames.BroomCollider;
+    public const string WiperCollider = ObjectNames.WiperCollider;
+    public const string SpiderCollider = ObjectNames.SpiderCollider;
+    public const string TyreSlot = ObjectNames.TyreSlot;
     public const string Tracter = "Tracter";
     public const string AirPumpButton = "AirPumpButton";
     public const string PetrolButton = "PetrolButton";
