@@ -266,6 +266,7 @@ public partial class AssemblyManagerNew
         ClothTool!.SetActive(true);
         Tween.Move(ClothTool, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
         Tween.Move(Cloth2!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
     }
 
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
@@ -318,6 +319,7 @@ public partial class AssemblyManagerNew
             Tween.Move(Cloth2!, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             Tween.Move(ShinerTool!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             MirrorPopUp.Transform.GetChild(1).SceneObject.SetActive(false);
+            StartCoroutine(PointAtLater(PolishToolArrival, 1f));
         }
     }
 

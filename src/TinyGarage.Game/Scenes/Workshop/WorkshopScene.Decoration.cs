@@ -8,7 +8,7 @@ namespace TinyGarage.Game.Scenes.Workshop;
 // with their tabs, the held sticker's picture, the decoration slots and the done button.
 public static partial class WorkshopScene
 {
-    public static readonly Vector3 InteriorAt = new(0f, 0.3f, 0f), Bin2At = new(-6.6f, -3.1f, 0f);
+    public static readonly Vector3 InteriorAt = new(0f, 0.3f, 0f), Bin2At = new(-6.6f, -3.4f, 0f), InsideRaised = new(0f, 0.45f, 0f);
     public static readonly Vector2 InnerWashButtonAt = new(240f, 40f), StickerPanelAt = new(720f, 0f), DoneButtonAt = new(0f, -400f);
     const int InteriorOrder = WorkshopBuild.SpotOrder, InteriorThingsOrder = WorkshopBuild.SpotOrder + 2;
 
@@ -24,7 +24,9 @@ public static partial class WorkshopScene
     static void BuildInnerWash(WorkshopBuild b)
     {
         var m = b.Manager;
+        // Raised a little, clear of the lift platform; its things are placed in its own units.
         var part3 = new SceneObject("part3");
+        part3.Transform.Position = InsideRaised;
         var inside = Sprite("InternalWorking", "cab_interior", InteriorAt, part3.Transform, 1f, InteriorOrder).SceneObject;
         m.part3 = part3;
         m.InternalWorking = inside;
@@ -48,7 +50,7 @@ public static partial class WorkshopScene
 
         var spots = new SceneObject("InnerDropSpots", part3.Transform);
         Vector3[] dropAt = { new(-3.2f, 0.1f, 0f), new(-2.0f, 1.3f, 0f), new(-0.7f, 0.2f, 0f), new(0.8f, 1.1f, 0f), new(2.0f, 0.0f, 0f), new(3.2f, 1.2f, 0f) };
-        foreach (var at in dropAt) new SceneObject("DropSpot", spots.Transform).Transform.Position = at;
+        foreach (var at in dropAt) new SceneObject("DropSpot", spots.Transform).Transform.LocalPosition = at;
         m.InnerDropSpots = spots;
 
         var items = new SceneObject("BinItemParnt", part3.Transform);

@@ -16,7 +16,7 @@ public static partial class WorkshopScene
     const float CoverWidth = 0.64f, CoverHeight = 0.5f;
 
     /// <summary>Each truck's own paint colour for its dents.</summary>
-    static readonly string[] PaintColor = { "#F59A23", "#FFD23F", "#5CC25A", "#E84A3C", "#3FA9F5" };
+    static readonly string[] PaintColor = { "#F5A033", "#F59A23", "#5CC25A", "#E84A3C", "#3FA9F5" };
 
     static void BuildDents(WorkshopBuild b)
     {
@@ -37,6 +37,10 @@ public static partial class WorkshopScene
         m.DentColors = new[] { Art("dent_paint") };
 
         var paint = b.Tool(WorkshopNames.DentPaintMachine, "paint_machine", PaintToolWaits, ToolKind.GlidesBack);
+        // It paints with its nozzle end, a few covers at a time, so a dent takes a little rubbing.
+        var nozzle = paint.GetComponent<BoxCollider2D>()!;
+        nozzle.Size = new Vector2(1f, 0.9f);
+        nozzle.Offset = new Vector2(-0.2f, 0f);
         paint.AddComponent<HidesHandOnPress>();
         m.paintTool = paint;
 

@@ -55,8 +55,8 @@ public static partial class WorkshopScene
     /// <summary>A UI tool that stays where it is dropped, with its working end as child 0 (shown while pressed).</summary>
     static SceneObject UITool(WorkshopBuild b, string name, string sprite, Vector3 world, Vector2 size, string end, Vector2 endAt, float endRadius)
     {
-        var tool = Picture(name, b.Canvas, sprite, Vector2.Zero, size).SceneObject;
-        tool.Transform.Position = world;
+        // UI places are canvas points (the canvas shows the camera's view).
+        var tool = Picture(name, b.Canvas, sprite, ToCanvas(world), size).SceneObject;
         Box(tool, size * 1.05f, trigger: true);
         tool.AddComponent<ToolDragNNew>();
         tool.AddComponent<HidesHandOnPress>();
@@ -99,7 +99,8 @@ public static partial class WorkshopScene
     static void BuildEndPanel(WorkshopBuild b)
     {
         var m = b.Manager;
-        var panel = UIElement(WorkshopNames.LevelUpPanel, b.Canvas, Vector2.Zero, new Vector2(1920, 1080));
+        // Its own canvas, over everything else of the scene, the hint hand's included.
+        var panel = UIElement(WorkshopNames.LevelUpPanel, Canvas("EndCanvas", sortingOrder: 60), Vector2.Zero, new Vector2(1920, 1080));
         var dim = UIImage("Dim", panel.Transform, null, Vector2.Zero, new Vector2(1920, 1080), new Color(0.12f, 0.16f, 0.3f, 0.55f));
         dim.RaycastTarget = true;
         Picture("Board", panel.Transform, "panel_levelup", new Vector2(0, -30), new Vector2(1300, 760));

@@ -18,8 +18,7 @@ public static partial class WorkshopScene
     {
         var m = b.Manager;
         // The pump stands on the floor beside the tyre; its handle goes up and down while the button is held.
-        var pump = Picture("AirPump", b.Canvas, "air_pump", Vector2.Zero, new Vector2(190, 260)).SceneObject;
-        pump.Transform.Position = PumpWaits;
+        var pump = Picture("AirPump", b.Canvas, "air_pump", ToCanvas(PumpWaits), new Vector2(190, 260)).SceneObject;
         var handle = Picture("PumpTool", pump.Transform, "air_pump_handle", new Vector2(0, 150), new Vector2(150, 120)).SceneObject;
         var animator = handle.AddComponent<Animator>();
         animator.Controller = PumpStroke();
@@ -102,6 +101,8 @@ public static partial class WorkshopScene
         var slot = Sprite(WorkshopNames.Slot4, "sticker_spot", new Vector3(0f, -1.75f, 0f), pop.Transform, 1f, MirrorOrder + 6);
         slot.SceneObject.Tag = WorkshopNames.DecoSlotTag;
         Box(slot.SceneObject, slot.Sprite!.Size * 1.2f, trigger: true);
+        // Last: behind the mirror the workshop dims, so the pop-up reads as a close look.
+        Sprite("Dim", "popup_dim", -MirrorAt, pop.Transform, 1f, MirrorOrder - 1);
         pop.SetActive(false);
         m.MirrorPopUp = pop;
 

@@ -12,7 +12,7 @@ public static partial class WorkshopScene
     public static readonly Vector3 PetrolFrameAt = new(5.0f, 0.75f, 0f);
     public const float PetrolFrameScale = 2f;
     public static readonly Vector3 YardToolWaits = AssemblyManagerNew.YardToolGone;
-    public static readonly Vector2 FuelButtonAt = new(760f, -400f), CleaningButtonAt = new(-760f, -300f);
+    public static readonly Vector2 FuelButtonAt = new(640f, -380f), CleaningButtonAt = new(-760f, -300f);
 
     static void BuildFuel(WorkshopBuild b)
     {

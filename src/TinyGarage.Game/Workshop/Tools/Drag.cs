@@ -125,7 +125,8 @@ public class Drag : Behaviour, IToolGrip
         {
             var holder = other.Transform.Parent!;
             // The last masks of a dent: its dent mark goes with them.
-            if (holder.ChildCount <= 2) holder.Parent!.GetChild(0).SceneObject.SetActive(false);
+            // Pieces taken this frame are still children until the frame ends, so the ones still on are counted.
+            if (CoversLeft(holder) <= 1) holder.Parent!.GetChild(0).SceneObject.SetActive(false);
             SceneObject.Destroy(other);
             t.MaskCollider();
         }
@@ -163,6 +164,14 @@ public class Drag : Behaviour, IToolGrip
         if (!c.Enabled) return false;
         c.Enabled = false;
         return true;
+    }
+
+    static int CoversLeft(Transform holder)
+    {
+        int n = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+            if (holder.GetChild(i).SceneObject.GetComponent<Collider2D>() is { Enabled: true }) n++;
+        return n;
     }
 
     /// <summary>The slot takes the new tyre's picture; the new tyre itself stops showing and a burst marks the spot.</summary>
