@@ -124,14 +124,14 @@ public static partial class WorkshopScene
         var dim = UIImage("Dim", pop.Transform, null, Vector2.Zero, new Vector2(1920, 1080), new Color(0.12f, 0.16f, 0.3f, 0.4f));
         dim.RaycastTarget = true;
         Picture("Board", pop.Transform, "panel", new Vector2(0, 0), new Vector2(900, 520));
-        Picture("Pump", pop.Transform, "icon_fuel", new Vector2(0, 150), new Vector2(150, 150));
+        Picture("Pump", pop.Transform, "petrol_machine", new Vector2(0, 130), new Vector2(100, 175));
         int[] prices = { 5, 10, 20 };
         for (int i = 0; i < prices.Length; i++)
         {
             var tag = UIButton("Price" + prices[i], pop.Transform, "price_tag", new Vector2(-260 + i * 260, -70), new Vector2(230, 115),
                                m, nameof(AssemblyManagerNew.SelectPrice));
-            Picture("Coin", tag.Transform, "coin", new Vector2(-55, 0), new Vector2(70, 70));
-            UIText("Amount", tag.Transform, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(35, 0), new Vector2(110, 90), 64f);
+            // The tag has its coin; the amount goes beside it.
+            UIText("Amount", tag.Transform, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(30, 0), new Vector2(120, 90), 64f);
         }
         pop.SetActive(false);
         m.PricePopUp = pop;
