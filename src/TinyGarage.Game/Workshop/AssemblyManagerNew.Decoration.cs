@@ -172,5 +172,11 @@ public partial class AssemblyManagerNew
         if (tray.ChildCount > 0) StartCoroutine(PointAtLater(tray.GetChild(0).Position, 1.1f));
     }
 
+    /// <summary>Once the cab is dry, the hand points at a loose item for the bin.</summary>
+    void PointAtLooseItem()
+    {
+        if (BinItemParnt != null && BinItemParnt.Transform.ChildCount > 0) ShowHand(BinItemParnt.Transform.GetChild(0).Position);
+    }
+
     void PointAtFuelButton() => ShowHand(PetrolButton!.Transform.Position);
 }

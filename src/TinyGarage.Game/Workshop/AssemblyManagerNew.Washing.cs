@@ -522,6 +522,7 @@ public partial class AssemblyManagerNew
         Sounds.CleaningSound.Stop();
         ShowBar(false);
         Debug.Log("ehlo");
+        PointAtLooseItem();
     }
 
     // ---------------------------------------------------------------- yard water

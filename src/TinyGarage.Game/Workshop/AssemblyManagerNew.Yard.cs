@@ -83,6 +83,8 @@ public partial class AssemblyManagerNew
         if (r.Color.A <= 0.1f)
         {
             item.SetActive(false);
+            PartEffect!.Transform.Position = item.Transform.Position;
+            PartEffect.Play();
             DropCounter++;
             ResetBar();
             if (hideChild && item.Transform.ChildCount > 0) item.Transform.GetChild(0).SceneObject.SetActive(false);
