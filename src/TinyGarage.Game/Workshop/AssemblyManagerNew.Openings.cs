@@ -12,6 +12,8 @@ public partial class AssemblyManagerNew
     public SceneObject? Yard;
     /// <summary>The broom button bound to <see cref="Cleaning"/>.</summary>
     public SceneObject? CleaningButton;
+    /// <summary>What stays behind in the garage when the truck drives to the petrol station (the lift's pictures).</summary>
+    public SceneObject[] GarageThings = Array.Empty<SceneObject>();
     /// <summary>Where the drops go inside the cab, one marker per drop.</summary>
     public SceneObject? InnerDropSpots;
 

@@ -118,6 +118,7 @@ public partial class AssemblyManagerNew
         }
         // The garage's lift stays in the garage.
         if (Base != null) Base.SetActive(false);
+        foreach (var thing in GarageThings) thing.SetActive(false);
         DentedCar!.Transform.Position = DriveInFrom;
         Tween.Move(DentedCar, AtThePump, 3f).SetEase(Ease.Linear).SetLocal();
         StartCoroutine(wait34());

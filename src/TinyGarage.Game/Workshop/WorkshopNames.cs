@@ -44,6 +44,7 @@ public static class WorkshopNames
     public const string MirrorDoneBtn = "MirrorDoneBtn";
     public const string LevelUpPanel = "LevelUP00000l";
     public const string PricePopUp = "PricePopUp";
+    public const string LiftPicture = "LiftPicture";
 
     /// <summary>Decoration slots by name; each takes stickers from its own array.</summary>
     public const string Slot0 = "0", Slot1 = "1", Slot2 = "2", Slot4 = "4";

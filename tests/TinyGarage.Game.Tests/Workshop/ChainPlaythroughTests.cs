@@ -104,6 +104,7 @@ public class ChainPlaythroughTests
 
         // The station: the truck drives in on turning wheels, then the price pop-up.
         Assert.Same(M.PeterolBg, M.Bg!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(host.Find(WorkshopNames.LiftPicture).ActiveInHierarchy, "the lift stays in the garage");
         host.Advance(1.5f);
         c.Shot("driving-in");
         var wheel = M.DentedCar!.Transform.GetChild(0).GetChild(AssemblyManagerNew.FrontWheelChild);

@@ -103,6 +103,8 @@ public static partial class WorkshopScene
         m.CleaningButton = button.SceneObject;
 
         m.Bg = SceneObject.Find("Background");
+        var lift = SceneObject.Find(WorkshopNames.LiftPicture);
+        if (lift != null) m.GarageThings = new[] { lift };
         m.PeterolBg = Art("bg_petrol_station");
 
         BuildPricePopUp(b);
