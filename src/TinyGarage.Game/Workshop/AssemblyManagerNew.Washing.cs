@@ -475,6 +475,8 @@ public partial class AssemblyManagerNew
     public IEnumerator ShowClothTool2()
     {
         yield return new WaitForSeconds(1f);
+        // The truck's tune that sees the sponge wash out loops: it ends as the drying begins.
+        Sounds.carSound?.Stop();
         ClothTool!.SetActive(true);
         Offer(ClothTool);
         SetPulse(ClothTool, true);
