@@ -417,6 +417,7 @@ public partial class AssemblyManagerNew
         SetSpots(SoapBubblesParen2, collider: false, picture: true);
         RetireTool(SoapTool!, SoapToolGone, 0.2f);
         StartCoroutine(ShowWaterTool2());
+        StartCoroutine(PointAtLater(ToolDragNNew.RestPosition, 3.2f));
         DustParent2!.SetActive(false);
         WaterBubbleParent2!.SetActive(true);
     }
@@ -456,6 +457,7 @@ public partial class AssemblyManagerNew
         RetireTool(WaterTool!, WaterToolGone, 1f, local: false);
         ClothTool!.SetActive(true);
         StartCoroutine(ShowClothTool2());
+        StartCoroutine(PointAtLater(ClothOverMirror, 2.2f));
     }
 
     /// <summary>Water reached an inner drop (the bar stays as it is).</summary>

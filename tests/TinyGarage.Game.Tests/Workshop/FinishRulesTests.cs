@@ -159,6 +159,21 @@ public class FinishRulesTests
         Assert.True(M.PingPongHand!.ActiveSelf);
     }
 
+    [Fact]
+    public void ARefusedWayOnLeavesTheEndPanelUsable()
+    {
+        using var host = Scene(SceneNames.Fire2, 3);
+        host.Prefs.SetInt(PrefKeys.MissionNumber, 77);
+        M.ShowEnd();
+        host.Tap("EndMission");
+        host.Step(2);
+        Assert.Equal(SceneNames.Fire2, host.ActiveScene);
+        Assert.True(M.LevelUP00000l!.ActiveInHierarchy);
+        host.Tap("EndNextWorkshop");
+        host.Step(2);
+        Assert.Equal(SceneNames.Oil2, host.ActiveScene);
+    }
+
     [Theory]
     [InlineData(12, true)]
     [InlineData(15, true)]
