@@ -43,6 +43,9 @@ public partial class AssemblyManagerNew
         }
         Tween.Move(ClothTool!, ClothArrival with { X = 20f }, 1f).SetEase(Ease.Linear);
         AirPumpButton!.SetActive(true);
+        // Where the second wheel's window is open, the tyre being pumped shows in it.
+        var pop = NiailZoomPopUp2;
+        if (pop != null && !pop.IsDestroyed && pop.ActiveSelf) pop.Transform.GetChild(0).GetChild(1).SceneObject.SetActive(true);
         HideHand();
         PingPongHand!.Transform.LocalPosition = new Vector3(3.2f, -3f, 0f);
         PingPongHand.Transform.LocalEulerAngles = Vector3.Zero;
