@@ -43,7 +43,8 @@ public class SettingsLoader : Behaviour
         var engine = car == null ? null : car.EngineSoundS ?? car.GetComponent<AudioSource>();
         if (engine != null) engine.Volume = Prefs.GetFloat(PrefKeys.EngineVolume, 0f);
 
-        if (SceneObject.Find(ObjectNames.Race.LevelMusicCopy) == null && musicPrefab != null)
+        // Asking whether the music is there yet is no lookup that must succeed.
+        if (GameEngine.Current.Scenes.Find(ObjectNames.Race.LevelMusicCopy) == null && musicPrefab != null)
         {
             var music = SceneObject.Instantiate(musicPrefab, Vector3.Zero, Vector3.Zero);
             music.Name = ObjectNames.Race.LevelMusicCopy;
