@@ -56,6 +56,27 @@ public class RacePlaythroughTests
     }
 
     [Fact]
+    public void FromTheLearningAreaTheRaceButtonOpensTheVehiclesRaceWhichLeadsBack()
+    {
+        using var host = Shots.Host();
+        host.Prefs.SetInt(PrefKeys.ActivityNumber, 2);
+        host.Load(SceneNames.Learning);
+        host.Step();
+        TinyGarage.Game.Learning.LearningManager.Instance!.CurrentCarNumber = 9;
+        host.Tap(ObjectNames.LearningRace);
+        host.Step(4);
+        Assert.Equal("Yaught", host.ActiveScene);
+        var rm = RaceManager.Instance!;
+        host.Press(N.GasPedal);
+        Assert.True(host.RunUntil(() => rm.finished, 60f));
+        host.Release();
+        host.Tap($"{N.FinishPanel}/FinishPicture/{N.HomeButton}");
+        host.Step(3);
+        Assert.Equal(SceneNames.Learning, host.ActiveScene);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void ReplayStartsTheRaceAgainWithTheMusicStillPlaying()
     {
         using var host = Shots.Host();

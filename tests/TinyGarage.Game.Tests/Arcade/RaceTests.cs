@@ -263,7 +263,7 @@ public class RaceTests
         host.Advance(0.5f);
         Assert.False(rm.finishPanel!.ActiveSelf);
         host.Engine.Input.SetKey(Key.Right, true);
-        Assert.True(host.RunUntil(() => rm.finishPanel.ActiveSelf, 60f));
+        Assert.True(host.RunUntil(() => rm.finishPanel.ActiveSelf, 60f), $"stuck at {CarController.instance!.Transform.Position.X:0.0}, crate at {crate.Transform.Position.X:0.0}");
         host.Engine.Input.SetKey(Key.Right, false);
         // The car stops, and the pedals do nothing more.
         host.Press(N.GasPedal);

@@ -91,11 +91,12 @@ public static partial class RaceScene
         float half = MathF.Min(size.X, size.Y) * 0.5f;
         o.Transform.Position = new Vector3(ground.X, ground.Y + (sky ? 1.4f + race.Lift : half + 0.1f), 0);
         var rb = o.AddComponent<Rigidbody2D>();
-        rb.Mass = sky ? 1f : 0.5f;
+        // Light, so a car never stalls behind one it has already knocked.
+        rb.Mass = sky ? 1f : 0.2f;
         rb.GravityScale = sky ? 0f : 1f;
         rb.Drag = sky ? 0.4f : 0.1f;
         // On the ground it rests as a light solid; in the sky it only floats.
-        if (!sky) Box(o, new Vector2(half * 2f / 0.8f, half * 2f / 0.8f) * 0.9f);
+        if (!sky) Box(o, new Vector2(half * 2f / 0.8f, half * 2f / 0.8f) * 0.9f).SharedMaterial = new PhysicsMaterial2D { Friction = 0.2f };
         Box(o, new Vector2(half * 2f / 0.8f, half * 2f / 0.8f) * 1.1f, trigger: true);
         o.AddComponent<Hurdle>();
     }
