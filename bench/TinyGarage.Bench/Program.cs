@@ -72,6 +72,7 @@ public static partial class Drivers
     public static Action<HeadlessHost>? For(string scene)
     {
         if (scene.StartsWith("Level", StringComparison.Ordinal)) return Battle();
+        if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Races, scene) >= 0) return Race();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
         int frame = 0;
         return host =>
@@ -218,6 +219,13 @@ public static class SceneBench
         var sw = Stopwatch.StartNew();
         host.Engine.Scenes.LoadNow(name);
         double loadMs = sw.Elapsed.TotalMilliseconds;
+        // A scene that reloads itself once on entry (the races) counts that reload in its load time.
+        int loads = 0;
+        void Count(Scene _) => loads++;
+        host.Engine.Scenes.Loaded += Count;
+        host.Step();
+        host.Engine.Scenes.Loaded -= Count;
+        if (loads > 0) loadMs = sw.Elapsed.TotalMilliseconds;
 
         // Warm-up: let the JIT settle and the scene reach its steady state.
         for (int i = 0; i < 240; i++) { drive?.Invoke(host); host.Step(); }
