@@ -33,6 +33,7 @@ public static class GameScenes
             engine.Scenes.Register(SceneNames.BattleLevel(i), BattleScene.Build);
             engine.Scenes.Register(SceneNames.Mission(i), BattleScene.Build);
         }
+        foreach (var name in SceneNames.Races) engine.Scenes.Register(name, RaceScene.Build);
     }
 
     /// <summary>Where preferences live when no --data-dir is given: null lets the store pick the user's data folder.</summary>
