@@ -91,6 +91,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         UseTexture(t.Texture.Id);
         Stats.SpritesDrawn++;
         var c = ToRl(tint);
+        uv = sprite.MapUv(uv);
         if (TryRect(t.Texture.Width, t.Texture.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
             RL.DrawTexturePro(t.Texture, src, dst, Vector2.Zero, rot, c);
         else

@@ -53,7 +53,7 @@ public sealed class RenderSystem
 
     void DrawFrame(IGraphicsDevice g)
     {
-        engine.Assets.MatchDensity(g.ViewPixelHeight);
+        engine.Assets.Pump(g);
         var dot = engine.Particles.DefaultSprite;
         if (dot.Texture == null && dot.Name == ParticleDot.SpriteName) dot.Texture = g.CreateTexture(64, 64, ParticleDot.CreatePixels(64));
         var cam = engine.MainCamera;

@@ -17,8 +17,16 @@ public sealed class Sprite
     /// <summary>Width and height in world units at scale 1.</summary>
     public Vector2 Size { get; }
     public Vector2 Pivot { get; }
-    /// <summary>The rasterised picture; null in the headless host.</summary>
+    /// <summary>The texture holding the rasterised picture (an atlas page shared with other sprites); null in the headless host and until the picture is ready.</summary>
     public ITexture? Texture { get; internal set; }
+    /// <summary>Where the picture lies in <see cref="Texture"/>: min u, min v, max u, max v (origin bottom-left).</summary>
+    public Vector4 TextureRegion { get; internal set; } = RenderContext.FullUv;
+
+    // The art folder's file (null: the placeholder), the atlas page holding the picture and the density it was made at.
+    internal string? SourcePath;
+    internal bool FromFile;
+    internal AtlasPage? Page;
+    internal int Density;
 
     public Sprite(string name, Vector2 size, Vector2? pivot = null, ITexture? texture = null)
     {
@@ -31,6 +39,14 @@ public sealed class Sprite
     /// <summary>Bounds in world units, as the kit's sprite-sizing helpers read them.</summary>
     public Vector2 BoundsSize => Size;
     public override string ToString() => Name;
+
+    /// <summary>A part of the picture (min u, min v, max u, max v of the picture) as a part of its texture.</summary>
+    public Vector4 MapUv(Vector4 uv)
+    {
+        var r = TextureRegion;
+        float w = r.Z - r.X, h = r.W - r.Y;
+        return new Vector4(r.X + uv.X * w, r.Y + uv.Y * h, r.X + uv.Z * w, r.Y + uv.W * h);
+    }
 }
 
 /// <summary>Text alignment inside its rectangle.</summary>

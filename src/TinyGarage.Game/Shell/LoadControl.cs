@@ -11,8 +11,9 @@ public class LoadControl : Behaviour
 }
 
 /// <summary>
-/// Prepares every picture and sound while the start-up scene shows, a few per frame so the loading bar
-/// moves; when all is ready and the bar is full it wakes the <see cref="LoadControl"/>.
+/// Makes the menu's pictures and sounds ready while the start-up scene shows (the pictures on worker threads,
+/// the sounds a few per frame) so the loading bar moves; when all is ready and the bar is full it wakes the
+/// <see cref="LoadControl"/>. The other scenes' sounds are then made in the background.
 /// </summary>
 public class StartupLoader : Behaviour
 {
@@ -20,36 +21,29 @@ public class StartupLoader : Behaviour
     public Image? Fill;
     /// <summary>The object carrying the LoadControl, woken when the bar is full.</summary>
     public SceneObject? WhenDone;
-    /// <summary>Real time spent preparing per frame, so the window keeps drawing.</summary>
-    public float BudgetSeconds = 0.012f;
+    /// <summary>The scene whose art the bar waits for.</summary>
+    public string NextScene = SceneNames.Menu;
+    /// <summary>Real time spent making sounds per frame, so the window keeps drawing.</summary>
+    public float BudgetSeconds = 0.008f;
     /// <summary>The shown fill never runs faster than this, so even an instant load is seen filling.</summary>
-    public float FillPerSecond = 1.25f;
+    public float FillPerSecond = 4f;
 
-    IEnumerator<float>? sprites;
-    string[] soundNames = Array.Empty<string>();
-    int nextSound;
-    float spriteProgress;
-    bool spritesDone, finished, firstFrameShown;
+    ArtPreparation? art;
+    IReadOnlyList<string>? clips;
+    int nextClip;
+    bool finished, firstFrameShown;
     float shown;
 
     /// <summary>0..1: how much is prepared (pictures count for most of it).</summary>
-    public float Progress => spritesDone ? 0.85f + 0.15f * SoundFraction : 0.85f * spriteProgress;
+    public float Progress => art == null ? 0f : 0.85f * art.Progress + 0.15f * ClipFraction;
     public float Shown => shown;
-    public bool Ready => spritesDone && nextSound >= soundNames.Length;
+    public bool Ready => art != null && art.IsDone && ClipsDone;
 
-    float SoundFraction => soundNames.Length == 0 ? 1f : nextSound / (float)soundNames.Length;
+    bool ClipsDone => art != null && (art.ClipNames == null ? art.IsDone : nextClip >= art.ClipNames.Count);
+    float ClipFraction => clips == null ? (ClipsDone ? 1f : 0f) : clips.Count == 0 ? 1f : nextClip / (float)clips.Count;
 
     protected override void Start()
     {
-        var assets = Engine.Assets;
-        sprites = assets.PreloadSteps().GetEnumerator();
-        if (Directory.Exists(assets.SoundsDirectory))
-        {
-            var files = Directory.GetFiles(assets.SoundsDirectory, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            soundNames = new string[files.Length];
-            for (int i = 0; i < files.Length; i++) soundNames[i] = Path.GetFileNameWithoutExtension(files[i]);
-        }
         if (Fill != null) Fill.FillAmount = 0f;
     }
 
@@ -57,32 +51,28 @@ public class StartupLoader : Behaviour
     {
         // The first frame only shows the screen: the child sees the title at once.
         if (!firstFrameShown) firstFrameShown = true;
-        else if (!Ready) PrepareSome();
+        else
+        {
+            art ??= Engine.Assets.PrepareScene(NextScene);
+            PrepareSounds();
+        }
         shown = MathF.Min(Progress, shown + FillPerSecond * Time.deltaTime);
         if (Fill != null) Fill.FillAmount = shown;
         if (!finished && Ready && shown >= 1f)
         {
             finished = true;
+            Engine.Assets.PrepareClipsInBackground();
             WhenDone?.SetActive(true);
         }
     }
 
-    void PrepareSome()
+    void PrepareSounds()
     {
+        clips ??= art?.ClipNames;
+        if (clips == null || nextClip >= clips.Count) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        // At least one item a frame, then as many as fit in the budget.
-        do
-        {
-            if (!spritesDone)
-            {
-                if (sprites != null && sprites.MoveNext()) spriteProgress = sprites.Current;
-                else { spritesDone = true; spriteProgress = 1f; sprites?.Dispose(); sprites = null; }
-            }
-            else if (nextSound < soundNames.Length)
-            {
-                Engine.Assets.GetClip(soundNames[nextSound++]);
-            }
-            else return;
-        } while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < BudgetSeconds);
+        // At least one clip a frame, then as many as fit in the budget.
+        do Engine.Assets.GetClip(clips[nextClip++]);
+        while (nextClip < clips.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < BudgetSeconds);
     }
 }

@@ -28,6 +28,7 @@ public static class WindowMode
 
             var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
             platform.Log = engine.Log.Write;
+            engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
             GameScenes.Register(engine);
             try
             {
@@ -76,6 +77,7 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
+        host.Engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
         return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>
+/// The OpenGL call rlgl lacks for filling a texture's mip levels a few rows at a time (glTexSubImage2D at any
+/// level), found like the stencil calls: in raylib's own GL loader, else in the system's GL library.
+/// </summary>
+internal static unsafe class GlTextures
+{
+    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+
+    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
+    public static delegate* unmanaged<uint, uint, void> BindTexture;
+
+    public static bool Available { get; private set; }
+
+    /// <summary>Finds the calls; needs a current GL context (after the window opened).</summary>
+    public static bool Load()
+    {
+        if (Available) return true;
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var rl) && Resolve(name =>
+            NativeLibrary.TryGetExport(rl, "glad_" + name, out var slot) ? *(nint*)slot : 0))
+            return Available = true;
+        foreach (var lib in new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+        {
+            if (!NativeLibrary.TryLoad(lib, out var gl)) continue;
+            if (Resolve(name => NativeLibrary.TryGetExport(gl, name, out var f) ? f : 0)) return Available = true;
+        }
+        return false;
+    }
+
+    static bool Resolve(Func<string, nint> find)
+    {
+        nint sub = find("glTexSubImage2D"), bind = find("glBindTexture");
+        if (sub == 0 || bind == 0) return false;
+        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)sub;
+        BindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        return true;
+    }
+}
