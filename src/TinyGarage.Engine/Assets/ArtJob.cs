@@ -43,6 +43,9 @@ internal sealed class ArtJob
         work = Task.Run(Work);
     }
 
+    // Half the cores: the main thread and the software GL's own threads keep theirs.
+    static readonly int Workers = Math.Max(1, Environment.ProcessorCount / 2);
+
     public bool Uploaded { get; private set; }
     public float Progress => Uploaded ? 1f : 0.8f * rastersDone / Math.Max(1, Sprites.Length) + (total > 0 ? 0.2f * uploaded / total : 0f);
     public AtlasLayout? Layout => work.IsCompletedSuccessfully ? work.Result.Layout : null;
@@ -50,7 +53,7 @@ internal sealed class ArtJob
     (AtlasLayout, AtlasPageImage[]) Work()
     {
         var rasters = new Raster[Sprites.Length];
-        var opts = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        var opts = new ParallelOptions { MaxDegreeOfParallelism = Workers };
         Parallel.For(0, rasters.Length, opts, i =>
         {
             rasters[i] = Produce(names[i], paths[i]);
@@ -133,7 +136,12 @@ internal sealed class ArtJob
             }
             else
             {
-                textures[page] ??= streaming.CreateEmptyTexture(im.Width, im.Height, im.Levels.Count);
+                if (textures[page] == null)
+                {
+                    // Making a texture is the dear part on a software GL: it gets a frame's budget of its own.
+                    if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds > 0.5) return false;
+                    textures[page] = streaming.CreateEmptyTexture(im.Width, im.Height, im.Levels.Count);
+                }
                 var (lw, lh) = AtlasPageImage.LevelSize(im.Width, im.Height, level);
                 int rowBytes = lw * 4;
                 int rows = Math.Clamp((1 << 20) / rowBytes, 1, lh - row);
@@ -158,6 +166,7 @@ internal sealed class ArtJob
             var s = Sprites[i];
             s.Texture = pg.Texture;
             s.Page = pg;
+            pg.Sprites.Add(s);
             s.Density = Density;
             s.TextureRegion = new Vector4(at.X / (float)pg.Width, 1f - (at.Y + at.Height) / (float)pg.Height,
                                           (at.X + at.Width) / (float)pg.Width, 1f - at.Y / (float)pg.Height);

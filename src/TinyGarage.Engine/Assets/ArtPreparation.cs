@@ -1,20 +1,17 @@
 namespace TinyGarage.Engine;
 
-/// <summary>Art being made ready ahead of a scene: how far it got, and whether it is all on the device.</summary>
+/// <summary>Art and sounds being made ready ahead of a scene: how far it got, and whether all of it is there.</summary>
 public sealed class ArtPreparation
 {
-    internal volatile float progress;
-    internal volatile bool done;
+    internal volatile bool done, artLanded, clipsMade;
+    internal volatile float clipProgress;
     internal ArtJob? Job;
-    // Written by the worker that looked at the build: the clips first, the names last.
+    // Written by the worker that looked at the build.
     internal volatile string[]? Names;
-    internal volatile string[]? Clips;
 
-    /// <summary>0..1.</summary>
-    public float Progress => done ? 1f : Job != null ? 0.05f + 0.95f * Job.Progress : progress;
+    /// <summary>0..1: the pictures count for most of it.</summary>
+    public float Progress => done ? 1f : 0.05f * (Names != null ? 1f : 0f) + 0.8f * (artLanded ? 1f : Job?.Progress ?? 0f) + 0.15f * clipProgress;
     public bool IsDone => done;
     /// <summary>The pictures the scene asks for (null until its build was looked at).</summary>
     public IReadOnlyList<string>? SpriteNames => Names;
-    /// <summary>The sound clips its build asks for (null until its build was looked at).</summary>
-    public IReadOnlyList<string>? ClipNames => Names != null ? Clips : null;
 }

@@ -48,7 +48,7 @@ public sealed partial class AssetStore
     public ArtCache? Cache { get; set; }
 
     /// <summary>Largest side of an atlas page in pixels.</summary>
-    public int MaxPageSide { get; set; } = 4096;
+    public int MaxPageSide { get; set; } = 2048;
 
     /// <summary>Bytes of every live atlas page on the device, mip levels included.</summary>
     public long TextureBytes { get { long n = 0; foreach (var p in pages) n += p.Bytes; return n; } }
@@ -78,6 +78,9 @@ public sealed partial class AssetStore
         else if (engine.Platform.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
         return s;
     }
+
+    /// <summary>The sprite of that name if something asked for it already, without asking for it.</summary>
+    public Sprite? GetSpriteIfLoaded(string name) => sprites.TryGetValue(name, out var s) ? s : null;
 
     bool IsReady(Sprite s) => s.Page is { Destroyed: false } && s.Density == density;
 
@@ -117,14 +120,22 @@ public sealed partial class AssetStore
         ahead.Clear();
         foreach (var p in preparations) p.done = true; // looked at too late: this load made the art itself
         preparations.Clear();
-        bool missing = false;
-        foreach (var s in needed) if (!IsReady(s)) { missing = true; break; }
-        if (missing)
+        // Missing pictures are made; pictures kept on a page shared with art no one needs any more (those of
+        // long-lived objects) move to a page of their own, so the old page can go.
+        var list = new List<Sprite>();
+        foreach (var s in needed) if (!IsReady(s) || SharesWithUnneeded(s.Page!)) list.Add(s);
+        if (list.Count > 0)
         {
-            StartJob(g, new List<Sprite>(needed), ArtJob.JobKind.Scene);
+            StartJob(g, list, ArtJob.JobKind.Scene);
             FinishJobs(g);
         }
         ReleaseUnused(g);
+    }
+
+    bool SharesWithUnneeded(AtlasPage page)
+    {
+        foreach (var x in page.Sprites) if (x.Page == page && !needed.Contains(x)) return true;
+        return false;
     }
 
     /// <summary>Sprites shown by objects that outlive scene loads.</summary>
@@ -163,8 +174,8 @@ public sealed partial class AssetStore
     void JobLanded(IGraphicsDevice g, ArtJob job)
     {
         if (job.Kind == ArtJob.JobKind.Density) ReleaseUnused(g);
-        foreach (var p in preparations) if (p.Job == job) p.done = true;
-        preparations.RemoveAll(p => p.done);
+        foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
+        PreparationsDone();
     }
 
     /// <summary>Destroys the pages no needed (or made-ahead) sprite is on.</summary>
@@ -259,22 +270,31 @@ public sealed partial class AssetStore
         if (engine.Platform.Graphics == null) { prep.done = true; return prep; }
         var dir = Directory;
         var builders = engine.Scenes.Builders();
+        var haveClips = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
         Task.Run(() =>
         {
+            string[] names, clipNames;
             try
             {
                 using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
-                var names = host.Engine.Scenes.CollectArt(sceneName);
-                prep.Clips = host.Engine.Assets.CollectedClips();
-                prep.Names = names;
+                names = host.Engine.Scenes.CollectArt(sceneName);
+                clipNames = host.Engine.Assets.CollectedClips();
             }
             catch (Exception e)
             {
                 workerLog.Enqueue($"Warning: the art of \"{sceneName}\" could not be looked at ahead ({e.Message}); it is made when the scene loads.");
-                prep.Clips = Array.Empty<string>();
-                prep.Names = Array.Empty<string>();
+                names = clipNames = Array.Empty<string>();
             }
-            prep.progress = 0.05f;
+            prep.Names = names;
+            // The scene's sounds are made here too, while the pictures are made on other workers.
+            for (int i = 0; i < clipNames.Length; i++)
+            {
+                var c = clipNames[i];
+                if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, workerLog.Enqueue));
+                prep.clipProgress = (i + 1f) / clipNames.Length;
+            }
+            prep.clipProgress = 1f;
+            prep.clipsMade = true;
         });
         preparations.Add(prep);
         return prep;
@@ -293,10 +313,16 @@ public sealed partial class AssetStore
                 if (!sprites.TryGetValue(n, out var s)) { s = LoadSprite(n); sprites[n] = s; }
                 if (ahead.Add(s)) list.Add(s);
             }
-            if (list.Count == 0) { p.done = true; continue; }
+            if (list.Count == 0) { p.artLanded = true; continue; }
             StartJob(g, list, ArtJob.JobKind.Ahead);
             foreach (var j in jobs) p.Job = j; // the one just queued
         }
+        PreparationsDone();
+    }
+
+    void PreparationsDone()
+    {
+        foreach (var p in preparations) if (p.artLanded && p.clipsMade) p.done = true;
         preparations.RemoveAll(p => p.done);
     }
 

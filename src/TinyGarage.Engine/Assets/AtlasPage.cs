@@ -7,6 +7,8 @@ internal sealed class AtlasPage
     public readonly long Bytes;
     public readonly int Width, Height;
     public bool Destroyed;
+    /// <summary>The sprites packed into it (some may have moved on to newer pages since).</summary>
+    public readonly List<Sprite> Sprites = new();
 
     public AtlasPage(ITexture texture, int width, int height, long bytes)
     {

@@ -33,6 +33,8 @@ public sealed class GameEngine
     public Services Services { get; }
     public AssetStore Assets { get; }
     public GameRandom Random { get; }
+    /// <summary>Real frames per second and frame times (F3 shows them over the game where it is drawn).</summary>
+    public FrameRateMeter FrameRate { get; } = new();
 
     readonly BehaviourList updates = new(static b => b.updateSlot, static (b, s) => b.updateSlot = s);
     readonly BehaviourList lateUpdates = new(static b => b.lateSlot, static (b, s) => b.lateSlot = s);
@@ -74,8 +76,10 @@ public sealed class GameEngine
     public void Frame(float realDelta)
     {
         current = this;
+        FrameRate.Tick();
         Platform.PollInput(Input, Screen);
         Input.BeginFrame();
+        if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
         Time.BeginFrame(realDelta);
         RunPendingStarts();
 

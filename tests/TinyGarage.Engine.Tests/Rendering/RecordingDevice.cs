@@ -73,13 +73,13 @@ public sealed class RecordingDevice : IGraphicsDevice
 public sealed class RecordingContext : RenderContext
 {
     public List<string> Log { get; } = new();
-    public List<(Sprite Sprite, Matrix3x2 Transform, Color Tint)> Sprites { get; } = new();
+    public List<(Sprite Sprite, Matrix3x2 Transform, Color Tint, Vector4 Uv)> Sprites { get; } = new();
     bool writing;
 
     public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv)
     {
         Log.Add((writing ? "shape " : "sprite ") + sprite.Name);
-        if (!writing) Sprites.Add((sprite, transform, tint));
+        if (!writing) Sprites.Add((sprite, transform, tint, uv));
     }
 
     public override void DrawRect(in Matrix3x2 transform, Color color) => Log.Add("rect");
