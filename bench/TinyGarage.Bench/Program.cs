@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using TinyGarage.Cli;
 using TinyGarage.Game;
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Bench;
 
@@ -73,13 +75,13 @@ public static class Drivers
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
     public static Action<GameEngine>? For(string scene)
     {
-        if (Array.IndexOf(TinyGarage.Game.Shell.SceneNames.Workshops, scene) < 0) return null;
+        if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
         int frame = 0;
         return engine =>
         {
             var input = engine.Input;
             frame++;
-            if (frame == 1 && scene != TinyGarage.Game.Shell.SceneNames.Cem2)
+            if (frame == 1 && scene != TinyGarage.Game.Common.SceneNames.Cem2)
                 TinyGarage.Game.Workshop.AssemblyManagerNew.Instance?.StartCoroutine("ShowSoapTool");
             if (frame < 100) return;
             Vector2 p;

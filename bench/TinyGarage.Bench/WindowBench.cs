@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using TinyGarage.Engine.Raylib;
 using TinyGarage.Game;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using RL = Raylib_cs.Raylib;
 
 namespace TinyGarage.Bench;

@@ -60,16 +60,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     /// <summary>Whether sprite masks really cut (a stencil buffer and its calls were found).</summary>
     public bool MasksAvailable { get; }
 
-    internal RaylibGraphicsDevice(Action<string> log)
+    internal RaylibGraphicsDevice(Action<LogLevel, string> log)
     {
         MasksAvailable = GlStencil.Load();
         Streams = GlTextures.Load();
-        if (!Streams) log("Warning: no partial texture updates found; atlas pages are sent whole.");
-        if (!MasksAvailable) log("Warning: no stencil calls found; sprite masks will not cut.");
+        if (!Streams) log(LogLevel.Warning, "no partial texture updates found; atlas pages are sent whole.");
+        if (!MasksAvailable) log(LogLevel.Warning, "no stencil calls found; sprite masks will not cut.");
 
         MaskShader = RL.LoadShaderFromMemory(null, MaskFragmentShader);
         if (RL.IsShaderValid(MaskShader)) MaskCutoffLocation = RL.GetShaderLocation(MaskShader, "cutoff");
-        else log("Warning: the mask shader did not compile; masks use whole quads.");
+        else log(LogLevel.Warning, "the mask shader did not compile; masks use whole quads.");
 
         var fontPath = FontFinder.Find();
         Font = default;
@@ -86,7 +86,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         }
         else
         {
-            log(fontPath == null ? "Warning: no text font found on this system; using the built-in pixel font." : $"Warning: the font {fontPath} could not be loaded; using the built-in pixel font.");
+            log(LogLevel.Warning, fontPath == null ? "no text font found on this system; using the built-in pixel font." : $"the font {fontPath} could not be loaded; using the built-in pixel font.");
             Font = RL.GetFontDefault();
         }
         ctx = new RaylibRenderContext(this);

@@ -45,7 +45,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool ScriptedInput { get; set; }
 
     /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    public Action<LogLevel, string> Log { get; set; } = static (level, text) => Console.WriteLine(LogEntry.Format(level, text));
 
     /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> where there is no display to open it on.</summary>
     public RaylibPlatform(int width = 1280, int height = 720, string title = "TinyGarage", bool fullScreen = false, bool quiet = true)
@@ -58,10 +58,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
-        device = new RaylibGraphicsDevice(line => Log(line));
+        device = new RaylibGraphicsDevice((level, text) => Log(level, text));
         audio = RaylibAudioOutput.TryCreate();
         if (fullScreen) SetFullScreen(true);
+        buttonQueueProblem = MouseButtonQueue.TryInstall();
     }
+
+    string? buttonQueueProblem;
 
     /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
     public static void EnsureDisplay()
@@ -95,8 +98,22 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         screen.Set((int)MathF.Round(vw), (int)MathF.Round(vh));
         screen.FullScreen = IsFullScreen;
 
+        if (buttonQueueProblem != null)
+        {
+            Log(LogLevel.Warning, $"clicks shorter than a frame may be missed ({buttonQueueProblem}).");
+            buttonQueueProblem = null;
+        }
+
         // A script plays the scene: the real mouse and keys must not fight it.
-        if (ScriptedInput) return;
+        if (ScriptedInput) { MouseButtonQueue.Clear(); return; }
+
+        // Every press and release since the last poll, in order, so a click shorter than a frame still counts.
+        for (int i = 0; i < MouseButtonQueue.Count; i++)
+        {
+            var (p, down) = MouseButtonQueue.Get(i);
+            input.AddPointerTransition(new Vector2(p.X - vx, vh - (p.Y - vy)), down);
+        }
+        MouseButtonQueue.Clear();
 
         bool pressed;
         if (RL.GetTouchPointCount() > 0)

@@ -1,6 +1,6 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Scenes.Workshop;
-using TinyGarage.Game.Shell;
 
 namespace TinyGarage.Game;
 

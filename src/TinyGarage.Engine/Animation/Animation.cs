@@ -139,7 +139,7 @@ public sealed class Animation : Component, IAnimationPlayer, IClipEventSink
         var s = this[name];
         if (s == null)
         {
-            Engine.Log.Write($"Error: the animation on \"{SceneObject.Name}\" has no clip named \"{name}\".");
+            Engine.Log.Error($"the animation on \"{SceneObject.Name}\" has no clip named \"{name}\".");
             return false;
         }
         return PlayState(s);

@@ -81,7 +81,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipEventSink
         return i;
     }
 
-    void Report(string what) => Engine.Log.Write($"Error: animator on \"{SceneObject.Name}\": {what}.");
+    void Report(string what) => Engine.Log.Error($"animator on \"{SceneObject.Name}\": {what}.");
 
     // ---- States ----
 

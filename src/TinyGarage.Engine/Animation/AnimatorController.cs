@@ -211,13 +211,13 @@ public sealed class AnimatorController
         {
             t.target = FindState(t.To);
             if (FindState(t.From!) is { } from) from.transitions.Add(t);
-            else log.Write($"Error: animator controller \"{Name}\" has a transition from unknown state \"{t.From}\".");
-            if (t.target == null) log.Write($"Error: animator controller \"{Name}\" has a transition to unknown state \"{t.To}\".");
+            else log.Error($"animator controller \"{Name}\" has a transition from unknown state \"{t.From}\".");
+            if (t.target == null) log.Error($"animator controller \"{Name}\" has a transition to unknown state \"{t.To}\".");
         }
         foreach (var t in anyState)
         {
             t.target = FindState(t.To);
-            if (t.target == null) log.Write($"Error: animator controller \"{Name}\" has a transition to unknown state \"{t.To}\".");
+            if (t.target == null) log.Error($"animator controller \"{Name}\" has a transition to unknown state \"{t.To}\".");
         }
     }
 

@@ -97,7 +97,7 @@ internal sealed class BoundClip
             var b = curves[i];
             ref var t = ref targets[i];
             t = default;
-            var tr = string.IsNullOrEmpty(b.Path) ? root.Transform : root.Transform.Find(b.Path);
+            var tr = string.IsNullOrEmpty(b.Path) ? root.Transform : root.Transform.FindPath(b.Path);
             if (tr == null) { hasMissing = true; continue; }
             t.Transform = tr;
             var o = tr.SceneObject;

@@ -20,7 +20,7 @@ internal sealed class ArtJob
     readonly ArtCache? cache;
     readonly int maxPageSide;
     readonly bool mipmaps;
-    readonly ConcurrentQueue<string> log;
+    readonly ConcurrentQueue<(LogLevel, string)> log;
     readonly Task<(AtlasLayout Layout, AtlasPageImage[] Pages)> work;
     int rastersDone;
 
@@ -29,7 +29,7 @@ internal sealed class ArtJob
     int page, level, row;
     long uploaded, total;
 
-    public ArtJob(Sprite[] sprites, int density, JobKind kind, ArtCache? cache, int maxPageSide, bool mipmaps, ConcurrentQueue<string> log)
+    public ArtJob(Sprite[] sprites, int density, JobKind kind, ArtCache? cache, int maxPageSide, bool mipmaps, ConcurrentQueue<(LogLevel, string)> log)
     {
         Sprites = sprites;
         Density = density;
@@ -79,7 +79,7 @@ internal sealed class ArtJob
         try { svg = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Enqueue($"Error: sprite \"{name}\" could not be read from {path}: {e.Message}; showing a placeholder.");
+            log.Enqueue((LogLevel.Error, $"sprite \"{name}\" could not be read from {path}: {e.Message}; showing a placeholder."));
             return SvgArt.Placeholder(Density);
         }
         byte[]? hash = null;
@@ -88,17 +88,17 @@ internal sealed class ArtJob
             hash = ArtCache.HashSvg(svg);
             var found = cache.TryLoad(name, hash, Density, out var cached);
             if (found == ArtCacheResult.Hit) return cached!;
-            if (found == ArtCacheResult.Damaged) log.Enqueue($"Warning: the cached picture of \"{name}\" was damaged; making it again.");
+            if (found == ArtCacheResult.Damaged) log.Enqueue((LogLevel.Warning, $"the cached picture of \"{name}\" was damaged; making it again."));
         }
         Raster r;
         try { r = SvgArt.Rasterize(svg, Density); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Enqueue($"Error: sprite \"{name}\" could not be read from {path}: {e.Message}; showing a placeholder.");
+            log.Enqueue((LogLevel.Error, $"sprite \"{name}\" could not be read from {path}: {e.Message}; showing a placeholder."));
             return SvgArt.Placeholder(Density);
         }
         if (cache != null && !cache.Store(name, hash!, Density, r, out var error))
-            log.Enqueue($"Warning: the picture of \"{name}\" could not be cached ({error}).");
+            log.Enqueue((LogLevel.Warning, $"the picture of \"{name}\" could not be cached ({error})."));
         return r;
     }
 

@@ -23,7 +23,7 @@ public sealed partial class AssetStore
         // Only looking at a build: the clip itself is not needed.
         if (collecting) { builtClips.Add(name); return SoundSynth.Silence(name); }
         if (clips.TryGetValue(name, out var clip)) return clip;
-        if (!madeClips.TryRemove(name, out clip)) clip = LoadClip(name, engine.Log.Write);
+        if (!madeClips.TryRemove(name, out clip)) clip = LoadClip(name, engine.Log.Error);
         clips[name] = clip;
         return clip;
     }
@@ -41,7 +41,7 @@ public sealed partial class AssetStore
             {
                 var name = Path.GetFileNameWithoutExtension(file);
                 if (have.Contains(name) || madeClips.ContainsKey(name)) continue;
-                madeClips.TryAdd(name, LoadClip(name, workerLog.Enqueue));
+                madeClips.TryAdd(name, LoadClip(name, WorkerError));
             }
         });
     }
@@ -59,7 +59,7 @@ public sealed partial class AssetStore
         // A clip name is a file name in the sounds folder, never a path.
         if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('/') || name.Contains('\\') || name.StartsWith('.'))
         {
-            log($"Error: \"{name}\" is not a sound name; playing silence instead.");
+            log($"\"{name}\" is not a sound name; playing silence instead.");
             return SoundSynth.Silence(name);
         }
         var path = Path.Combine(SoundsDirectory, name + ".json");
@@ -70,12 +70,12 @@ public sealed partial class AssetStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            log($"Error: no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
+            log($"no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Error: sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
+            log($"sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         try
@@ -84,7 +84,7 @@ public sealed partial class AssetStore
         }
         catch (FormatException e)
         {
-            log($"Error: sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
+            log($"sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
             return SoundSynth.Silence(name);
         }
     }

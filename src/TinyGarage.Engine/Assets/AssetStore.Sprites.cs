@@ -25,7 +25,7 @@ public sealed partial class AssetStore
     readonly List<Sprite> extra = new();          // asked for after a build, waiting for a job
     readonly List<AtlasPage> pages = new();
     readonly Queue<ArtJob> jobs = new();
-    readonly ConcurrentQueue<string> workerLog = new();
+    readonly ConcurrentQueue<(LogLevel Level, string Text)> workerLog = new();
     readonly List<ArtPreparation> preparations = new();
     Dictionary<string, string>? spriteFiles;
     string[] spriteNames = Array.Empty<string>();
@@ -89,13 +89,13 @@ public sealed partial class AssetStore
         var path = FindSpriteFile(name);
         if (path == null)
         {
-            engine.Log.Write($"Error: sprite \"{name}\" not found: no art/**/{name}.svg in {Directory}; showing a placeholder.");
+            engine.Log.Error($"sprite \"{name}\" not found: no art/**/{name}.svg in {Directory}; showing a placeholder.");
             return new Sprite(name, Vector2.One);
         }
         var parsed = ParseSize(path);
         if (parsed.Error != null)
         {
-            engine.Log.Write($"Error: sprite \"{name}\" could not be read from {path}: {parsed.Error}; showing a placeholder.");
+            engine.Log.Error($"sprite \"{name}\" could not be read from {path}: {parsed.Error}; showing a placeholder.");
             return new Sprite(name, Vector2.One);
         }
         return new Sprite(name, parsed.Size / SvgUnitsPerWorldUnit) { SourcePath = path, FromFile = true };
@@ -252,9 +252,11 @@ public sealed partial class AssetStore
         StartJob(g, list, ArtJob.JobKind.Density);
     }
 
+    void WorkerError(string text) => workerLog.Enqueue((LogLevel.Error, text));
+
     void DrainLog()
     {
-        while (workerLog.TryDequeue(out var line)) engine.Log.Write(line);
+        while (workerLog.TryDequeue(out var line)) engine.Log.Write(line.Level, line.Text);
     }
 
     // ---- Ahead of a scene ----
@@ -282,7 +284,7 @@ public sealed partial class AssetStore
             }
             catch (Exception e)
             {
-                workerLog.Enqueue($"Warning: the art of \"{sceneName}\" could not be looked at ahead ({e.Message}); it is made when the scene loads.");
+                workerLog.Enqueue((LogLevel.Warning, $"the art of \"{sceneName}\" could not be looked at ahead ({e.Message}); it is made when the scene loads."));
                 names = clipNames = Array.Empty<string>();
             }
             prep.Names = names;
@@ -290,7 +292,7 @@ public sealed partial class AssetStore
             for (int i = 0; i < clipNames.Length; i++)
             {
                 var c = clipNames[i];
-                if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, workerLog.Enqueue));
+                if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
                 prep.clipProgress = (i + 1f) / clipNames.Length;
             }
             prep.clipProgress = 1f;
@@ -375,7 +377,7 @@ public sealed partial class AssetStore
         {
             var n = Path.GetFileNameWithoutExtension(f);
             if (!spriteFiles.TryAdd(n, f))
-                engine.Log.Write($"Warning: two sprite files are named \"{n}\"; using {spriteFiles[n]}, not {f}.");
+                engine.Log.Warning($"two sprite files are named \"{n}\"; using {spriteFiles[n]}, not {f}.");
         }
         spriteNames = spriteFiles.Keys.ToArray();
         Array.Sort(spriteNames, StringComparer.Ordinal);

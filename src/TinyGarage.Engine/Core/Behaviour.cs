@@ -97,7 +97,7 @@ public abstract class Behaviour : Component
         var m = MethodLookup.Find(GetType(), methodName, typeof(IEnumerator));
         if (m == null)
         {
-            Engine.Log.Write($"Error: {GetType().Name} has no timed sequence named \"{methodName}\" ({SceneObject.Name})");
+            Engine.Log.Error($"{GetType().Name} has no timed sequence named \"{methodName}\" ({SceneObject.Name})");
             return null;
         }
         var routine = (IEnumerator?)Engine.Guard(this, methodName, () => m.Invoke(this, null));

@@ -16,7 +16,7 @@ public abstract class Component
     public Transform Transform => sceneObject.Transform;
     public string Name { get => sceneObject.Name; set => sceneObject.Name = value; }
     public string Tag { get => sceneObject.Tag; set => sceneObject.Tag = value; }
-    public bool CompareTag(string tag) => sceneObject.Tag == tag;
+    public bool CompareTag(string tag) => sceneObject.CompareTag(tag);
 
     /// <summary>The engine this component runs in.</summary>
     protected GameEngine Engine => sceneObject.Engine ?? GameEngine.Current;

@@ -15,6 +15,8 @@ public sealed class GameEngine
 
     public IPlatform Platform { get; }
     public Logger Log { get; } = new();
+    /// <summary>Failed lookups and compared tags, recorded while switched on (structural checks).</summary>
+    public LookupWatch Lookups { get; } = new();
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
@@ -78,7 +80,7 @@ public sealed class GameEngine
         current = this;
         FrameRate.Tick();
         Platform.PollInput(Input, Screen);
-        Input.BeginFrame();
+        Input.BeginFrame(Screen);
         if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
         Time.BeginFrame(realDelta);
         RunPendingStarts();
@@ -165,13 +167,13 @@ public sealed class GameEngine
 
     readonly HashSet<string> reportedFaults = new();
 
-    /// <summary>Logs a fault: the first time with its stack, later repeats as one line (which the log folds).</summary>
+    /// <summary>Logs a fault as an error: the first time with its stack, later repeats as one line (which the log folds).</summary>
     public void LogException(Exception e, string where)
     {
         if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
-        var line = $"Error: {e.GetType().Name} in {where}: {e.Message}";
-        Log.Write(line);
-        if (e.StackTrace != null && reportedFaults.Add(line)) Log.Write(e.StackTrace);
+        var line = $"{e.GetType().Name} in {where}: {e.Message}";
+        // One entry per fault; its first report carries the stack.
+        Log.Error(e.StackTrace != null && reportedFaults.Add(line) ? line + Environment.NewLine + e.StackTrace : line);
     }
 
     // ---- Lifecycle bookkeeping ----

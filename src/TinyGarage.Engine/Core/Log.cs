@@ -1,68 +1,88 @@
 namespace TinyGarage.Engine;
 
 /// <summary>
-/// Plain log lines. Lines go to the sink (standard output by default) and into a bounded
-/// in-memory history that tests read. Runs of one identical line are folded into a count,
+/// Log lines with a level. Lines go to the sink (standard output by default, warnings and errors marked there)
+/// and into a bounded in-memory history that tests read. Runs of one identical line are folded into a count,
 /// so a script that logs every frame cannot flood the output.
 /// </summary>
 public sealed class Logger
 {
     public const int HistoryLimit = 20000;
-    readonly Queue<string> history = new();
-    string? lastLine;
+    readonly Queue<LogEntry> history = new();
+    LogEntry? last;
     int repeats;
 
     /// <summary>Where lines are written; null keeps them only in the history.</summary>
     public TextWriter? Sink { get; set; } = Console.Out;
 
-    /// <summary>Lines logged so far (the newest <see cref="HistoryLimit"/>).</summary>
-    public IReadOnlyCollection<string> History => history;
+    /// <summary>Entries logged so far (the newest <see cref="HistoryLimit"/>), with their levels.</summary>
+    public IReadOnlyCollection<LogEntry> Entries => history;
 
-    public event Action<string>? LineWritten;
-
-    public void Write(string line)
+    /// <summary>The same entries as printed lines ("Error: …" for an error).</summary>
+    public IEnumerable<string> History
     {
-        if (ReferenceEquals(line, lastLine) || line == lastLine)
+        get { foreach (var e in history) yield return e.Line; }
+    }
+
+    /// <summary>How many entries of a level the history holds.</summary>
+    public int Count(LogLevel level)
+    {
+        int n = 0;
+        foreach (var e in history) if (e.Level == level) n++;
+        return n;
+    }
+
+    public event Action<LogEntry>? EntryWritten;
+
+    public void Write(string line) => Write(LogLevel.Info, line);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        if (last is { } l && l.Level == level && (ReferenceEquals(l.Text, text) || l.Text == text))
         {
             repeats++;
             return;
         }
         FlushRepeats();
-        lastLine = line;
-        Emit(line);
+        var entry = new LogEntry(level, text);
+        last = entry;
+        Emit(entry);
     }
 
     /// <summary>Writes the count of a folded run, if any.</summary>
     public void FlushRepeats()
     {
-        if (repeats == 0) return;
+        if (repeats == 0 || last is not { } l) return;
         var n = repeats;
         repeats = 0;
-        Emit($"{lastLine} (repeated {n} more times)");
+        Emit(new LogEntry(l.Level, $"{l.Text} (repeated {n} more times)"));
     }
 
-    void Emit(string line)
+    void Emit(LogEntry entry)
     {
-        history.Enqueue(line);
+        history.Enqueue(entry);
         if (history.Count > HistoryLimit) history.Dequeue();
-        Sink?.WriteLine(line);
-        LineWritten?.Invoke(line);
+        Sink?.WriteLine(entry.Line);
+        EntryWritten?.Invoke(entry);
     }
 
+    /// <summary>Whether a printed line (level prefix included) holds the fragment.</summary>
     public bool Contains(string fragment)
     {
-        foreach (var l in history) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
-        return lastLine != null && lastLine.Contains(fragment, StringComparison.Ordinal);
+        foreach (var e in history) if (e.Line.Contains(fragment, StringComparison.Ordinal)) return true;
+        return last is { } l && l.Line.Contains(fragment, StringComparison.Ordinal);
     }
 
-    public void Clear() { history.Clear(); lastLine = null; repeats = 0; }
+    public void Clear() { history.Clear(); last = null; repeats = 0; }
 }
 
 /// <summary>The game's log, as scene scripts call it.</summary>
 public static class Debug
 {
     public static void Log(object? message) => GameEngine.Current.Log.Write(message?.ToString() ?? "Null");
-    public static void LogWarning(object? message) => GameEngine.Current.Log.Write("Warning: " + (message?.ToString() ?? "Null"));
-    public static void LogError(object? message) => GameEngine.Current.Log.Write("Error: " + (message?.ToString() ?? "Null"));
+    public static void LogWarning(object? message) => GameEngine.Current.Log.Warning(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => GameEngine.Current.Log.Error(message?.ToString() ?? "Null");
     public static void LogException(Exception e, string where) => GameEngine.Current.LogException(e, where);
 }

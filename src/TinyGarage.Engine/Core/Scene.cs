@@ -55,7 +55,7 @@ public sealed class SceneFlow
     {
         if (name == null || !builders.ContainsKey(name))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return false;
         }
         pendingLoad = name;
@@ -89,7 +89,7 @@ public sealed class SceneFlow
     {
         if (!builders.TryGetValue(name, out var builder))
         {
-            engine.Log.Write($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
             return;
         }
         var old = Active;
@@ -187,13 +187,16 @@ public sealed class SceneFlow
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
+            // "/Name" is a root object; "A/B/C" starts at a root or anywhere below; an empty path names nothing.
             var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
             int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: false);
             var first = path[..slash];
             foreach (var r in AllRoots())
             {
                 if (r.SceneObject.Name != first) continue;
-                var t = r.Find(path[(slash + 1)..]);
+                var t = r.FindPath(path[(slash + 1)..]);
                 if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
             }
             // Also allow a path that starts below the roots.
@@ -201,7 +204,7 @@ public sealed class SceneFlow
             ForEachObject(o =>
             {
                 if (found != null || o.Name != first) return;
-                var t = o.Transform.Find(path[(slash + 1)..]);
+                var t = o.Transform.FindPath(path[(slash + 1)..]);
                 if (t != null && t.SceneObject.ActiveInHierarchy) found = t.SceneObject;
             }, false);
             return found;
@@ -228,14 +231,24 @@ public sealed class SceneFlow
     /// <summary>Like <see cref="Find"/> but also returns inactive objects.</summary>
     public SceneObject? FindIncludingInactive(string nameOrPath)
     {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
             var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
             int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: true);
             var first = path[..slash];
-            return FindFirst(o => o.Name == first && o.Transform.Find(path[(slash + 1)..]) != null, true)?.Transform.Find(path[(slash + 1)..])?.SceneObject;
+            return FindFirst(o => o.Name == first && o.Transform.FindPath(path[(slash + 1)..]) != null, true)?.Transform.FindPath(path[(slash + 1)..])?.SceneObject;
         }
         return FindFirst(o => o.Name == nameOrPath, true);
+    }
+
+    SceneObject? Root(string name, bool includeInactive)
+    {
+        foreach (var r in AllRoots())
+            if (r.SceneObject.Name == name && (includeInactive || r.SceneObject.ActiveInHierarchy)) return r.SceneObject;
+        return null;
     }
 
     public SceneObject? FindWithTag(string tag)

@@ -388,7 +388,7 @@ public sealed class PhysicsWorld
                 if (!j.missingBodyLogged && self is null)
                 {
                     j.missingBodyLogged = true;
-                    engine.Log.Write($"Error: {j.GetType().Name} on \"{j.SceneObject.Name}\" needs a Rigidbody2D on the same object.");
+                    engine.Log.Error($"{j.GetType().Name} on \"{j.SceneObject.Name}\" needs a Rigidbody2D on the same object.");
                 }
                 continue;
             }

@@ -316,7 +316,7 @@ public sealed class RenderSystem
         for (int g = 0; g < groupCount; g++) if (groups[g].Same(m)) return g;
         if (groupCount == MaxMaskGroups)
         {
-            if (!warnedGroups) { engine.Log.Write($"Warning: more than {MaxMaskGroups} distinct sprite mask ranges; the extra ones share the last."); warnedGroups = true; }
+            if (!warnedGroups) { engine.Log.Warning($"more than {MaxMaskGroups} distinct sprite mask ranges; the extra ones share the last."); warnedGroups = true; }
             return MaxMaskGroups - 1;
         }
         groups[groupCount] = new MaskGroup

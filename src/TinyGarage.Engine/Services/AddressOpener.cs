@@ -8,12 +8,16 @@ public interface IAddressOpener
     void Open(string url);
 }
 
-/// <summary>Keeps the addresses instead of opening them (tests, headless runs).</summary>
+/// <summary>Keeps the addresses instead of opening them (tests, headless runs): the newest <see cref="Services.OpenedAddressLimit"/>.</summary>
 public sealed class RecordingAddressOpener : IAddressOpener
 {
     readonly List<string> addresses = new();
     public IReadOnlyList<string> Addresses => addresses;
-    public void Open(string url) => addresses.Add(url);
+    public void Open(string url)
+    {
+        if (addresses.Count >= Services.OpenedAddressLimit) addresses.RemoveAt(0);
+        addresses.Add(url);
+    }
 }
 
 /// <summary>The desktop's own opener: xdg-open on Linux, open on macOS, the shell's association on Windows.</summary>

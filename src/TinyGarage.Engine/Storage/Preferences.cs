@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -39,26 +38,7 @@ public readonly struct PrefValue : IEquatable<PrefValue>
     public override int GetHashCode() => HashCode.Combine(Type, Int, BitConverter.SingleToInt32Bits(Float), String);
 
     /// <summary>Quotes a text for one log or console line (control characters escaped).</summary>
-    internal static string Quote(string s)
-    {
-        var sb = new StringBuilder(s.Length + 2).Append('"');
-        foreach (char c in s)
-        {
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else sb.Append(c);
-                    break;
-            }
-        }
-        return sb.Append('"').ToString();
-    }
+    internal static string Quote(string s) => LogText.Quote(s);
 }
 
 /// <summary>
@@ -228,7 +208,7 @@ public sealed class Preferences : IDisposable
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             // One line per run of failures; the values stay in memory and are written when the disk allows.
             if (!lastWriteFailed)
-                engine.Log.Write($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
+                engine.Log.Warning($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
             lastWriteFailed = true;
         }
     }
@@ -364,7 +344,7 @@ public sealed class Preferences : IDisposable
             {
                 if (File.Exists(target)) continue;
                 File.Move(FilePath!, target, overwrite: false);
-                engine.Log.Write($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
+                engine.Log.Warning($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
                 return;
             }
             catch (IOException) when (n < 100 && File.Exists(target))
@@ -374,7 +354,7 @@ public sealed class Preferences : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 writesBlocked = true;
-                engine.Log.Write($"Preferences file was unreadable ({reason}); could not move it aside ({e.Message}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
+                engine.Log.Warning($"Preferences file was unreadable ({reason}); could not move it aside ({e.Message}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
                 return;
             }
         }

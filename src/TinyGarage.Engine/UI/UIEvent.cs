@@ -81,7 +81,7 @@ public sealed class PersistentCall
         }
         if (m == null)
         {
-            engine.Log.Write($"Error: {type.Name} on \"{NameOf(Target)}\" has no operation \"{Method}\" taking {Describe(eventValueType)}.");
+            engine.Log.Error($"{type.Name} on \"{NameOf(Target)}\" has no operation \"{Method}\" taking {Describe(eventValueType)}.");
             return;
         }
         var p = m.GetParameters();

@@ -1,4 +1,5 @@
 using System.Collections;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Arcade;
 
@@ -9,6 +10,9 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class EnemyTankController : WheeledVehicle
 {
+    /// <summary>The child the shells leave from.</summary>
+    public const string FirePosName = "FirePos";
+
     [ThreadStatic] static EnemyTankController? s_instance;
     public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
     public static EnemyTankController? Instance => s_instance;
@@ -36,10 +40,10 @@ public class EnemyTankController : WheeledVehicle
     protected override void Start()
     {
         instance = this;
-        var player = SceneObject.FindWithTag("Player");
+        var player = SceneObject.FindWithTag(Tags.Player);
         if (player != null && player.Transform.ChildCount > 0) CurrentTank = player.Transform.GetChild(0).SceneObject;
         rb = GetComponent<Rigidbody2D>();
-        firePos = Transform.Find("FirePos")?.SceneObject;
+        firePos = Transform.Find(FirePosName)?.SceneObject;
         StartVehicle();
     }
 

@@ -1,4 +1,4 @@
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Audio;
 

@@ -1,3 +1,5 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>Short ways for scene builders to make the usual objects: camera, sprites, colliders and UI.</summary>
@@ -10,7 +12,7 @@ public static class SceneKit
     /// <summary>The main camera, 10 world units tall, looking at the origin.</summary>
     public static Camera MainCamera(Color? background = null)
     {
-        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var o = new SceneObject(ObjectNames.MainCamera) { Tag = Tags.MainCamera };
         o.Transform.Position = new Vector3(0, 0, -10);
         var cam = o.AddComponent<Camera>();
         if (background.HasValue) cam.BackgroundColor = background.Value;

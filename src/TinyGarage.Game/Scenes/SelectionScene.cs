@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 
@@ -20,9 +21,10 @@ public static class SelectionScene
     /// <summary>Prices of the locked items: (carousel, index, price).</summary>
     public static readonly (string Carousel, int Index, int Price)[] Locked =
     {
-        ("Trucks", 3, 50), ("Trucks", 4, 100), ("Characters", 3, 30),
+        (TrucksCarousel, 3, 50), (TrucksCarousel, 4, 100), (CharactersCarousel, 3, 30),
     };
 
+    public const string TrucksCarousel = "Trucks", CharactersCarousel = "Characters";
     public const string TruckLockName = "TruckLock";
     public const string CharacterLockName = "CharacterLock";
 
@@ -72,7 +74,7 @@ public static class SelectionScene
         missionButtons[0].Transform.SetAsLastSibling();
         sel.MissionButtons = missionButtons.ToArray();
 
-        var trucks = Carousel("Trucks", truckPanel);
+        var trucks = Carousel(TrucksCarousel, truckPanel);
         var truckButtons = new List<SceneObject>();
         for (int i = 0; i < TruckArt.Length; i++)
         {
@@ -88,7 +90,7 @@ public static class SelectionScene
         }
         sel.TanButtons = truckButtons.ToArray();
 
-        var characters = Carousel("Characters", characterPanel);
+        var characters = Carousel(CharactersCarousel, characterPanel);
         var characterButtons = new List<SceneObject>();
         for (int i = 0; i < CharacterArt.Length; i++)
         {
@@ -105,8 +107,8 @@ public static class SelectionScene
         var lockList = new List<SceneObject>();
         foreach (var (carousel, index, price) in Locked)
         {
-            var parent = (carousel == "Trucks" ? truckButtons : characterButtons)[index];
-            lockList.Add(Lock(parent.Transform, carousel == "Trucks" ? TruckLockName : CharacterLockName, price, sel, click));
+            var parent = (carousel == TrucksCarousel ? truckButtons : characterButtons)[index];
+            lockList.Add(Lock(parent.Transform, carousel == TrucksCarousel ? TruckLockName : CharacterLockName, price, sel, click));
         }
         sel.locks = lockList.ToArray();
 

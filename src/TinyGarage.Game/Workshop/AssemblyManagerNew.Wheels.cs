@@ -1,6 +1,5 @@
 using System.Collections;
-using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -101,6 +100,8 @@ public partial class AssemblyManagerNew
         StatusSlider.Value += NutTurn;
         if (StatusSlider.Value < NutDone) return;
         StatusSlider.Value = 0f;
+        // The ratchet loops: it stops with each nut, and the next held frame starts it again on the next one.
+        Sounds.nutsound!.Stop();
         // The nut being turned decides the set: the first set's own turner is on only while that set is worked.
         if (TurnerOn(Nuts, nutCounter)) changeNut();
         else changeNut2();

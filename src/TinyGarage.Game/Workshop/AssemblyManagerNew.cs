@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -392,7 +392,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
         PingPongHand.SetActive(false);
         // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
-        StartCoroutine("ShowSoapTool");
+        StartCoroutine(CallNames.ShowSoapTool);
     }
 
     // Per-frame steps of the pump and the fuel, and the lift after all per-frame work; each runs only
@@ -492,7 +492,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     public void HidePart()
     {
         foreach (var part in ShaddedParts)
-            if (!part.CompareTag("AssembledPart")) part.SetActive(false);
+            if (!part.CompareTag(Tags.AssembledPart)) part.SetActive(false);
     }
 
     /// <summary>Cuts a closing sound short: stops it 0.1, 0.2 and 0.3 s from now.</summary>
@@ -517,6 +517,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Takes a finished tool out of play: its box off, its drag script stopped and disabled, tweened away.</summary>
     public void RetireTool(SceneObject tool, Vector3 off, float time = 1f, bool local = true, Ease ease = Ease.Linear)
     {
+        LetGoOf(tool);
         var box = tool.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = false;
         var tdrag = tool.GetComponent<ToolDragNNew>();
@@ -535,6 +536,9 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         }
         Tween.Move(tool, off, time).SetEase(ease).SetLocal(local);
     }
+
+    /// <summary>Ends the hold of a finger that is still on a tool taken out of play (or offered anew), so its tween takes it.</summary>
+    public static void LetGoOf(SceneObject? tool) => tool?.GetComponent<IToolGrip>()?.LetGo();
 
     /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
     public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)
@@ -601,7 +605,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Switches an object's pulse on or off, if it has one.</summary>
     public static void SetPulse(SceneObject? o, bool on)
     {
-        var pulse = o?.GetComponent<TinyGarage.Game.Arcade.ScaleHelper2>();
+        var pulse = o?.GetComponent<TinyGarage.Game.Common.ScaleHelper2>();
         if (pulse != null) pulse.Enabled = on;
     }
 

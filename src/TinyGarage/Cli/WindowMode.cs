@@ -1,6 +1,6 @@
 using TinyGarage.Engine.Raylib;
 using TinyGarage.Game;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Cli;
 

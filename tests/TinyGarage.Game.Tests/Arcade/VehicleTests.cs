@@ -1,4 +1,5 @@
 using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Tests.Workshop;
 
 namespace TinyGarage.Game.Tests.Arcade;
 

@@ -1,5 +1,6 @@
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Audio;
 
@@ -298,7 +299,7 @@ public class KitAudioTests
         Assert.False(a.btnClickSrc!.IsPlaying);
         Assert.Equal("water_loop", a.particleSrc1.Clip!.Name);
         Assert.Equal(0, a.curBGMId);
-        Assert.Equal(4, host.Log.History.Count(l => l.StartsWith("Error: AudioManager: no clip")));
+        Assert.Equal(4, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("AudioManager: no clip")));
         Assert.Contains("Btn Click", host.Log.History);
     }
 

@@ -1,5 +1,6 @@
 using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Shell;
 

@@ -1,3 +1,5 @@
+using TinyGarage.Game.Audio;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Shell;
 

@@ -1,6 +1,5 @@
-using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Workshop;

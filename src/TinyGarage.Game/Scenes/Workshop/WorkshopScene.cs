@@ -1,74 +1,9 @@
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Workshop;
-
-/// <summary>How a tool follows the finger.</summary>
-public enum ToolKind
-{
-    /// <summary>Stays where it is dropped (<see cref="ToolDragNNew"/>).</summary>
-    Stays,
-    /// <summary>Glides back to where it was picked up (<see cref="Drag"/>).</summary>
-    GlidesBack,
-}
-
-/// <summary>What the parts of a workshop scene's builder share while they build it.</summary>
-public sealed class WorkshopBuild
-{
-    public WorkshopBuild(string sceneName) { SceneName = sceneName; }
-
-    /// <summary>"Cem2", "Dump2", "Builder2", "Fire2" or "Oil2".</summary>
-    public string SceneName { get; }
-    /// <summary>The scene's controller; builders fill its designer-set fields.</summary>
-    public AssemblyManagerNew Manager = null!;
-    /// <summary>The overlay canvas of the scene's UI (progress bar, buttons, pop-ups).</summary>
-    public Transform Canvas = null!;
-    /// <summary>The trucks, one per truck number, as in the controller's <c>Cars</c>.</summary>
-    public SceneObject[] Trucks = Array.Empty<SceneObject>();
-    /// <summary>Each truck's body (its child 0), by truck number; the body's children follow the controller's layout.</summary>
-    public Transform[] Bodies = Array.Empty<Transform>();
-    /// <summary>The truck number this scene will service (what the controller picks when it wakes).</summary>
-    public int TruckNumber;
-    /// <summary>The body of the truck in service.</summary>
-    public Transform Body => Bodies[TruckNumber];
-    /// <summary>The scene's sound holder.</summary>
-    public SoundManager Sounds = null!;
-
-    /// <summary>Sorting orders of the world pictures, back to front.</summary>
-    public const int TruckOrder = 10, TruckPartOrder = 12, MarkOrder = 14, SpotOrder = 16, ToolOrder = 30, HandOrder = 60;
-
-    /// <summary>
-    /// A draggable tool: a world picture with a trigger box (a little larger than the picture, so small
-    /// fingers find it) and the drag script of its kind. Its tween positions are local to
-    /// <paramref name="parent"/> (none: world).
-    /// </summary>
-    public SceneObject Tool(string name, string sprite, Vector3 position, ToolKind kind = ToolKind.Stays,
-                            Transform? parent = null, float scale = 1f, int order = ToolOrder)
-    {
-        var r = Sprite(name, sprite, position, parent, scale, order);
-        var o = r.SceneObject;
-        Box(o, r.Sprite!.Size * 1.1f, trigger: true);
-        if (kind == ToolKind.Stays) o.AddComponent<ToolDragNNew>();
-        else o.AddComponent<Drag>();
-        return o;
-    }
-
-    /// <summary>The working end of a tool: a child trigger named after its role that reports what it touches.</summary>
-    public SceneObject WorkingEnd(SceneObject tool, string name, Vector2 offset, float radius)
-    {
-        var end = new SceneObject(name, tool.Transform);
-        end.Transform.LocalPosition = new Vector3(offset, 0f);
-        Circle(end, radius, trigger: true);
-        end.AddComponent<ToolCollider485>();
-        return end;
-    }
-
-    /// <summary>A round UI button with an icon, bound to an operation of the controller.</summary>
-    public Button RoundButton(string name, string color, string icon, Vector2 anchored, string operation, float size = 150f, Transform? parent = null)
-        => UIButton(name, parent ?? Canvas, "button_round_" + color, anchored, new Vector2(size, size), Manager, operation, icon);
-}
 
 /// <summary>
 /// Builds the five workshop scenes. The shared frame (camera, garage, trucks, bar, hand, fade layer,
@@ -209,7 +144,7 @@ public static partial class WorkshopScene
                 Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 break;
             case 3:
-                bool broken = b.SceneName == SceneNames.Fire2;
+                bool broken = WorkshopFamily.Of(b.SceneName).BrokenLadder;
                 var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
                                     new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 if (broken)
@@ -227,7 +162,7 @@ public static partial class WorkshopScene
         var dents = new SceneObject("Dents", body);
         for (int i = 0; i < DentAt.Length; i++)
         {
-            var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = "dent" };
+            var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = Tags.Dent };
             dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
@@ -247,7 +182,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < SoapAt.Length; i++)
         {
             var s = Sprite("SoapSpot" + i, "soap_spot", new Vector3(SoapAt[i], 0), soap.Transform, 0.55f, WorkshopBuild.SpotOrder);
-            s.SceneObject.Tag = "soapBubble";
+            s.SceneObject.Tag = Tags.SoapSpot;
             s.Enabled = false;
             Circle(s.SceneObject, 0.45f, trigger: true).Enabled = false;
         }
@@ -257,7 +192,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < DropAt.Length; i++)
         {
             var d = Sprite("WaterDrop" + i, "water_drop", new Vector3(DropAt[i], 0), drops.Transform, 0.8f, WorkshopBuild.SpotOrder + 1);
-            d.SceneObject.Tag = "WaterBubble";
+            d.SceneObject.Tag = Tags.WaterDrop;
             d.Enabled = false;
             Circle(d.SceneObject, 0.3f, trigger: true);
         }
@@ -271,7 +206,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < DustAt.Length; i++)
         {
             var s = Sprite("DustSpot" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(DustAt[i], 0), dust.Transform, 0.6f, WorkshopBuild.MarkOrder + 2);
-            s.SceneObject.Tag = "dust";
+            s.SceneObject.Tag = Tags.Dust;
             Circle(s.SceneObject, 0.35f, trigger: true);
         }
     }
@@ -369,35 +304,5 @@ public static partial class WorkshopScene
         ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
         ps.Shape.Rotation = 180f;
         return ps;
-    }
-}
-
-/// <summary>Keeps the hint hand's picture on its fingertip and shows it exactly while the hand is shown.</summary>
-public sealed class HintHandPicture : Behaviour
-{
-    public SceneObject? Picture;
-    public Transform? Tip;
-    /// <summary>The picture's centre seen from the fingertip, in world units, before the hand turns.</summary>
-    public Vector2 Offset = new(0.62f, -0.70f);
-
-    protected override void OnEnable()
-    {
-        Follow();
-        Picture?.SetActive(true);
-    }
-
-    protected override void OnDisable() => Picture?.SetActive(false);
-
-    protected override void LateUpdate() => Follow();
-
-    void Follow()
-    {
-        if (Picture is null || Tip is null) return;
-        float z = Transform.LocalEulerAngles.Z;
-        float rad = z * (MathF.PI / 180f);
-        float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        var tip = Tip.Position;
-        Picture.Transform.Position = new Vector3(tip.X + Offset.X * c - Offset.Y * s, tip.Y + Offset.X * s + Offset.Y * c, 0f);
-        Picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
     }
 }

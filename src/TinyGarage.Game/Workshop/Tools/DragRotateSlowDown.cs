@@ -1,4 +1,4 @@
-using TinyGarage.Game.Arcade;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 

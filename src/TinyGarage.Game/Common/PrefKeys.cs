@@ -1,4 +1,4 @@
-namespace TinyGarage.Game.Shell;
+namespace TinyGarage.Game.Common;
 
 /// <summary>Every key the game keeps in the preferences store. Scenes hand each other data only through these.</summary>
 public static class PrefKeys

@@ -1,4 +1,4 @@
-namespace TinyGarage.Game.Shell;
+namespace TinyGarage.Game.Common;
 
 /// <summary>Scene names the game loads or compares.</summary>
 public static class SceneNames
@@ -29,6 +29,9 @@ public static class SceneNames
         "GirlCar", "PostalTruk", "Truck", "schoolBus", "Ambulance", "PoliceCar", "Taxi", "Fire3",
         "MallCar", "Yaught", "ship", "boat", "Plane", "Tractor", "MotorCycle", "Train",
     };
+
+    /// <summary>How many tank battle levels (and battle missions) the game has.</summary>
+    public const int BattleLevelCount = 5;
 
     /// <summary>A tank battle level: "Level" + number.</summary>
     public static string BattleLevel(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,6 +1,4 @@
-
-
-namespace TinyGarage.Game.Shell;
+namespace TinyGarage.Game.Common;
 
 /// <summary>
 /// Where the store pages live: the store's web host, this app's package identifier and our developer
@@ -19,6 +17,9 @@ public static class StoreSettings
     /// <summary>The store's page of our developer account, in English.</summary>
     public static string DeveloperPage() =>
         "https://" + StoreHost + "/store/apps/dev?id=" + Uri.EscapeDataString(DeveloperIdentifier) + "&hl=en_US";
+
+    /// <summary>Our privacy page.</summary>
+    public static string PrivacyPage() => "https://" + StoreHost + "/privacy/" + Uri.EscapeDataString(PackageIdentifier);
 
     /// <summary>The store app's own address of an app's entry.</summary>
     public static string StoreAppEntry(string bundleIdentifier) =>

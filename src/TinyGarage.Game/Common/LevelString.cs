@@ -1,4 +1,4 @@
-namespace TinyGarage.Game.Shell;
+namespace TinyGarage.Game.Common;
 
 /// <summary>
 /// Level lock and finish strings: one character per level, level 0 first; "0" is closed or unfinished,

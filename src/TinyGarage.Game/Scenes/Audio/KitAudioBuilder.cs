@@ -1,5 +1,5 @@
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes;
@@ -34,7 +34,8 @@ public static class KitAudioBuilder
     public static AudioManager CreateAudioObject()
     {
         var assets = GameEngine.Current.Assets;
-        bool first = SceneObject.FindWithTag(AudioManager.AudioTag) == null;
+        // Asked of every object, not looked up: finding none is the usual case here, not a broken name.
+        bool first = SceneObject.FindObjectsWithTag(AudioManager.AudioTag).Length == 0;
         var root = new SceneObject("Audio") { Tag = AudioManager.AudioTag };
         var am = root.AddComponent<AudioManager>();
         float music = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);

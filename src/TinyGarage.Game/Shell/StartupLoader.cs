@@ -1,0 +1,49 @@
+using TinyGarage.Game.Common;
+
+namespace TinyGarage.Game.Shell;
+
+/// <summary>
+/// Makes the menu's pictures and sounds ready off the main thread while the start-up scene shows, so the
+/// loading bar moves; when all is ready and the bar is full it wakes the <see cref="LoadControl"/>. The other
+/// scenes' sounds are then made in the background.
+/// </summary>
+public class StartupLoader : Behaviour
+{
+    /// <summary>The bar's fill picture.</summary>
+    public Image? Fill;
+    /// <summary>The object carrying the LoadControl, woken when the bar is full.</summary>
+    public SceneObject? WhenDone;
+    /// <summary>The scene whose art the bar waits for.</summary>
+    public string NextScene = SceneNames.Menu;
+    /// <summary>The shown fill never runs faster than this, so even an instant load is seen filling.</summary>
+    public float FillPerSecond = 4f;
+
+    ArtPreparation? art;
+    bool finished, firstFrameShown;
+    float shown;
+
+    /// <summary>0..1: how much is prepared.</summary>
+    public float Progress => art?.Progress ?? 0f;
+    public float Shown => shown;
+    public bool Ready => art != null && art.IsDone;
+
+    protected override void Start()
+    {
+        if (Fill != null) Fill.FillAmount = 0f;
+    }
+
+    protected override void Update()
+    {
+        // The first frame only shows the screen: the child sees the title at once.
+        if (!firstFrameShown) firstFrameShown = true;
+        else art ??= Engine.Assets.PrepareScene(NextScene);
+        shown = MathF.Min(Progress, shown + FillPerSecond * Time.deltaTime);
+        if (Fill != null) Fill.FillAmount = shown;
+        if (!finished && Ready && shown >= 1f)
+        {
+            finished = true;
+            Engine.Assets.PrepareClipsInBackground();
+            WhenDone?.SetActive(true);
+        }
+    }
+}
