@@ -54,7 +54,7 @@ public static class Program
                 {
                     foreach (var name in names) Console.WriteLine(bench.Scene(name, Math.Min(seconds, 2f)));
                     Console.WriteLine(bench.Draw());
-                    if (only == null) Console.WriteLine(bench.FullScreen());
+                    if (only == null || only == TinyGarage.Game.Common.SceneNames.Menu) Console.WriteLine(bench.FullScreen());
                 }
             }
         }

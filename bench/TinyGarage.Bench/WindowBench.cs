@@ -129,21 +129,29 @@ public sealed class WindowBench : IDisposable
             long last = Stopwatch.GetTimestamp();
             bool started = false;
             double doneMs = -1;
+            var slow = new List<string>();
             while (sw.Elapsed.TotalSeconds < 20)
             {
+                bool making = engine.Assets.IsMakingArt;
                 engine.Frame(1f / 60f);
                 long now = Stopwatch.GetTimestamp();
-                worst = Math.Max(worst, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                if (ms > 50) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}"));
+                worst = Math.Max(worst, ms);
                 last = now;
                 if (engine.Assets.IsMakingArt) started = true;
                 else if (started || sw.Elapsed.TotalSeconds > 1.5) { doneMs = sw.Elapsed.TotalMilliseconds; break; }
             }
             int w = platform.Device.ViewWidth, h = platform.Device.ViewHeight;
             double after = engine.Assets.TextureBytes / (1024.0 * 1024.0);
+            // The same view once the art is there: what drawing alone costs at this size.
+            var steady = Stopwatch.StartNew();
+            for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+            double steadyMs = steady.Elapsed.TotalMilliseconds / 30;
             platform.SetFullScreen(false);
             for (int i = 0; i < 5; i++) engine.Frame(1f / 60f);
             return string.Create(CultureInfo.InvariantCulture,
-                $"fullscreen_view={w}x{h} fullscreen_max_frame_ms={worst:0.0} fullscreen_art_ms={doneMs:0} density={engine.Assets.SpriteDensity:0} texture_mb_window={before:0.0} texture_mb_fullscreen={after:0.0}");
+                $"fullscreen_view={w}x{h} fullscreen_max_frame_ms={worst:0.0} frames_over_50ms={slow.Count} ({string.Join(' ', slow)}; * while making art) steady_frame_ms={steadyMs:0.0} fullscreen_art_ms={doneMs:0} density={engine.Assets.SpriteDensity:0} texture_mb_window={before:0.0} texture_mb_fullscreen={after:0.0}");
         }
         finally { engine.Assets.ReleaseTextures(); }
     }

@@ -3,15 +3,16 @@ using System.Runtime.InteropServices;
 namespace TinyGarage.Engine.Raylib;
 
 /// <summary>
-/// The OpenGL call rlgl lacks for filling a texture's mip levels a few rows at a time (glTexSubImage2D at any
-/// level), found like the stencil calls: in raylib's own GL loader, else in the system's GL library.
+/// The OpenGL calls rlgl lacks for making a texture's mip levels one at a time and filling them a few rows at a
+/// time, found like the stencil calls: in raylib's own GL loader, else in the system's GL library.
 /// </summary>
 internal static unsafe class GlTextures
 {
-    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
     public static delegate* unmanaged<uint, uint, void> BindTexture;
+    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
 
     public static bool Available { get; private set; }
 
@@ -32,8 +33,9 @@ internal static unsafe class GlTextures
 
     static bool Resolve(Func<string, nint> find)
     {
-        nint sub = find("glTexSubImage2D"), bind = find("glBindTexture");
-        if (sub == 0 || bind == 0) return false;
+        nint sub = find("glTexSubImage2D"), bind = find("glBindTexture"), image = find("glTexImage2D");
+        if (sub == 0 || bind == 0 || image == 0) return false;
+        TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)image;
         TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)sub;
         BindTexture = (delegate* unmanaged<uint, uint, void>)bind;
         return true;

@@ -9,6 +9,8 @@ namespace TinyGarage.Engine.Raylib;
 public sealed class RaylibTexture : ITexture
 {
     internal Texture2D Texture;
+    // Mip levels still to be made (see RaylibGraphicsDevice.AllocateMipLevels).
+    internal int PendingLevels;
     internal RaylibTexture(Texture2D texture) { Texture = texture; }
     public int Width => Texture.Width;
     public int Height => Texture.Height;
@@ -135,11 +137,25 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     public unsafe ITexture CreateEmptyTexture(int width, int height, int levels)
     {
         if (!Streams) throw new NotSupportedException("This GL offers no partial texture updates.");
-        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
-        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        RL.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rlgl.DrawRenderBatchActive();
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        return new RaylibTexture(tex);
+        return new RaylibTexture(tex) { PendingLevels = levels };
+    }
+
+    public unsafe void AllocateMipLevels(ITexture texture)
+    {
+        if (texture is not RaylibTexture t || t.Texture.Id == 0 || t.PendingLevels <= 1) return;
+        Rlgl.DrawRenderBatchActive();
+        GlTextures.BindTexture(GlTextures.Texture2D, t.Texture.Id);
+        for (int level = 1; level < t.PendingLevels; level++)
+            GlTextures.TexImage2D(GlTextures.Texture2D, level, (int)GlTextures.Rgba8, Math.Max(1, t.Width >> level), Math.Max(1, t.Height >> level), 0, GlTextures.Rgba, GlTextures.UnsignedByte, null);
+        GlTextures.BindTexture(GlTextures.Texture2D, 0);
+        t.Texture.Mipmaps = t.PendingLevels;
+        t.PendingLevels = 0;
+        RL.SetTextureFilter(t.Texture, TextureFilter.Trilinear);
     }
 
     public unsafe void UploadRows(ITexture texture, int level, int y, int rows, ReadOnlySpan<byte> rgba)

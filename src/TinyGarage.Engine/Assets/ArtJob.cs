@@ -27,6 +27,7 @@ internal sealed class ArtJob
     // Upload state (main thread).
     ITexture?[]? textures;
     int page, level, row;
+    bool levelsMade;
     long uploaded, total;
 
     public ArtJob(Sprite[] sprites, int density, JobKind kind, ArtCache? cache, int maxPageSide, bool mipmaps, ConcurrentQueue<(LogLevel, string)> log)
@@ -50,6 +51,9 @@ internal sealed class ArtJob
     public float Progress => Uploaded ? 1f : 0.8f * rastersDone / Math.Max(1, Sprites.Length) + (total > 0 ? 0.2f * uploaded / total : 0f);
     public AtlasLayout? Layout => work.IsCompletedSuccessfully ? work.Result.Layout : null;
 
+    // What went into the layout: a whole picture, or a piece of one too big for a page.
+    (int Sprite, Vector4 PictureUv)[] pieces = Array.Empty<(int, Vector4)>();
+
     (AtlasLayout, AtlasPageImage[]) Work()
     {
         var rasters = new Raster[Sprites.Length];
@@ -59,17 +63,42 @@ internal sealed class ArtJob
             rasters[i] = Produce(names[i], paths[i]);
             Interlocked.Increment(ref rastersDone);
         });
-        var sizes = new (int, int)[rasters.Length];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = (rasters[i].Width, rasters[i].Height);
+        int limit = maxPageSide - 2 * AtlasLayout.Padding;
+        var parts = new List<Raster>(rasters.Length);
+        var owners = new List<(int, Vector4)>(rasters.Length);
+        for (int i = 0; i < rasters.Length; i++)
+        {
+            var r = rasters[i];
+            if (r.Width <= limit && r.Height <= limit) { parts.Add(r); owners.Add((i, RenderContext.FullUv)); continue; }
+            // Pieces of even size; each is packed like any picture.
+            int nx = (r.Width + limit - 1) / limit, ny = (r.Height + limit - 1) / limit;
+            for (int ty = 0; ty < ny; ty++)
+                for (int tx = 0; tx < nx; tx++)
+                {
+                    int x0 = r.Width * tx / nx, x1 = r.Width * (tx + 1) / nx, y0 = r.Height * ty / ny, y1 = r.Height * (ty + 1) / ny;
+                    parts.Add(Cut(r, x0, y0, x1 - x0, y1 - y0));
+                    owners.Add((i, new Vector4(x0 / (float)r.Width, 1f - y1 / (float)r.Height, x1 / (float)r.Width, 1f - y0 / (float)r.Height)));
+                }
+        }
+        pieces = owners.ToArray();
+        var sizes = new (int, int)[parts.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (parts[i].Width, parts[i].Height);
         var layout = AtlasLayout.Pack(sizes, maxPageSide);
         var pages = new AtlasPageImage[layout.Pages.Count];
         Parallel.For(0, pages.Length, opts, p =>
         {
             var list = new List<(Raster, AtlasPlacement)>();
-            for (int i = 0; i < rasters.Length; i++) if (layout.Placements[i].Page == p) list.Add((rasters[i], layout.Placements[i]));
+            for (int i = 0; i < parts.Count; i++) if (layout.Placements[i].Page == p) list.Add((parts[i], layout.Placements[i]));
             pages[p] = AtlasPageImage.Compose(layout.Pages[p].Width, layout.Pages[p].Height, list, mipmaps);
         });
         return (layout, pages);
+    }
+
+    static Raster Cut(Raster r, int x, int y, int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        for (int row = 0; row < h; row++) Buffer.BlockCopy(r.Pixels, ((y + row) * r.Width + x) * 4, px, row * w * 4, w * 4);
+        return new Raster(w, h, px, r.SvgSize);
     }
 
     Raster Produce(string name, string? path)
@@ -136,11 +165,21 @@ internal sealed class ArtJob
             }
             else
             {
+                // Making texture memory is the dear part on a software GL: level 0 and then the rest each get a
+                // frame's budget of their own.
                 if (textures[page] == null)
                 {
-                    // Making a texture is the dear part on a software GL: it gets a frame's budget of its own.
                     if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds > 0.5) return false;
                     textures[page] = streaming.CreateEmptyTexture(im.Width, im.Height, im.Levels.Count);
+                    levelsMade = false;
+                    continue;
+                }
+                if (!levelsMade)
+                {
+                    if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds > 0.5) return false;
+                    streaming.AllocateMipLevels(textures[page]!);
+                    levelsMade = true;
+                    continue;
                 }
                 var (lw, lh) = AtlasPageImage.LevelSize(im.Width, im.Height, level);
                 int rowBytes = lw * 4;
@@ -159,18 +198,29 @@ internal sealed class ArtJob
         // Every page is there: the sprites move to them together.
         var pages = new AtlasPage[images.Length];
         for (int p = 0; p < images.Length; p++) pages[p] = into[into.Count - images.Length + p];
-        for (int i = 0; i < Sprites.Length; i++)
+        var tiles = new List<SpriteTile>?[Sprites.Length];
+        for (int k = 0; k < pieces.Length; k++)
         {
-            var at = layout.Placements[i];
+            var (i, pictureUv) = pieces[k];
+            var at = layout.Placements[k];
             var pg = pages[at.Page];
+            var region = new Vector4(at.X / (float)pg.Width, 1f - (at.Y + at.Height) / (float)pg.Height,
+                                     (at.X + at.Width) / (float)pg.Width, 1f - at.Y / (float)pg.Height);
             var s = Sprites[i];
-            s.Texture = pg.Texture;
-            s.Page = pg;
             pg.Sprites.Add(s);
-            s.Density = Density;
-            s.TextureRegion = new Vector4(at.X / (float)pg.Width, 1f - (at.Y + at.Height) / (float)pg.Height,
-                                          (at.X + at.Width) / (float)pg.Width, 1f - at.Y / (float)pg.Height);
+            if (tiles[i] == null)
+            {
+                s.Texture = pg.Texture;
+                s.Page = pg;
+                s.TextureRegion = region;
+                s.Density = Density;
+                s.Tiles = null;
+                if (pictureUv == RenderContext.FullUv) continue;
+                tiles[i] = new List<SpriteTile>();
+            }
+            tiles[i]!.Add(new SpriteTile(pg.Texture, region, pictureUv, pg));
         }
+        for (int i = 0; i < Sprites.Length; i++) if (tiles[i] != null) Sprites[i].Tiles = tiles[i]!.ToArray();
         Uploaded = true;
         return true;
     }

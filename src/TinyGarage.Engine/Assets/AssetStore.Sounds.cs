@@ -28,10 +28,13 @@ public sealed partial class AssetStore
         return clip;
     }
 
-    /// <summary>Makes every recipe's clip on a worker thread, so that no scene waits for one later.</summary>
+    /// <summary>
+    /// Makes every recipe's clip on a worker thread, so that no scene waits for one later. Only where the game is
+    /// drawn: headless hosts run side by side in tests, and a thread of their own would slow the others' frames.
+    /// </summary>
     public void PrepareClipsInBackground()
     {
-        if (makingClips || !System.IO.Directory.Exists(SoundsDirectory)) return;
+        if (makingClips || engine.Platform.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
         makingClips = true;
         var files = System.IO.Directory.GetFiles(SoundsDirectory, "*.json");
         var have = new HashSet<string>(clips.Keys, StringComparer.Ordinal);

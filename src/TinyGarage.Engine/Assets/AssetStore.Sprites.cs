@@ -82,7 +82,7 @@ public sealed partial class AssetStore
     /// <summary>The sprite of that name if something asked for it already, without asking for it.</summary>
     public Sprite? GetSpriteIfLoaded(string name) => sprites.TryGetValue(name, out var s) ? s : null;
 
-    bool IsReady(Sprite s) => s.Page is { Destroyed: false } && s.Density == density;
+    bool IsReady(Sprite s) => s.PagesLive && s.Density == density;
 
     Sprite LoadSprite(string name)
     {
@@ -123,7 +123,7 @@ public sealed partial class AssetStore
         // Missing pictures are made; pictures kept on a page shared with art no one needs any more (those of
         // long-lived objects) move to a page of their own, so the old page can go.
         var list = new List<Sprite>();
-        foreach (var s in needed) if (!IsReady(s) || SharesWithUnneeded(s.Page!)) list.Add(s);
+        foreach (var s in needed) if (!IsReady(s) || SharesWithUnneeded(s)) list.Add(s);
         if (list.Count > 0)
         {
             StartJob(g, list, ArtJob.JobKind.Scene);
@@ -132,10 +132,23 @@ public sealed partial class AssetStore
         ReleaseUnused(g);
     }
 
+    bool SharesWithUnneeded(Sprite s)
+    {
+        if (SharesWithUnneeded(s.Page!)) return true;
+        if (s.Tiles != null) foreach (var t in s.Tiles) if (SharesWithUnneeded(t.Page)) return true;
+        return false;
+    }
+
     bool SharesWithUnneeded(AtlasPage page)
     {
-        foreach (var x in page.Sprites) if (x.Page == page && !needed.Contains(x)) return true;
+        foreach (var x in page.Sprites) if (x.Uses(page) && !needed.Contains(x)) return true;
         return false;
+    }
+
+    static void AddPages(Sprite s, HashSet<AtlasPage> into)
+    {
+        if (s.Page != null) into.Add(s.Page);
+        if (s.Tiles != null) foreach (var t in s.Tiles) into.Add(t.Page);
     }
 
     /// <summary>Sprites shown by objects that outlive scene loads.</summary>
@@ -182,9 +195,9 @@ public sealed partial class AssetStore
     void ReleaseUnused(IGraphicsDevice g)
     {
         var live = new HashSet<AtlasPage>();
-        foreach (var s in needed) if (s.Page != null) live.Add(s.Page);
-        foreach (var s in ahead) if (s.Page != null) live.Add(s.Page);
-        foreach (var j in jobs) foreach (var s in j.Sprites) if (s.Page != null) live.Add(s.Page);
+        foreach (var s in needed) AddPages(s, live);
+        foreach (var s in ahead) AddPages(s, live);
+        foreach (var j in jobs) foreach (var s in j.Sprites) AddPages(s, live);
         for (int i = pages.Count - 1; i >= 0; i--)
         {
             var p = pages[i];
@@ -194,7 +207,7 @@ public sealed partial class AssetStore
             pages.RemoveAt(i);
         }
         foreach (var s in sprites.Values)
-            if (s.Page is { Destroyed: true }) { s.Page = null; s.Texture = null; s.TextureRegion = RenderContext.FullUv; }
+            if (s.Page != null && !s.PagesLive) { s.Page = null; s.Tiles = null; s.Texture = null; s.TextureRegion = RenderContext.FullUv; }
     }
 
     /// <summary>Releases every texture (the engine is done with the device).</summary>

@@ -27,6 +27,27 @@ public sealed class Sprite
     internal bool FromFile;
     internal AtlasPage? Page;
     internal int Density;
+    // A picture larger than a page is kept in pieces (the first piece is also Texture and TextureRegion).
+    internal SpriteTile[]? Tiles;
+
+    /// <summary>Whether the sprite uses that page (its own, or one of its pieces').</summary>
+    internal bool Uses(AtlasPage page)
+    {
+        if (Page == page) return true;
+        if (Tiles != null) foreach (var t in Tiles) if (t.Page == page) return true;
+        return false;
+    }
+
+    /// <summary>Whether every page it is on is still there.</summary>
+    internal bool PagesLive
+    {
+        get
+        {
+            if (Page is not { Destroyed: false }) return false;
+            if (Tiles != null) foreach (var t in Tiles) if (t.Page.Destroyed) return false;
+            return true;
+        }
+    }
 
     public Sprite(string name, Vector2 size, Vector2? pivot = null, ITexture? texture = null)
     {

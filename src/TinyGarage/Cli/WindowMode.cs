@@ -57,13 +57,19 @@ public static class WindowMode
                 // The start-up benchmark times the launch: with this variable set the game says when its first frame is drawn and ends.
                 bool timingLaunch = Environment.GetEnvironmentVariable(FirstFrameVariable) == "1";
                 bool timingMenu = Environment.GetEnvironmentVariable(MenuReadyVariable) == "1";
-                int framesDone = 0, menuFrames = 0, fpsSecond = engine.FrameRate.Seconds;
+                int framesDone = 0, menuFrames = 0, shownFrames = 0, slowFrames = 0, fpsSecond = engine.FrameRate.Seconds;
                 double longest = 0;
                 long lastCall = 0;
                 platform.RunLoop(engine, () =>
                 {
+                    // Gaps between shown frames: the first frame's own making is the launch time, not a frame gap.
                     long now = System.Diagnostics.Stopwatch.GetTimestamp();
-                    if (lastCall != 0) longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(lastCall, now).TotalMilliseconds);
+                    if (lastCall != 0 && shownFrames++ > 0)
+                    {
+                        double gap = System.Diagnostics.Stopwatch.GetElapsedTime(lastCall, now).TotalMilliseconds;
+                        longest = Math.Max(longest, gap);
+                        if (gap > 50) slowFrames++;
+                    }
                     lastCall = now;
                     if (timingLaunch && framesDone++ > 0)
                     {
@@ -74,7 +80,7 @@ public static class WindowMode
                     // One frame of the menu drawn: its buttons take the next tap.
                     if (timingMenu && engine.Scenes.ActiveName == SceneNames.Menu && menuFrames++ > 0)
                     {
-                        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MenuReadyMarker} max_frame_ms={longest:0.0}"));
+                        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MenuReadyMarker} max_frame_ms={longest:0.0} frames_over_50ms={slowFrames} frames={shownFrames}"));
                         output.Flush();
                         return true;
                     }
