@@ -5,7 +5,7 @@ namespace TinyGarage.Engine;
 
 /// <summary>
 /// Real frames per second and frame times, from the wall-clock gap between frame starts, summed up once per
-/// second (the last full second is what the figures show). Allocates nothing but its one line per second.
+/// second (the last full second is what the figures show). Allocates nothing unless its line is read.
 /// </summary>
 public sealed class FrameRateMeter
 {
@@ -22,8 +22,22 @@ public sealed class FrameRateMeter
     public double WorstFrameMs { get; private set; }
     /// <summary>How many full seconds were summed up; it moves on when <see cref="Line"/> changes.</summary>
     public int Seconds { get; private set; }
-    /// <summary>"fps=N frame_ms=N max_ms=N" of the last full second.</summary>
-    public string Line { get; private set; } = "fps=0 frame_ms=0.0 max_ms=0.0";
+    string? line;
+    int lineSecond = -1;
+
+    /// <summary>"fps=N frame_ms=N max_ms=N" of the last full second (made when asked for, once per second).</summary>
+    public string Line
+    {
+        get
+        {
+            if (line == null || lineSecond != Seconds)
+            {
+                line = string.Create(CultureInfo.InvariantCulture, $"fps={Fps:0} frame_ms={MeanFrameMs:0.0} max_ms={MaxFrameMs:0.0}");
+                lineSecond = Seconds;
+            }
+            return line;
+        }
+    }
 
     /// <summary>Marks the start of a frame.</summary>
     public void Tick() => Tick(Stopwatch.GetTimestamp());
@@ -42,7 +56,6 @@ public sealed class FrameRateMeter
         Fps = frames / span;
         MeanFrameMs = sumMs / frames;
         MaxFrameMs = maxMs;
-        Line = string.Create(CultureInfo.InvariantCulture, $"fps={Fps:0} frame_ms={MeanFrameMs:0.0} max_ms={MaxFrameMs:0.0}");
         Seconds++;
         frames = 0;
         sumMs = maxMs = 0;

@@ -6,7 +6,7 @@ namespace TinyGarage.Game.Shell;
 /// Makes the menu's pictures and sounds ready off the main thread while the start-up scene shows, so the
 /// loading bar moves; when all is ready and the bar is full it wakes the <see cref="LoadControl"/>. The other
 /// scenes' sounds are then made in the background. Where nothing is drawn (headless) there are no pictures to
-/// make, and every sound is made here a few per frame instead.
+/// make, and every sound is made as the scene loads instead.
 /// </summary>
 public class StartupLoader : Behaviour
 {
@@ -18,39 +18,36 @@ public class StartupLoader : Behaviour
     public string NextScene = SceneNames.Menu;
     /// <summary>The shown fill never runs faster than this, so even an instant load is seen filling.</summary>
     public float FillPerSecond = 5f;
-    /// <summary>Headless: real time spent making sounds per frame.</summary>
-    public float BudgetSeconds = 0.012f;
+    /// <summary>
+    /// The pace headless, where nothing is loaded: the bar keeps the start-up as long as it always was, so the
+    /// menu's code has had its first second of compiling before the timed frames of a replayed run reach it.
+    /// </summary>
+    public float HeadlessFillPerSecond = 1.25f;
 
     ArtPreparation? art;
-    string[] soundNames = Array.Empty<string>();
-    int nextSound;
     bool finished, firstFrameShown;
     float shown;
 
     /// <summary>0..1: how much is prepared.</summary>
-    public float Progress => art == null ? 0f : soundNames.Length == 0 ? art.Progress : nextSound / (float)soundNames.Length;
+    public float Progress => art?.Progress ?? 0f;
     public float Shown => shown;
-    public bool Ready => art != null && art.IsDone && nextSound >= soundNames.Length;
+    public bool Ready => art != null && art.IsDone;
 
     protected override void Start()
     {
         if (Fill != null) Fill.FillAmount = 0f;
         // Off the main thread from the start: the first frame shows the screen meanwhile.
         art = Engine.Assets.PrepareScene(NextScene);
-        if (Engine.Platform.Graphics == null && Directory.Exists(Engine.Assets.SoundsDirectory))
-        {
-            var files = Directory.GetFiles(Engine.Assets.SoundsDirectory, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            soundNames = Array.ConvertAll(files, f => Path.GetFileNameWithoutExtension(f));
-        }
+        // Headless runs are replayed frame for frame and timed by the frame: the sounds are made here, in the load.
+        if (Engine.Platform.Graphics == null) Engine.Assets.PreloadClips();
     }
 
     protected override void Update()
     {
         // The first frame only shows the screen: the child sees the title at once.
         if (!firstFrameShown) { firstFrameShown = true; return; }
-        if (nextSound < soundNames.Length) MakeSomeSounds();
-        shown = MathF.Min(Progress, shown + FillPerSecond * Time.deltaTime);
+        float pace = Engine.Platform.Graphics == null ? HeadlessFillPerSecond : FillPerSecond;
+        shown = MathF.Min(Progress, shown + pace * Time.deltaTime);
         if (Fill != null) Fill.FillAmount = shown;
         if (!finished && Ready && shown >= 1f)
         {
@@ -58,13 +55,5 @@ public class StartupLoader : Behaviour
             Engine.Assets.PrepareClipsInBackground();
             WhenDone?.SetActive(true);
         }
-    }
-
-    void MakeSomeSounds()
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        // At least one a frame, then as many as fit in the budget.
-        do Engine.Assets.GetClip(soundNames[nextSound++]);
-        while (nextSound < soundNames.Length && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < BudgetSeconds);
     }
 }
