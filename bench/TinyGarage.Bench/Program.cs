@@ -40,7 +40,17 @@ public static class Program
             names.AddRange(probe.Scenes.Registered);
         if (only != null) names = names.Where(n => n == only).ToList();
 
-        foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
+        foreach (var name in names)
+        {
+            if (name == TinyGarage.Game.Common.SceneNames.Learning)
+            {
+                // One visit per stored activity: the chooser (0) and the four activities.
+                for (int activity = 0; activity <= 4; activity++)
+                    Console.WriteLine(SceneBench.Run(name, seconds, Drivers.ForLearning(activity), Drivers.LearningVisit(activity), name + "/" + activity).ToLine());
+                continue;
+            }
+            Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
+        }
 
         if (draw)
         {
@@ -63,23 +73,24 @@ public static class Program
     }
 }
 
-public readonly record struct SceneResult(string Name, double FramesPerSecond, long BytesPerFrame)
+public readonly record struct SceneResult(string Name, double FramesPerSecond, long BytesPerFrame, double LoadMs)
 {
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame}");
+        $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame} headless_load_ms={LoadMs:0.0}");
 }
 
 /// <summary>What a child does during a scene's measurement, where the scene waits for one.</summary>
-public static class Drivers
+public static partial class Drivers
 {
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
-    public static Action<GameEngine>? For(string scene)
+    public static Action<HeadlessHost>? For(string scene)
     {
+        if (scene.StartsWith("Level", StringComparison.Ordinal)) return Battle();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
         int frame = 0;
-        return engine =>
+        return host =>
         {
-            var input = engine.Input;
+            var input = host.Engine.Input;
             frame++;
             if (frame == 1 && scene != TinyGarage.Game.Common.SceneNames.Cem2)
                 TinyGarage.Game.Workshop.AssemblyManagerNew.Instance?.StartCoroutine("ShowSoapTool");
@@ -87,7 +98,7 @@ public static class Drivers
             Vector2 p;
             if (frame == 100)
             {
-                var tool = engine.Scenes.Find("soapTool");
+                var tool = host.Engine.Scenes.Find("soapTool");
                 p = tool != null ? tool.Transform.Position.XY() : Vector2.Zero;
             }
             else
@@ -96,10 +107,81 @@ public static class Drivers
                 float t = (frame - 100) / 60f;
                 p = new Vector2(MathF.Sin(t * 1.57f) * 3f, 0.3f + MathF.Sin(t * 3.14f) * 1.2f);
             }
-            input.SetPointer(engine.WorldToScreen(p), true);
+            input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
+}
+
+public static partial class Drivers
+{
+    /// <summary>Stores the learning activity to open, with a vehicle that every activity has.</summary>
+    public static Action<HeadlessHost> LearningVisit(int activity) => host =>
+    {
+        host.Prefs.SetInt(TinyGarage.Game.Common.PrefKeys.ActivityNumber, activity);
+        host.Prefs.SetInt(TinyGarage.Game.Common.PrefKeys.CurrentVehicle, 4);
+    };
+
+    /// <summary>In a learning activity: hold its first draggable and keep circling it near its start, touching nothing.</summary>
+    public static Action<HeadlessHost>? ForLearning(int activity)
+    {
+        string? item = activity switch
+        {
+            1 => TinyGarage.Game.Common.ObjectNames.CurrentCar,
+            2 => TinyGarage.Game.Common.ObjectNames.PlaceVehicle,
+            // A set's vehicle and its shadow share a name: the vehicle is found by its place.
+            3 => null,
+            4 => TinyGarage.Game.Common.ObjectNames.ColourCar(0),
+            _ => null,
+        };
+        if (item == null && activity != 3) return null;
+        int frame = 0;
+        Vector2 centre = default;
+        return host =>
+        {
+            frame++;
+            if (frame == 1)
+                centre = item != null ? host.Find(item).Transform.Position.XY()
+                    : (TinyGarage.Game.Scenes.Learning.LearningScene.SetsAt + TinyGarage.Game.Scenes.Learning.LearningScene.ShadowVehicleAt[0]).XY();
+            float t = frame / 60f;
+            var p = centre + new Vector2(MathF.Cos(t * 2f), MathF.Sin(t * 2f)) * 0.5f;
+            host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
         };
     }
 
+    /// <summary>
+    /// In a battle: every enemy is brought within reach of the tank at once, so all of them move, aim and fire;
+    /// the tank cannot be destroyed and fires over them twice a second, so shells and hits go on for good.
+    /// </summary>
+    static Action<HeadlessHost> Battle()
+    {
+        int frame = 0;
+        return host =>
+        {
+            frame++;
+            var lm = TinyGarage.Game.Arcade.LevelManager.Instance;
+            if (lm?.CurrentTank == null) return;
+            if (frame == 1)
+            {
+                var hits = lm.CurrentTank.Transform.Find(TinyGarage.Game.Common.ObjectNames.Battle.TankCollider)?.SceneObject
+                    .GetComponent<TinyGarage.Game.Arcade.TankCollider>();
+                if (hits != null) hits.Power = int.MaxValue;
+                lm.power = float.MaxValue;
+                var at = lm.CurrentTank.Transform.GetChild(0).Position;
+                var enemies = lm.EnemyParent!.Transform;
+                for (int i = 0; i < enemies.ChildCount; i++)
+                {
+                    var e = enemies.GetChild(i);
+                    bool plane = e.SceneObject.GetComponent<TinyGarage.Game.Arcade.PlaneController>() != null;
+                    e.Position = plane ? new Vector3(at.X + 20f + i, at.Y + 6f, 0) : new Vector3(at.X + 8f + 3.2f * i, at.Y + 1f, 0);
+                }
+            }
+            if (frame % 30 == 0) lm.Fire();
+        };
+    }
+}
+
+public static partial class Drivers
+{
     /// <summary>The start-up scene is measured as itself: its bar fills, but it never moves on to the menu.</summary>
     public static void Hold(GameEngine engine)
     {
@@ -110,27 +192,33 @@ public static class Drivers
 
 public static class SceneBench
 {
-    /// <summary>Builds a scene headless, warms up, then measures simulated frames per second and allocation per frame.</summary>
-    public static SceneResult Run(string name, float seconds, Action<GameEngine>? drive = null)
+    /// <summary>
+    /// Builds a scene headless, warms up, then measures simulated frames per second and allocation per frame.
+    /// <paramref name="prepare"/> runs before the build (to store what the scene reads); <paramref name="label"/> names the line.
+    /// </summary>
+    public static SceneResult Run(string name, float seconds, Action<HeadlessHost>? drive = null, Action<HeadlessHost>? prepare = null, string? label = null)
     {
         using var host = new HeadlessHost(GameScenes.Register);
+        prepare?.Invoke(host);
+        var sw = Stopwatch.StartNew();
         host.Engine.Scenes.LoadNow(name);
+        double loadMs = sw.Elapsed.TotalMilliseconds;
         Drivers.Hold(host.Engine);
 
         // Warm-up: let the JIT settle and the scene reach its steady state.
-        for (int i = 0; i < 240; i++) { drive?.Invoke(host.Engine); host.Step(); }
+        for (int i = 0; i < 240; i++) { drive?.Invoke(host); host.Step(); }
 
         int frames = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Restart();
         while (sw.Elapsed.TotalSeconds < seconds)
         {
-            for (int i = 0; i < 60; i++) { drive?.Invoke(host.Engine); host.Step(); }
+            for (int i = 0; i < 60; i++) { drive?.Invoke(host); host.Step(); }
             frames += 60;
         }
         double elapsed = sw.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        return new SceneResult(name, frames / elapsed, bytes / Math.Max(1, frames));
+        return new SceneResult(label ?? name, frames / elapsed, bytes / Math.Max(1, frames), loadMs);
     }
 }
 

@@ -25,11 +25,15 @@ public sealed class WindowBench : IDisposable
         warmCache = Path.Combine(root, "warm");
     }
 
+    // A host on the window's platform, so the scene drivers (written against hosts) play here too.
+    HeadlessHost? host;
+
     GameEngine NewEngine(string cacheDir)
     {
-        var engine = new GameEngine(platform, new EngineOptions { Quiet = true, DataDirectory = Path.Combine(root, "data") });
+        host?.Dispose();
+        host = new HeadlessHost(GameScenes.Register, platform: platform);
+        var engine = host.Engine;
         engine.Assets.Cache = new ArtCache(cacheDir);
-        GameScenes.Register(engine);
         return engine;
     }
 
@@ -59,13 +63,13 @@ public sealed class WindowBench : IDisposable
         RL.SetTargetFPS(0);
         try
         {
-            for (int i = 0; i < 120; i++) { drive?.Invoke(engine); engine.Frame(1f / 60f); }
+            for (int i = 0; i < 120; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
             int frames = 0;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed.TotalSeconds < seconds)
             {
-                drive?.Invoke(engine);
+                drive?.Invoke(host!);
                 engine.Frame(1f / 60f);
                 frames++;
             }
@@ -158,6 +162,7 @@ public sealed class WindowBench : IDisposable
 
     public void Dispose()
     {
+        host?.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

@@ -5,18 +5,6 @@ using RlImage = Raylib_cs.Image;
 
 namespace TinyGarage.Engine.Raylib;
 
-/// <summary>A texture on the GPU.</summary>
-public sealed class RaylibTexture : ITexture
-{
-    internal Texture2D Texture;
-    // Mip levels still to be made (see RaylibGraphicsDevice.AllocateMipLevels).
-    internal int PendingLevels;
-    internal RaylibTexture(Texture2D texture) { Texture = texture; }
-    public int Width => Texture.Width;
-    public int Height => Texture.Height;
-    public uint Id => Texture.Id;
-}
-
 /// <summary>
 /// Draws into the window: the 16:9 game view letterboxed in the middle with black bars, in game-view pixels
 /// (y down) under the hood while renderers speak view units.

@@ -4,12 +4,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace TinyGarage.Engine.Raylib;
 
-/// <summary>Thrown when no window can be opened because the machine has no display.</summary>
-public sealed class NoDisplayException : InvalidOperationException
-{
-    public NoDisplayException() : base("no display: run with --headless or under xvfb-run") { }
-}
-
 /// <summary>
 /// A resizable window with the 16:9 game view letterboxed inside it, its input (mouse or first touch as the
 /// pointer, keys, the first gamepad's left stick) and its sound device. F11 switches full screen; Escape is left
@@ -216,6 +210,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (disposed) return;
         (audio as IDisposable)?.Dispose();
         device.Dispose();
+        MouseButtonQueue.Forget();
         RL.CloseWindow();
         disposed = true;
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>
@@ -37,6 +35,8 @@ public sealed class GameEngine
     public GameRandom Random { get; }
     /// <summary>Real frames per second and frame times (F3 shows them over the game where it is drawn).</summary>
     public FrameRateMeter FrameRate { get; } = new();
+    /// <summary>The per-scene singletons of this engine.</summary>
+    public SceneSingletons Singletons { get; } = new();
 
     readonly BehaviourList updates = new(static b => b.updateSlot, static (b, s) => b.updateSlot = s);
     readonly BehaviourList lateUpdates = new(static b => b.lateSlot, static (b, s) => b.lateSlot = s);
@@ -73,6 +73,13 @@ public sealed class GameEngine
 
     /// <summary>Makes this engine the one scene scripts on this thread talk to.</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Stops being the engine of this thread (its host is done with it) and lets go of its singletons.</summary>
+    public void Release()
+    {
+        Singletons.Clear();
+        if (ReferenceEquals(current, this)) current = null;
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)
@@ -135,7 +142,7 @@ public sealed class GameEngine
         UI.LateUpdate(Time.UnscaledDeltaTime);
 
         Animation.Update(Time.FrameDelta);
-        Particles.Update(Time.FrameDelta);
+        Particles.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         Audio.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         ProcessDestroyQueue();
 
@@ -225,6 +232,7 @@ public sealed class GameEngine
         {
             if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
             Scheduler.Forget(b);
+            Singletons.Forget(b);
         }
         Guard(c, "OnRemoved", c.OnRemoved);
         if (c is Camera) CameraChanged();
@@ -255,6 +263,7 @@ public sealed class GameEngine
         fixedAccumulator = 0f;
         mainCameraDirty = true;
         Pointer.Reset();
+        Singletons.SceneUnloaded();
     }
 
     internal void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();
@@ -288,34 +297,4 @@ public sealed class GameEngine
         var s = cam.WorldToScreenPoint(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);
     }
-}
-
-public sealed class EngineOptions
-{
-    public int Seed { get; set; } = 12345;
-    public string? DataDirectory { get; set; }
-    public string? AssetsDirectory { get; set; }
-    public TextWriter? LogSink { get; set; }
-    public bool Quiet { get; set; }
-}
-
-/// <summary>Seedable random numbers for scene scripts.</summary>
-public sealed class GameRandom
-{
-    System.Random rng;
-    public GameRandom(int seed) { rng = new System.Random(seed); }
-    public void Reseed(int seed) => rng = new System.Random(seed);
-    /// <summary>An integer in [min, max) (max exclusive).</summary>
-    public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);
-    /// <summary>A float in [min, max] (both inclusive).</summary>
-    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
-    public float Value => (float)rng.NextDouble();
-}
-
-/// <summary>Random numbers as scene scripts call them.</summary>
-public static class Rand
-{
-    public static int Range(int minInclusive, int maxExclusive) => GameEngine.Current.Random.Range(minInclusive, maxExclusive);
-    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
-    public static float value => GameEngine.Current.Random.Value;
 }

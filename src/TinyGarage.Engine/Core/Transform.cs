@@ -1,8 +1,4 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
-
-public enum Space { World, Self }
 
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of a scene object, local to its parent.

@@ -190,6 +190,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Prefs.Dispose();
+        Engine.Release();
         if (tempDataDir != null)
         {
             try { if (Directory.Exists(tempDataDir)) Directory.Delete(tempDataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -1,15 +1,4 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
-
-public enum Key
-{
-    None, Escape, Space, Enter, Left, Right, Up, Down, A, D, W, S, F11, Backspace, Tab, F3,
-    Count
-}
-
-/// <summary>One press or release of the primary pointer, at a screen position of the game view.</summary>
-public readonly record struct PointerTransition(Vector2 Position, bool Pressed);
 
 /// <summary>
 /// What the player does this frame: the primary pointer (mouse or finger), keys and axes.
@@ -146,19 +135,4 @@ public sealed class InputState
             default: return 0f;
         }
     }
-}
-
-/// <summary>Input as scene scripts read it.</summary>
-public static class Input
-{
-    static InputState S => GameEngine.Current.Input;
-    public static Vector3 mousePosition => new(S.PointerPosition, 0);
-    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
-    public static int touchCount => S.PointerHeld ? 1 : 0;
-    public static bool GetKey(Key k) => S.GetKey(k);
-    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
-    public static float GetAxis(string name) => S.GetAxis(name);
 }

@@ -13,9 +13,9 @@ public class EnemyTankController : WheeledVehicle
     /// <summary>The child the shells leave from.</summary>
     public const string FirePosName = "FirePos";
 
-    [ThreadStatic] static EnemyTankController? s_instance;
-    public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
-    public static EnemyTankController? Instance => s_instance;
+    /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
+    public static EnemyTankController? instance { get => SceneSingleton.Get<EnemyTankController>(); set => SceneSingleton.Set(value); }
+    public static EnemyTankController? Instance => instance;
 
     public SceneObject? CurrentTank;
     public float distance;
@@ -100,10 +100,11 @@ public class EnemyTankController : WheeledVehicle
         Flash(blast2, muzzle);
         if (FirePreFabe != null)
         {
-            temp34 = SceneObject.Instantiate(FirePreFabe, muzzle.Position, muzzle.EulerAngles);
-            temp34.SetActive(true);
+            // From the scene's shell pool when there is one: firing makes no garbage.
+            temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
             var shellBody = temp34.GetComponent<Rigidbody2D>();
             if (shellBody != null) shellBody.Velocity = -(muzzle.Right.XY() * FireVelocity);
+            temp34.GetComponent<PooledProjectile>()?.Orient();
         }
         if (rb != null)
         {
@@ -111,7 +112,6 @@ public class EnemyTankController : WheeledVehicle
             rb.AddForce(new Vector2(10f, 0f), ForceMode2D.Impulse);
         }
         isFiring = false;
-        if (temp34 != null) SceneObject.Destroy(temp34, ShellLife);
     }
 
     static void Flash(ParticleSystem? blast, Transform muzzle)
@@ -121,8 +121,4 @@ public class EnemyTankController : WheeledVehicle
         blast.Play();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

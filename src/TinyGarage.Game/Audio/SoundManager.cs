@@ -3,9 +3,8 @@ namespace TinyGarage.Game.Audio;
 /// <summary>The vehicle scenes' sound holder: one per scene, reached through <see cref="Instance"/>.</summary>
 public class SoundManager : Behaviour
 {
-    // One engine runs per thread, so each has its own current holder.
-    [ThreadStatic] static SoundManager? instance;
-    public static SoundManager? Instance { get => instance; private set => instance = value; }
+    /// <summary>The current scene's holder (cleared by the engine when the scene unloads).</summary>
+    public static SoundManager? Instance => SceneSingleton.Get<SoundManager>();
 
     public AudioSource? PickSound;
     public AudioSource? AssembledSound;
@@ -26,7 +25,7 @@ public class SoundManager : Behaviour
     /// <summary>The five sources that are found by child name when the scene starts.</summary>
     public static readonly string[] NamedChildren = { nameof(AssembledSound), nameof(PickSound), nameof(TruckStart), nameof(spraySound), nameof(SoapSound) };
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneSingleton.Set(this);
 
     protected override void Start()
     {
@@ -82,10 +81,5 @@ public class SoundManager : Behaviour
         sm.baseupsound = Src(nameof(baseupsound));
         sm.nutsound = Src(nameof(nutsound));
         return sm;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 }

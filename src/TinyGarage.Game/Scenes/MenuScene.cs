@@ -28,6 +28,8 @@ public static class MenuScene
 
     /// <summary>How far below the view the buttons wait, canvas units.</summary>
     public const float ButtonStartY = -760f;
+    /// <summary>The quit button waits above the view instead: coming up from below it would cross the learning button.</summary>
+    public const float QuitStartY = 760f;
 
     public static void Build(Scene scene)
     {
@@ -69,7 +71,7 @@ public static class MenuScene
         {
             var (name, back, icon, size, at) = ButtonLayout[i];
             markers[i] = UIElement("ButtonPos" + i, canvas, at, new Vector2(size, size));
-            var start = new Vector2(at.X, ButtonStartY);
+            var start = new Vector2(at.X, name == ObjectNames.QuitButton ? QuitStartY : ButtonStartY);
             Button b;
             if (name == ObjectNames.SoundButton)
             {
@@ -81,13 +83,20 @@ public static class MenuScene
             else
             {
                 b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
-                b.OnClick.Bind(ui, Operation(name));
+                if (name != ObjectNames.QuitButton) b.OnClick.Bind(ui, Operation(name));
                 buttons[i] = b.SceneObject;
             }
             b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         }
         // The settings button stays over the menu buttons.
         settings.Transform.SetAsLastSibling();
+
+        // Quitting asks first, with the selection screen's exit panel, which covers everything.
+        var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), out var yes, out var no);
+        yes.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == ObjectNames.QuitButton)].GetComponent<Button>()!;
+        quit.OnClick.Bind(exit, nameof(SceneObject.SetActive), true);
         ui.ButtonPos = markers;
         ui.Buttons = buttons;
     }
@@ -97,8 +106,7 @@ public static class MenuScene
         ObjectNames.LearningButton => nameof(UIManager.Selection),
         ObjectNames.SelectionButton => nameof(UIManager.GotoSelection),
         ObjectNames.RateButton => nameof(UIManager.RateUs),
-        ObjectNames.MoreGamesButton => nameof(UIManager.MoreGame),
-        _ => nameof(UIManager.GameExit),
+        _ => nameof(UIManager.MoreGame),
     };
 
     static RectTransform RectTransform(this Transform t) => (RectTransform)t;

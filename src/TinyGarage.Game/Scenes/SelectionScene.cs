@@ -10,8 +10,11 @@ namespace TinyGarage.Game.Scenes;
 /// </summary>
 public static class SelectionScene
 {
-    /// <summary>Mission cards in number order; a mission opens the scene named by its number.</summary>
-    public static readonly string[] MissionArt = { "mission_wash", "mission_repair", "mission_fuel", "mission_decorate", "mission_battle" };
+    /// <summary>Mission cards in number order, one battle each with its landscape; a mission opens the scene named by its number.</summary>
+    public static readonly string[] MissionArt = { "mission_level0", "mission_level1", "mission_level2", "mission_level3", "mission_level4" };
+
+    /// <summary>Map pins: pin i opens battle i + 1, once "MapNumber" says i + 1 battles were won.</summary>
+    public const int MapPinCount = 4;
 
     /// <summary>The workshop's trucks in its order: cement mixer, dump truck, builder's truck, fire engine, oil tanker.</summary>
     public static readonly string[] TruckArt = { "truck_cement_body", "truck_dump_body", "truck_builder_body", "truck_fire_body", "truck_oil_body" };
@@ -34,7 +37,7 @@ public static class SelectionScene
     public static void Build(Scene scene)
     {
         MainCamera(Color.Hex("#BFE6FF"));
-        Background(GameEngine.Current.Assets.HasSprite("bg_selection") ? "bg_selection" : "bg_sky_road");
+        Background("bg_selection");
 
         var sel = new SceneObject("SelectionManager").AddComponent<Selection1>();
         var click = Sound("ClickSound", "BtnClickSnd");
@@ -78,7 +81,7 @@ public static class SelectionScene
         var truckButtons = new List<SceneObject>();
         for (int i = 0; i < TruckArt.Length; i++)
         {
-            var card = Card(trucks, i, HasArt("card_truck_bg") ? "card_truck_bg" : "panel", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
+            var card = Card(trucks, i, "card_truck_bg", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
             TruckPicture(card.Transform, i);
             var b = card.GetComponent<Button>()!;
             b.OnClick.Bind(sel, nameof(Selection1.SelectTank));
@@ -94,7 +97,7 @@ public static class SelectionScene
         var characterButtons = new List<SceneObject>();
         for (int i = 0; i < CharacterArt.Length; i++)
         {
-            var card = Card(characters, i, HasArt("card_truck_bg") ? "card_truck_bg" : "panel", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
+            var card = Card(characters, i, "card_truck_bg", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
             var pic = UIImage("Picture", card.Transform, CharacterArt[i], new Vector2(0, 4), new Vector2(244, 320));
             pic.RaycastTarget = false;
             var b = card.GetComponent<Button>()!;
@@ -128,9 +131,9 @@ public static class SelectionScene
         // Map pins, opened as "MapNumber" allows.
         var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(600, 170)).Transform;
         var levelButtons = new List<SceneObject>();
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; i <= MapPinCount; i++)
         {
-            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + i, new Vector2((i - 2) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
+            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + i, new Vector2((i - 2.5f) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
             b.Interactable = false;
             Click(b, click);
             levelButtons.Add(b.SceneObject);
@@ -148,19 +151,23 @@ public static class SelectionScene
         enough.SetActive(false);
         sel.EnoughCoins = enough;
 
-        // Leaving the game: yes quits, no closes the panel.
-        var exit = Dim("ExitPanel", canvas);
-        var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
-        var yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), sel, nameof(Selection1.GameExit));
-        var no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
+        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), out var yes, out var no);
         Click(yes, click);
         Click(no, click);
-        no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
-        exit.SetActive(false);
         sel.ExitPanel = exit;
     }
 
-    static bool HasArt(string name) => GameEngine.Current.Assets.HasSprite(name);
+    /// <summary>Leaving the game, hidden until asked for: yes calls the quit operation, no closes the panel.</summary>
+    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, out Button yes, out Button no)
+    {
+        var exit = Dim("ExitPanel", canvas);
+        var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
+        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), target, quitOperation);
+        no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
+        no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
+        exit.SetActive(false);
+        return exit;
+    }
 
     static AudioSource Sound(string name, string clip)
     {
@@ -217,7 +224,7 @@ public static class SelectionScene
             drum.RaycastTarget = false;
             drum.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
         }
-        else if (truck == 3 && HasArt("truck_fire_ladder"))
+        else if (truck == 3)
         {
             // The ladder's hinge (its right end) rests on the mount on the roof.
             var ladder = UIImage("Ladder", body.Transform, "truck_fire_ladder", new Vector2((216 - 210 - 110) * k, (130 - 60) * k), new Vector2(260 * k, 40 * k));
@@ -233,7 +240,7 @@ public static class SelectionScene
     /// <summary>A lock over a card: the card darkened, a padlock and the price; pressing it buys the item.</summary>
     static SceneObject Lock(Transform card, string name, int price, Selection1 sel, AudioSource click)
     {
-        var shade = UIImage(name, card, HasArt("card_truck_bg") ? "card_truck_bg" : "panel", Vector2.Zero, CardSize, new Color(0.18f, 0.29f, 0.49f, 0.72f));
+        var shade = UIImage(name, card, "card_truck_bg", Vector2.Zero, CardSize, new Color(0.18f, 0.29f, 0.49f, 0.72f));
         var b = shade.SceneObject.AddComponent<Button>();
         b.TargetGraphic = shade;
         b.OnClick.Bind(sel, nameof(Selection1.Unlock), price);

@@ -30,6 +30,7 @@ public partial class AssemblyManagerNew
         if (NewTyreHand != null) NewTyreHand.SetActive(false);
         Tween.Move(SoapTool!, SoapToolArrival, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         SetSpots(SoapBubblesParen!, collider: true, picture: null);
+        HintAt(SoapTool!, SoapToolArrival, 1f);
         yield return new WaitForSeconds(1f);
     }
 
@@ -37,6 +38,7 @@ public partial class AssemblyManagerNew
     public void SoapCounter()
     {
         int n = SoapBubblesParen!.Transform.ChildCount;
+        ToolTaken(SoapTool!);
         soapCounter++;
         AddBar(1f / n);
         // The counter is never reset; the step ends once, while the soap tool is still in play.
@@ -192,6 +194,7 @@ public partial class AssemblyManagerNew
         ResetBar();
         DropCounter = 0;
         Tween.Move(ClothTool!, ClothArrival, 1f).SetEase(Ease.Linear);
+        HintAt(ClothTool!, ClothArrival, 1f);
         SetSpots(WaterBubbleParent!, collider: true, picture: true);
         ResetBar();
         DropCounter = 0;
@@ -204,6 +207,7 @@ public partial class AssemblyManagerNew
     public void WaterCounter3()
     {
         int n = WaterBubbleParent!.Transform.ChildCount;
+        ToolTaken(ClothTool!);
         DropCounter++;
         PlayOnce(Sounds.CleaningSound);
         AddBar(1f / n);
@@ -239,6 +243,8 @@ public partial class AssemblyManagerNew
     /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
     public void DustCollider(SceneObject obj, SceneObject collision)
     {
+        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
+        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         var r = collision.GetComponent<SpriteRenderer>()!;
@@ -269,6 +275,7 @@ public partial class AssemblyManagerNew
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
     public void DustCollider2(SceneObject obj, SceneObject collision)
     {
+        if (Cloth2 == null || MirrorPopUp == null) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         if (isAir)
@@ -470,6 +477,7 @@ public partial class AssemblyManagerNew
         Offer(ClothTool);
         SetPulse(ClothTool, true);
         Tween.Move(ClothTool, ClothOverMirror, 1f).SetEase(Ease.Linear);
+        HintAt(ClothTool, ClothOverMirror, 1f);
         SetSpots(WaterBubbleParent2!, collider: true, picture: true);
         DropCounter = 0;
         ShowBar(false);
@@ -479,6 +487,7 @@ public partial class AssemblyManagerNew
     public void WaterCounter3N()
     {
         int n = WaterBubbleParent2!.Transform.ChildCount;
+        ToolTaken(ClothTool!);
         PlayOnce(Sounds.CleaningSound);
         DropCounter++;
         AddBar(1f / n);
@@ -518,6 +527,7 @@ public partial class AssemblyManagerNew
     /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
     public void Watering()
     {
+        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
         var puddles = WaterParentZ!.Transform;
         for (int i = 0; i < puddles.ChildCount; i++)
         {
@@ -620,6 +630,6 @@ public partial class AssemblyManagerNew
     void StartNextStep(string sequence)
     {
         if (MethodLookup.Find(GetType(), sequence, typeof(IEnumerator)) != null) StartCoroutine(sequence);
-        else Debug.Log($"Washing done; the step \"{sequence}\" is not in this build.");
+        else NotInBuild.Say(sequence);
     }
 }

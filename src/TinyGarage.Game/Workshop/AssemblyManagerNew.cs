@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using TinyGarage.Game.Ads;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 
@@ -12,11 +13,8 @@ namespace TinyGarage.Game.Workshop;
 /// </summary>
 public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
-    // One engine runs per thread, so each has its own current controller.
-    [ThreadStatic] static AssemblyManagerNew? instance;
-
-    /// <summary>The controller of the current workshop scene.</summary>
-    public static AssemblyManagerNew? Instance { get => instance; private set => instance = value; }
+    /// <summary>The controller of the current workshop scene (cleared by the engine when the scene unloads).</summary>
+    public static AssemblyManagerNew? Instance => SceneSingleton.Get<AssemblyManagerNew>();
 
     /// <summary>fuel pipe; has an animator with the state "PipFlow"; shown while fuel flows</summary>
     public SceneObject? Pipe;
@@ -344,7 +342,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     protected override void Awake()
     {
         Prefs.SetInt(PrefKeys.TruckNumber, Prefs.GetInt(PrefKeys.TankNumber, 0));
-        Instance = this;
+        SceneSingleton.Set(this);
         foreach (var car in Cars) car.SetActive(false);
         nutCounter = 0;
 
@@ -375,7 +373,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     {
         DentedCar!.SetActive(true);
         Time.timeScale = 1f;
-        // No ads controller in this game: nothing to show at scene start.
+        GoogleAdMobController.Instance?.ShowInterstitialAd();
         skip();
     }
 
@@ -403,9 +401,15 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     protected override void Update()
     {
-        if (isPumping) PumpStep();
-        if (isFilling) FuelStep();
+        if (isPumping) { if (HasStep(nameof(PumpStep))) PumpStep(); else NotInBuild.Say(nameof(PumpStep)); }
+        if (isFilling) { if (HasStep(nameof(FuelStep))) FuelStep(); else NotInBuild.Say(nameof(FuelStep)); }
     }
+
+    /// <summary>
+    /// Whether a step's file gives a body to its hook: the compiler drops the call of a partial method that
+    /// has none, so an unfinished step would otherwise pass without a word.
+    /// </summary>
+    public bool HasStep(string hook) => MethodLookup.Find(GetType(), hook) != null;
 
     protected override void LateUpdate()
     {
@@ -543,6 +547,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
     public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)
     {
+        hintTool = null;
         var t = PingPongHand!.Transform;
         if (local) t.LocalPosition = pos;
         else t.Position = pos;
@@ -551,6 +556,32 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     }
 
     public void HideHand() => PingPongHand!.SetActive(false);
+
+    // The tool the hint hand points at (or is about to): the child's first press on it puts the hand away.
+    SceneObject? hintTool;
+
+    /// <summary>Points the hint hand at a tool once it has come to <paramref name="at"/> (world), <paramref name="after"/> seconds from now.</summary>
+    public void HintAt(SceneObject tool, Vector3 at, float after)
+    {
+        hintTool = tool;
+        StartCoroutine(HintWhenThere(tool, at, after));
+    }
+
+    IEnumerator HintWhenThere(SceneObject tool, Vector3 at, float after)
+    {
+        if (after > 0f) yield return new WaitForSeconds(after);
+        if (hintTool != tool) yield break;
+        ShowHand(at);
+        hintTool = tool;
+    }
+
+    /// <summary>A tool was pressed: if the hint hand was for it, the child has found it.</summary>
+    public void ToolTaken(SceneObject tool)
+    {
+        if (hintTool != tool) return;
+        hintTool = null;
+        HideHand();
+    }
 
     /// <summary>One success: the small burst at the spot and the done sound.</summary>
     public void Success(Vector3 at)

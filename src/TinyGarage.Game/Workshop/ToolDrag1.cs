@@ -69,7 +69,8 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
     {
         if (!other.CompareTag(Tags.SoapSpot) || SceneObject.Name != ObjectNames.Sponge) return;
         if (SceneManager.ActiveSceneName == SceneNames.Cem2) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
-        else RubForAssemblyLine(other.SceneObject);
+        else if (MethodLookup.Find(GetType(), nameof(RubForAssemblyLine), argType: typeof(SceneObject)) != null) RubForAssemblyLine(other.SceneObject);
+        else NotInBuild.Say(nameof(RubForAssemblyLine));
     }
 
     /// <summary>The classic assembly line's own controller takes the rub there (it lives with that line).</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TinyGarage.Soak;
 
 /// <summary>
@@ -24,7 +22,6 @@ public sealed class RandomChild
     readonly HeadlessHost host;
     readonly Random rng;
     readonly SoakResult result;
-    readonly Stopwatch watch = new();
     readonly List<SceneObject> targets = new();
     readonly Dictionary<string, List<(int Objects, long Memory)>> readings = new(StringComparer.Ordinal);
     int framesSinceLoad;
@@ -34,7 +31,8 @@ public sealed class RandomChild
     /// <summary>Whether the growth checks force a full collection for each memory reading (exact, slower).</summary>
     public bool ExactMemory { get; init; } = true;
     /// <summary>Memory growth in one scene tolerated before it counts as growing.</summary>
-    public long MemoryGrowthLimit { get; init; } = 24L << 20;
+    public long MemoryGrowthLimit { get; init; } = DefaultMemoryGrowthLimit;
+    public const long DefaultMemoryGrowthLimit = 24L << 20;
     /// <summary>Growth in the number of objects in one scene tolerated before it counts as growing.</summary>
     public int ObjectGrowthLimit { get; init; } = 200;
 
@@ -189,13 +187,11 @@ public sealed class RandomChild
     /// <summary>Runs one call that runs exactly one frame, and times it.</summary>
     void Timed(Action frame)
     {
-        var paused = GC.GetTotalPauseDuration();
-        watch.Restart();
+        double start = FrameClock.Now();
         frame();
-        watch.Stop();
         result.Frames++;
-        // Collections stop every thread, also for the other hosts running beside this one: the frame's own work is what counts.
-        double ms = (watch.Elapsed - (GC.GetTotalPauseDuration() - paused)).TotalMilliseconds;
+        // The frame's own work: hosts beside this one, their collections and a busy machine do not count.
+        double ms = FrameClock.Now() - start;
         if (framesSinceLoad++ < SettleFrames) return;
         if (ms > result.SlowestFrameMs) result.SlowestFrameMs = ms;
         if (ms > SlowFrameMs)

@@ -89,6 +89,36 @@ public class SelectionTests
     }
 
     [Fact]
+    public void TheArrowThatCannotStepFurtherIsDimmedAndStillDoesNothing()
+    {
+        using var host = Selection();
+        host.Advance(0.6f);
+        var sel = Script(host);
+        bool Dim(string arrow) => host.Find(arrow).GetComponent<Image>()!.Color.A < 0.5f;
+        Assert.True(Dim("Left"));
+        Assert.False(Dim("Right"));
+        host.Tap("Left");
+        host.Advance(0.6f);
+        Assert.Equal(0, sel.MissionButtonCounter);
+
+        for (int i = 1; i < SelectionScene.MissionArt.Length; i++)
+        {
+            host.Tap("Right");
+            host.Advance(0.6f);
+            Assert.False(Dim("Left"));
+            Assert.Equal(i == SelectionScene.MissionArt.Length - 1, Dim("Right"));
+        }
+        host.Tap("Right");
+        host.Advance(0.6f);
+        Assert.Equal(SelectionScene.MissionArt.Length - 1, sel.MissionButtonCounter);
+
+        // Choosing a mission hands the arrows to the trucks, which start at their first card.
+        host.Tap("Missions/" + (SelectionScene.MissionArt.Length - 1));
+        Assert.True(Dim("Left"));
+        Assert.False(Dim("Right"));
+    }
+
+    [Fact]
     public void ChoosingATruckStoresItAndAsksForTheTruckSceneWhichIsNotBuiltYet()
     {
         using var host = Selection();
@@ -185,7 +215,7 @@ public class SelectionTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
-    [InlineData(9, 3)]
+    [InlineData(9, SelectionScene.MapPinCount)]
     public void MapPinsWakeAsTheMapNumberAllows(int mapNumber, int pressable)
     {
         using var host = Selection(p => { if (mapNumber > 0) p.SetInt(PrefKeys.MapNumber, mapNumber); });
@@ -193,9 +223,11 @@ public class SelectionTests
         for (int i = 0; i < pins.Length; i++) Assert.Equal(i < pressable, pins[i].GetComponent<Button>()!.Interactable);
         if (pressable > 0)
         {
+            var sel = Script(host);
             host.Tap("Level1");
-            Assert.Equal("Level1", Script(host).go!.Name);
-            Assert.Contains(host.Log.History, l => l.Contains("Scene \"Level1\" is not in the build"));
+            Assert.Equal("Level1", sel.go!.Name);
+            host.Step();
+            Assert.Equal("Level1", host.ActiveScene);
         }
     }
 

@@ -2,6 +2,11 @@ using TinyGarage.Soak;
 
 namespace TinyGarage.Game.Tests.Soak;
 
+// Alone, after the other tests: it times frames.
+[CollectionDefinition(nameof(RandomChildTests), DisableParallelization = true)]
+public sealed class RandomChildCollection { }
+
+[Collection(nameof(RandomChildTests))]
 public class RandomChildTests
 {
     /// <summary>Every registered scene, a few seeds, a few thousand events each; later scenes join when they register.</summary>
@@ -31,7 +36,12 @@ public class RandomChildTests
     sealed class SlowOnce : Behaviour
     {
         int frame;
-        protected override void Update() { if (++frame == 400) Thread.Sleep(80); }
+        protected override void Update()
+        {
+            if (++frame != 400) return;
+            var spin = System.Diagnostics.Stopwatch.StartNew();
+            while (spin.ElapsedMilliseconds < 80) { }
+        }
     }
 
     sealed class LoadsOnPress : Behaviour

@@ -70,28 +70,10 @@ public class CleaningManager : Behaviour
         foreach (var o in DragEndObjs) o?.SetActive(false);
         foreach (var o in CleanPopup) o?.SetActive(false);
 
-        tempArr = new int[dragItemsSeperator.Length];
-        for (int i = 0; i < tempArr.Length; i++)
-            int.TryParse(dragItemsSeperator[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out tempArr[i]);
-        NameItems();
-        for (int i = 0; i < DragHit.Length; i++) DragHit[i].Name = i.ToString(CultureInfo.InvariantCulture);
+        tempArr = DragItemNames.Counts(dragItemsSeperator);
+        DragItemNames.NameItems(DragObjects, tempArr);
+        DragItemNames.NamePlaces(DragHit);
         if (isSelfStart) InitGame();
-    }
-
-    /// <summary>Item k belongs to place s: its name carries both, "DragObjects-s-k".</summary>
-    void NameItems()
-    {
-        curStep = 0;
-        prevStep = tempArr.Length > 0 ? tempArr[0] : 0;
-        for (int k = 0; k < DragObjects.Length; k++)
-        {
-            if (k >= prevStep && curStep + 1 < tempArr.Length)
-            {
-                curStep++;
-                prevStep += tempArr[curStep];
-            }
-            DragObjects[k].Name = "DragObjects-" + curStep.ToString(CultureInfo.InvariantCulture) + "-" + k.ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     public void GetDate()
@@ -128,9 +110,7 @@ public class CleaningManager : Behaviour
         handArrow?.HideHand();
         if (DragObjects.Length == 0) { ErrorThrow("Drag Object Not Set"); return; }
         curObj = obj;
-        var parts = obj.Name.Split('-');
-        curDragID = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : -1;
-        curEndID = parts.Length > 2 && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var e) ? e : -1;
+        (curDragID, curEndID) = DragItemNames.Parse(obj.Name);
         Pos = obj.Transform.Position;
     }
 

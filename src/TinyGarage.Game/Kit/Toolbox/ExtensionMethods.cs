@@ -134,12 +134,20 @@ public static partial class ExtensionMethods
 
     // ---- Sprites, colour and fill, through the object's UI image ----
 
-    static void SizeToSprite(SceneObject obj, Sprite spr, float ratio) => obj.RectTransform!.SizeDelta = spr.BoundsSize * ratio;
+    // UI images are sized to their sprite; a world sprite (the kit also lays props out in the world) just shows it.
+    static void PutSprite(SceneObject obj, Sprite spr, float ratio)
+    {
+        if (obj.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = spr;
+            obj.RectTransform!.SizeDelta = spr.BoundsSize * ratio;
+        }
+        else obj.GetComponent<SpriteRenderer>()!.Sprite = spr;
+    }
 
     public static SceneObject SetSprite(this SceneObject obj, Sprite spr, float ratio = UnitsPerWorldUnit, bool visible = true)
     {
-        obj.GetComponent<Image>()!.Sprite = spr;
-        SizeToSprite(obj, spr, ratio);
+        PutSprite(obj, spr, ratio);
         obj.SetActive(visible);
         return obj;
     }
@@ -151,15 +159,19 @@ public static partial class ExtensionMethods
     }
 
     /// <summary>As <see cref="SetSprite(SceneObject, Sprite, float, bool)"/> at ratio 100, leaving the active flag alone.</summary>
-    public static void ChangSprite(this SceneObject obj, Sprite spr)
-    {
-        obj.GetComponent<Image>()!.Sprite = spr;
-        SizeToSprite(obj, spr, UnitsPerWorldUnit);
-    }
+    public static void ChangSprite(this SceneObject obj, Sprite spr) => PutSprite(obj, spr, UnitsPerWorldUnit);
 
-    public static Sprite? GetSprite(this SceneObject obj) => obj.GetComponent<Image>()!.Sprite;
+    public static Sprite? GetSprite(this SceneObject obj) =>
+        obj.GetComponent<Image>() is { } image ? image.Sprite : obj.GetComponent<SpriteRenderer>()!.Sprite;
 
     public static void SetColor(this SceneObject obj, Color targetColor) => obj.GetComponent<Image>()!.Color = targetColor;
+
+    /// <summary>Tints a UI image or a world sprite, whichever the object has.</summary>
+    public static void SetColorSafe(this SceneObject obj, Color targetColor)
+    {
+        if (obj.GetComponent<Image>() is { } image) image.Color = targetColor;
+        else if (obj.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = targetColor;
+    }
     public static Color GetColor(this SceneObject obj) => obj.GetComponent<Image>()!.Color;
 
     public static void FillValue(this SceneObject obj, float fillValue = 1f) => obj.GetComponent<Image>()!.FillAmount = fillValue;
