@@ -8,11 +8,12 @@ namespace TinyGarage.Engine.Raylib;
 /// </summary>
 internal static unsafe class GlTextures
 {
-    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
+    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
 
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
     public static delegate* unmanaged<uint, uint, void> BindTexture;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
+    public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
 
     public static bool Available { get; private set; }
 
@@ -33,8 +34,9 @@ internal static unsafe class GlTextures
 
     static bool Resolve(Func<string, nint> find)
     {
-        nint sub = find("glTexSubImage2D"), bind = find("glBindTexture"), image = find("glTexImage2D");
-        if (sub == 0 || bind == 0 || image == 0) return false;
+        nint sub = find("glTexSubImage2D"), bind = find("glBindTexture"), image = find("glTexImage2D"), param = find("glTexParameteri");
+        if (sub == 0 || bind == 0 || image == 0 || param == 0) return false;
+        TexParameteri = (delegate* unmanaged<uint, uint, int, void>)param;
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)image;
         TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)sub;
         BindTexture = (delegate* unmanaged<uint, uint, void>)bind;

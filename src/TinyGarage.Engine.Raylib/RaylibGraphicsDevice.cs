@@ -140,6 +140,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         GlTextures.BindTexture(GlTextures.Texture2D, t.Texture.Id);
         for (int level = 1; level < t.PendingLevels; level++)
             GlTextures.TexImage2D(GlTextures.Texture2D, level, (int)GlTextures.Rgba8, Math.Max(1, t.Width >> level), Math.Max(1, t.Height >> level), 0, GlTextures.Rgba, GlTextures.UnsignedByte, null);
+        // Only these levels exist: the texture is complete without the rest of the chain.
+        GlTextures.TexParameteri(GlTextures.Texture2D, GlTextures.TextureMaxLevel, t.PendingLevels - 1);
         GlTextures.BindTexture(GlTextures.Texture2D, 0);
         t.Texture.Mipmaps = t.PendingLevels;
         t.PendingLevels = 0;

@@ -2,13 +2,16 @@ namespace TinyGarage.Engine;
 
 /// <summary>
 /// Packs pictures into as few texture pages as fit: shelves of cells, tallest first, each cell the picture
-/// plus <see cref="Padding"/> pixels on every side. The page width is chosen to waste the least area and
+/// plus <see cref="Padding"/> pixels on every side, rounded up to a multiple of it. The page width is chosen to waste the least area and
 /// each page is cut to the height it uses. A picture too big for a page gets a page of its own.
 /// </summary>
 public sealed class AtlasLayout
 {
-    /// <summary>Pixels around every picture, filled with its edge pixels so filtering never reads a neighbour.</summary>
-    public const int Padding = 4;
+    /// <summary>
+    /// Pixels around every picture, filled with its edge pixels so filtering never reads a neighbour: at least one
+    /// pixel at every mip level kept (<see cref="AtlasPageImage.MipLevels"/>), with cells on multiples of it.
+    /// </summary>
+    public const int Padding = 8;
 
     public IReadOnlyList<AtlasPlacement> Placements { get; }
     public IReadOnlyList<(int Width, int Height)> Pages { get; }
@@ -50,7 +53,7 @@ public sealed class AtlasLayout
         {
             var (w, h) = sizes[i];
             if (w <= 0 || h <= 0) throw new ArgumentException($"Picture {i} has no area.");
-            int cw = w + 2 * Padding, ch = h + 2 * Padding;
+            int cw = RoundUp(w + 2 * Padding), ch = RoundUp(h + 2 * Padding);
             if (cw > pageWidth || ch > maxPageHeight)
             {
                 // Too big to share: a page of its own, added after the current one.
@@ -92,5 +95,5 @@ public sealed class AtlasLayout
         }
     }
 
-    static int RoundUp(int v) => (v + 3) & ~3;
+    static int RoundUp(int v) => (v + Padding - 1) / Padding * Padding;
 }

@@ -3,9 +3,15 @@ namespace TinyGarage.Engine;
 /// <summary>One atlas page in memory: its pictures copied in with their padding, and every mip level below it.</summary>
 public sealed class AtlasPageImage
 {
+    /// <summary>
+    /// Mip levels made (level 0 and three halvings, down to an eighth): below that the padding between pictures
+    /// would be less than a pixel and neighbours would bleed into each other.
+    /// </summary>
+    public const int MipLevels = 4;
+
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Level 0 first, halving down to 1 × 1; straight RGBA rows top down.</summary>
+    /// <summary>Level 0 first, then each half the size before (at most <see cref="MipLevels"/>); straight RGBA rows top down.</summary>
     public IReadOnlyList<byte[]> Levels { get; }
 
     AtlasPageImage(int width, int height, List<byte[]> levels) { Width = width; Height = height; Levels = levels; }
@@ -45,7 +51,7 @@ public sealed class AtlasPageImage
         if (mipmaps)
         {
             int w = width, h = height;
-            while (w > 1 || h > 1)
+            while ((w > 1 || h > 1) && levels.Count < MipLevels)
             {
                 var next = HalfSize(levels[^1], w, h, out int nw, out int nh);
                 levels.Add(next);

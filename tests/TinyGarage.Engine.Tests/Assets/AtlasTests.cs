@@ -11,7 +11,7 @@ public sealed class AtlasTests : IDisposable
     {
         { "many small", 256 },
         { "mixed with one too big for a page", 256 },
-        { "all one size", 128 },
+        { "all one size", 160 },
     };
 
     static (int, int)[] SizesOf(string set) => set switch
@@ -46,7 +46,7 @@ public sealed class AtlasTests : IDisposable
                 bool overlap = p.Page == q.Page && p.X0 < q.X1 && q.X0 < p.X1 && p.Y0 < q.Y1 && q.Y0 < p.Y1;
                 Assert.False(overlap, $"{set}: pictures {a} and {b} share pixels, padding included");
             }
-        // Nine 58-pixel cells, two by two on a 128-pixel page: three pages, no more.
+        // Nine cells of 72 pixels (50 and the padding, rounded), two by two on a 160-pixel page: three pages, no more.
         if (set == "all one size") Assert.Equal(3, layout.Pages.Count);
     }
 
@@ -67,8 +67,9 @@ public sealed class AtlasTests : IDisposable
         Assert.Equal(px[4..8], Px(at.X + 1 + pad, at.Y - 1));        // above the top-right pixel
         Assert.Equal(px[8..12], Px(at.X - 2, at.Y + 1));             // left of the bottom-left pixel
         Assert.Equal(px[12..16], Px(at.X + 1 + pad, at.Y + 1 + pad)); // bottom-right corner, alpha kept
-        // Mip levels halve down to one pixel.
-        Assert.Equal(1, page.Levels[^1].Length / 4);
+        // Mip levels halve down to an eighth, where the padding is still a whole pixel.
+        Assert.Equal(AtlasPageImage.MipLevels, page.Levels.Count);
+        Assert.Equal(w / 8 * (h / 8), page.Levels[^1].Length / 4);
     }
 
     // ---- Draw order across pages ----
