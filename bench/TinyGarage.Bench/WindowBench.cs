@@ -105,9 +105,11 @@ public sealed class WindowBench : IDisposable
             engine.Scenes.LoadNow(SceneNames.EngineShowcase);
             for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
             double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
-            // Like for like: the direct path draws sprite renderers only, so the particles and the UI step aside.
+            // Like for like: the direct path draws sprite renderers only, unmasked, so the particles, the UI and
+            // the masked porthole step aside.
             engine.Scenes.Find("Fountains")?.SetActive(false);
             engine.Scenes.Find("Canvas")?.SetActive(false);
+            engine.Scenes.Find("Porthole")?.SetActive(false);
             var (engineMs, directMs, engineCalls, directCalls) = DrawBenchmark.Run(engine, 240, 6);
             return string.Create(CultureInfo.InvariantCulture,
                 $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");

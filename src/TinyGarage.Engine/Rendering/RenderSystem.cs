@@ -94,9 +94,9 @@ public sealed class RenderSystem
         }
         // In canvas units, top-left corner.
         ctx.SetView(Vector2.Zero, new Vector2(1920, 1080));
-        var panel = new Matrix3x2(430, 0, 0, 56, 12, 1080 - 68);
+        var panel = new Matrix3x2(540, 0, 0, 56, 12, 1080 - 68);
         ctx.DrawRect(in panel, new Color(0f, 0f, 0f, 0.6f));
-        ctx.DrawText(shownLine, new Vector2(24, 1080 - 68), new Vector2(410, 56), 34, Color.White, TextAnchor.MiddleLeft);
+        ctx.DrawText(shownLine, new Vector2(24, 1080 - 68), new Vector2(520, 56), 34, Color.White, TextAnchor.MiddleLeft);
     }
 
     void DrawWorld(RenderContext ctx)
