@@ -313,7 +313,12 @@ public static class StartupBench
             if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
             ms = sw.Elapsed.TotalMilliseconds;
             int at = line.IndexOf("max_frame_ms=", StringComparison.Ordinal);
-            if (at >= 0) double.TryParse(line.AsSpan(at + 13), NumberStyles.Float, CultureInfo.InvariantCulture, out worstFrameMs);
+            if (at >= 0)
+            {
+                var rest = line.AsSpan(at + 13);
+                int end = rest.IndexOf(' ');
+                double.TryParse(end < 0 ? rest : rest[..end], NumberStyles.Float, CultureInfo.InvariantCulture, out worstFrameMs);
+            }
             break;
         }
         p.StandardOutput.ReadToEnd();

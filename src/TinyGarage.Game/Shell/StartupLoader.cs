@@ -17,7 +17,7 @@ public class StartupLoader : Behaviour
     /// <summary>The scene whose art the bar waits for.</summary>
     public string NextScene = SceneNames.Menu;
     /// <summary>The shown fill never runs faster than this, so even an instant load is seen filling.</summary>
-    public float FillPerSecond = 5f;
+    public float FillPerSecond = 8f;
     /// <summary>
     /// The pace headless, where nothing is loaded: the bar keeps the start-up as long as it always was, so the
     /// menu's code has had its first second of compiling before the timed frames of a replayed run reach it.
