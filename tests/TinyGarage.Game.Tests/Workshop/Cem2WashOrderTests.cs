@@ -104,8 +104,10 @@ public class Cem2WashOrderTests
         host.Advance(1.2f);
         Assert.Equal(AssemblyManagerNew.ClothGone, cloth.Transform.Position);
         Shots.Snap(host, "dry");
-        Assert.False(SoundManager.Instance!.RollerSound!.IsPlaying);
-        Assert.False(SoundManager.Instance.spraySound!.IsPlaying);
+        // No looped sound of the wash plays on into the next step.
+        var sm = SoundManager.Instance!;
+        Assert.All(new[] { sm.RollerSound, sm.spraySound, sm.carSound, sm.SoapSound, sm.CleaningSound },
+                   s => Assert.False(s!.IsPlaying, $"{s.SceneObject.Name} plays on"));
     }
 
     [Fact]
