@@ -5,16 +5,6 @@ using RlImage = Raylib_cs.Image;
 
 namespace TinyGarage.Engine.Raylib;
 
-/// <summary>A texture on the GPU.</summary>
-public sealed class RaylibTexture : ITexture
-{
-    internal Texture2D Texture;
-    internal RaylibTexture(Texture2D texture) { Texture = texture; }
-    public int Width => Texture.Width;
-    public int Height => Texture.Height;
-    public uint Id => Texture.Id;
-}
-
 /// <summary>
 /// Draws into the window: the 16:9 game view letterboxed in the middle with black bars, in game-view pixels
 /// (y down) under the hood while renderers speak view units.
@@ -60,14 +50,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Whether sprite masks really cut (a stencil buffer and its calls were found).</summary>
     public bool MasksAvailable { get; }
 
-    internal RaylibGraphicsDevice(Action<string> log)
+    internal RaylibGraphicsDevice(Action<LogLevel, string> log)
     {
         MasksAvailable = GlStencil.Load();
-        if (!MasksAvailable) log("Warning: no stencil calls found; sprite masks will not cut.");
+        if (!MasksAvailable) log(LogLevel.Warning, "no stencil calls found; sprite masks will not cut.");
 
         MaskShader = RL.LoadShaderFromMemory(null, MaskFragmentShader);
         if (RL.IsShaderValid(MaskShader)) MaskCutoffLocation = RL.GetShaderLocation(MaskShader, "cutoff");
-        else log("Warning: the mask shader did not compile; masks use whole quads.");
+        else log(LogLevel.Warning, "the mask shader did not compile; masks use whole quads.");
 
         var fontPath = FontFinder.Find();
         Font = default;
@@ -84,7 +74,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         else
         {
-            log(fontPath == null ? "Warning: no text font found on this system; using the built-in pixel font." : $"Warning: the font {fontPath} could not be loaded; using the built-in pixel font.");
+            log(LogLevel.Warning, fontPath == null ? "no text font found on this system; using the built-in pixel font." : $"the font {fontPath} could not be loaded; using the built-in pixel font.");
             Font = RL.GetFontDefault();
         }
         ctx = new RaylibRenderContext(this);

@@ -4,12 +4,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace TinyGarage.Engine.Raylib;
 
-/// <summary>Thrown when no window can be opened because the machine has no display.</summary>
-public sealed class NoDisplayException : InvalidOperationException
-{
-    public NoDisplayException() : base("no display: run with --headless or under xvfb-run") { }
-}
-
 /// <summary>
 /// A resizable window with the 16:9 game view letterboxed inside it, its input (mouse or first touch as the
 /// pointer, keys, the first gamepad's left stick) and its sound device. F11 switches full screen; Escape is left
@@ -45,7 +39,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool ScriptedInput { get; set; }
 
     /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    public Action<LogLevel, string> Log { get; set; } = static (level, text) => Console.WriteLine(LogEntry.Format(level, text));
 
     /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> where there is no display to open it on.</summary>
     public RaylibPlatform(int width = 1280, int height = 720, string title = "TinyGarage", bool fullScreen = false, bool quiet = true)
@@ -58,10 +52,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
-        device = new RaylibGraphicsDevice(line => Log(line));
+        device = new RaylibGraphicsDevice((level, text) => Log(level, text));
         audio = RaylibAudioOutput.TryCreate();
         if (fullScreen) SetFullScreen(true);
+        buttonQueueProblem = MouseButtonQueue.TryInstall();
     }
+
+    string? buttonQueueProblem;
 
     /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
     public static void EnsureDisplay()
@@ -95,8 +92,22 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         screen.Set((int)MathF.Round(vw), (int)MathF.Round(vh));
         screen.FullScreen = IsFullScreen;
 
+        if (buttonQueueProblem != null)
+        {
+            Log(LogLevel.Warning, $"clicks shorter than a frame may be missed ({buttonQueueProblem}).");
+            buttonQueueProblem = null;
+        }
+
         // A script plays the scene: the real mouse and keys must not fight it.
-        if (ScriptedInput) return;
+        if (ScriptedInput) { MouseButtonQueue.Clear(); return; }
+
+        // Every press and release since the last poll, in order, so a click shorter than a frame still counts.
+        for (int i = 0; i < MouseButtonQueue.Count; i++)
+        {
+            var (p, down) = MouseButtonQueue.Get(i);
+            input.AddPointerTransition(new Vector2(p.X - vx, vh - (p.Y - vy)), down);
+        }
+        MouseButtonQueue.Clear();
 
         bool pressed;
         if (RL.GetTouchPointCount() > 0)

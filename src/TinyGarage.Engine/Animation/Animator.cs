@@ -1,26 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>Something the animation system advances every frame while it is active and enabled.</summary>
-internal interface IAnimationPlayer : ILiveSlot
-{
-    void Tick(float deltaTime);
-}
-
-/// <summary>What an animator is playing.</summary>
-public readonly struct AnimatorStateInfo
-{
-    public string Name { get; }
-    /// <summary>Passes through the state: 0.5 is half way through the first, 2.25 a quarter into the third.</summary>
-    public float NormalizedTime { get; }
-    public float Length { get; }
-    public bool Loop { get; }
-    public AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
-    {
-        Name = name; NormalizedTime = normalizedTime; Length = length; Loop = loop;
-    }
-    public bool IsName(string name) => Name == name;
-}
-
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object: parameters set by scripts move it along
 /// the controller's transitions; <see cref="Play"/> jumps to a state by name. Disabling the component freezes it
@@ -81,7 +60,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipEventSink
         return i;
     }
 
-    void Report(string what) => Engine.Log.Write($"Error: animator on \"{SceneObject.Name}\": {what}.");
+    void Report(string what) => Engine.Log.Error($"animator on \"{SceneObject.Name}\": {what}.");
 
     // ---- States ----
 

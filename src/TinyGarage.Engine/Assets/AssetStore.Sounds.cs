@@ -33,7 +33,7 @@ public sealed partial class AssetStore
         // A clip name is a file name in the sounds folder, never a path.
         if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('/') || name.Contains('\\') || name.StartsWith('.'))
         {
-            engine.Log.Write($"Error: \"{name}\" is not a sound name; playing silence instead.");
+            engine.Log.Error($"\"{name}\" is not a sound name; playing silence instead.");
             return SoundSynth.Silence(name);
         }
         var path = Path.Combine(SoundsDirectory, name + ".json");
@@ -44,12 +44,12 @@ public sealed partial class AssetStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            engine.Log.Write($"Error: no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
+            engine.Log.Error($"no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Write($"Error: sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
+            engine.Log.Error($"sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         try
@@ -58,7 +58,7 @@ public sealed partial class AssetStore
         }
         catch (FormatException e)
         {
-            engine.Log.Write($"Error: sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
+            engine.Log.Error($"sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
             return SoundSynth.Silence(name);
         }
     }

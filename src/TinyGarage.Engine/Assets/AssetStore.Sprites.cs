@@ -69,7 +69,7 @@ public sealed partial class AssetStore
         var path = FindSpriteFile(name);
         if (path == null)
         {
-            engine.Log.Write($"Error: sprite \"{name}\" not found: no art/**/{name}.svg in {Directory}; showing a placeholder.");
+            engine.Log.Error($"sprite \"{name}\" not found: no art/**/{name}.svg in {Directory}; showing a placeholder.");
             return Placeholder(name);
         }
         var g = engine.Platform.Graphics;
@@ -98,7 +98,7 @@ public sealed partial class AssetStore
 
     Sprite Broken(string name, string path, string error)
     {
-        engine.Log.Write($"Error: sprite \"{name}\" could not be read from {path}: {error}; showing a placeholder.");
+        engine.Log.Error($"sprite \"{name}\" could not be read from {path}: {error}; showing a placeholder.");
         return Placeholder(name);
     }
 
@@ -135,7 +135,7 @@ public sealed partial class AssetStore
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                engine.Log.Write($"Error: sprite \"{sprite.Name}\" could not be made again from {path}: {e.Message}");
+                engine.Log.Error($"sprite \"{sprite.Name}\" could not be made again from {path}: {e.Message}");
             }
         }
         if (placeholderTexture != null)
@@ -172,7 +172,7 @@ public sealed partial class AssetStore
         {
             var n = Path.GetFileNameWithoutExtension(f);
             if (!spriteFiles.TryAdd(n, f))
-                engine.Log.Write($"Warning: two sprite files are named \"{n}\"; using {spriteFiles[n]}, not {f}.");
+                engine.Log.Warning($"two sprite files are named \"{n}\"; using {spriteFiles[n]}, not {f}.");
         }
         spriteNames = spriteFiles.Keys.ToArray();
         Array.Sort(spriteNames, StringComparer.Ordinal);

@@ -80,7 +80,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot == null)
         {
-            Engine.Log.Write($"Error: PlayOneShot was called without a clip on \"{SceneObject?.Name}\"");
+            Engine.Log.Error($"PlayOneShot was called without a clip on \"{SceneObject?.Name}\"");
             return;
         }
         if (!CanPlay) return;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace TinyGarage.Engine;
@@ -16,6 +15,8 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool started;
     [NotCopied] internal bool startQueued;
     [NotCopied] internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
+    /// <summary>The type this script is the scene's instance of, if any (see <see cref="SceneSingletons"/>).</summary>
+    [NotCopied] internal Type? singletonSlot;
     [NotCopied] internal BehaviourTraits? traits;
 
     internal BehaviourTraits Traits => traits ??= BehaviourTraits.For(GetType());
@@ -97,7 +98,7 @@ public abstract class Behaviour : Component
         var m = MethodLookup.Find(GetType(), methodName, typeof(IEnumerator));
         if (m == null)
         {
-            Engine.Log.Write($"Error: {GetType().Name} has no timed sequence named \"{methodName}\" ({SceneObject.Name})");
+            Engine.Log.Error($"{GetType().Name} has no timed sequence named \"{methodName}\" ({SceneObject.Name})");
             return null;
         }
         var routine = (IEnumerator?)Engine.Guard(this, methodName, () => m.Invoke(this, null));
@@ -119,55 +120,4 @@ public abstract class Behaviour : Component
     public void CancelInvoke(string methodName) => Engine.Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking(string methodName) => Engine.Scheduler.IsInvoking(this, methodName);
     public bool IsInvoking() => Engine.Scheduler.IsInvoking(this, null);
-}
-
-public enum ContactPhase { Enter, Stay, Exit }
-public enum PointerPhase { Down, Drag, Up, UpAsButton }
-
-/// <summary>Which engine steps a script type overrides, found once per type.</summary>
-internal sealed class BehaviourTraits
-{
-    static readonly ConcurrentDictionary<Type, BehaviourTraits> cache = new();
-    public bool Update, LateUpdate, FixedUpdate, Trigger, Collision, Pointer;
-
-    public static BehaviourTraits For(Type t) => cache.GetOrAdd(t, static type =>
-    {
-        bool Over(string name, params Type[] args)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
-            return m != null && m.DeclaringType != typeof(Behaviour);
-        }
-        return new BehaviourTraits
-        {
-            Update = Over("Update"),
-            LateUpdate = Over("LateUpdate"),
-            FixedUpdate = Over("FixedUpdate"),
-            Trigger = Over("OnTriggerEnter2D", typeof(Collider2D)) || Over("OnTriggerStay2D", typeof(Collider2D)) || Over("OnTriggerExit2D", typeof(Collider2D)),
-            Collision = Over("OnCollisionEnter2D", typeof(Collision2D)) || Over("OnCollisionStay2D", typeof(Collision2D)) || Over("OnCollisionExit2D", typeof(Collision2D)),
-            Pointer = Over("OnMouseDown") || Over("OnMouseDrag") || Over("OnMouseUp") || Over("OnMouseUpAsButton"),
-        };
-    });
-}
-
-/// <summary>Finds methods by name once per type and caches them.</summary>
-public static class MethodLookup
-{
-    static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
-
-    /// <summary>An instance method named <paramref name="name"/> taking no argument (or one of <paramref name="argType"/>).</summary>
-    public static MethodInfo? Find(Type type, string name, Type? returnType = null, Type? argType = null)
-        => cache.GetOrAdd((type, name, argType), static key =>
-        {
-            var (t, n, a) = key;
-            for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
-            {
-                foreach (var m in cur.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != n || m.IsGenericMethodDefinition) continue;
-                    var ps = m.GetParameters();
-                    if (a == null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(a)) return m;
-                }
-            }
-            return null;
-        }) is { } mi && (returnType == null || returnType.IsAssignableFrom(mi.ReturnType)) ? mi : null;
 }

@@ -1,9 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>Marks a field that a copy of an object must not take over (runtime handles, caches).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute { }
-
 /// <summary>A part of a scene object: a script, a renderer, a collider, a sound source.</summary>
 public abstract class Component
 {
@@ -16,7 +12,7 @@ public abstract class Component
     public Transform Transform => sceneObject.Transform;
     public string Name { get => sceneObject.Name; set => sceneObject.Name = value; }
     public string Tag { get => sceneObject.Tag; set => sceneObject.Tag = value; }
-    public bool CompareTag(string tag) => sceneObject.Tag == tag;
+    public bool CompareTag(string tag) => sceneObject.CompareTag(tag);
 
     /// <summary>The engine this component runs in.</summary>
     protected GameEngine Engine => sceneObject.Engine ?? GameEngine.Current;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>
@@ -15,6 +13,8 @@ public sealed class GameEngine
 
     public IPlatform Platform { get; }
     public Logger Log { get; } = new();
+    /// <summary>Failed lookups and compared tags, recorded while switched on (structural checks).</summary>
+    public LookupWatch Lookups { get; } = new();
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
@@ -33,6 +33,8 @@ public sealed class GameEngine
     public Services Services { get; }
     public AssetStore Assets { get; }
     public GameRandom Random { get; }
+    /// <summary>The per-scene singletons of this engine.</summary>
+    public SceneSingletons Singletons { get; } = new();
 
     readonly BehaviourList updates = new(static b => b.updateSlot, static (b, s) => b.updateSlot = s);
     readonly BehaviourList lateUpdates = new(static b => b.lateSlot, static (b, s) => b.lateSlot = s);
@@ -70,12 +72,19 @@ public sealed class GameEngine
     /// <summary>Makes this engine the one scene scripts on this thread talk to.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>Stops being the engine of this thread (its host is done with it) and lets go of its singletons.</summary>
+    public void Release()
+    {
+        Singletons.Clear();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Frame(float realDelta)
     {
         current = this;
         Platform.PollInput(Input, Screen);
-        Input.BeginFrame();
+        Input.BeginFrame(Screen);
         Time.BeginFrame(realDelta);
         RunPendingStarts();
 
@@ -161,13 +170,13 @@ public sealed class GameEngine
 
     readonly HashSet<string> reportedFaults = new();
 
-    /// <summary>Logs a fault: the first time with its stack, later repeats as one line (which the log folds).</summary>
+    /// <summary>Logs a fault as an error: the first time with its stack, later repeats as one line (which the log folds).</summary>
     public void LogException(Exception e, string where)
     {
         if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
-        var line = $"Error: {e.GetType().Name} in {where}: {e.Message}";
-        Log.Write(line);
-        if (e.StackTrace != null && reportedFaults.Add(line)) Log.Write(e.StackTrace);
+        var line = $"{e.GetType().Name} in {where}: {e.Message}";
+        // One entry per fault; its first report carries the stack.
+        Log.Error(e.StackTrace != null && reportedFaults.Add(line) ? line + Environment.NewLine + e.StackTrace : line);
     }
 
     // ---- Lifecycle bookkeeping ----
@@ -219,6 +228,7 @@ public sealed class GameEngine
         {
             if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
             Scheduler.Forget(b);
+            Singletons.Forget(b);
         }
         Guard(c, "OnRemoved", c.OnRemoved);
         if (c is Camera) CameraChanged();
@@ -249,6 +259,7 @@ public sealed class GameEngine
         fixedAccumulator = 0f;
         mainCameraDirty = true;
         Pointer.Reset();
+        Singletons.SceneUnloaded();
     }
 
     internal void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();
@@ -282,34 +293,4 @@ public sealed class GameEngine
         var s = cam.WorldToScreenPoint(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);
     }
-}
-
-public sealed class EngineOptions
-{
-    public int Seed { get; set; } = 12345;
-    public string? DataDirectory { get; set; }
-    public string? AssetsDirectory { get; set; }
-    public TextWriter? LogSink { get; set; }
-    public bool Quiet { get; set; }
-}
-
-/// <summary>Seedable random numbers for scene scripts.</summary>
-public sealed class GameRandom
-{
-    System.Random rng;
-    public GameRandom(int seed) { rng = new System.Random(seed); }
-    public void Reseed(int seed) => rng = new System.Random(seed);
-    /// <summary>An integer in [min, max) (max exclusive).</summary>
-    public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);
-    /// <summary>A float in [min, max] (both inclusive).</summary>
-    public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
-    public float Value => (float)rng.NextDouble();
-}
-
-/// <summary>Random numbers as scene scripts call them.</summary>
-public static class Rand
-{
-    public static int Range(int minInclusive, int maxExclusive) => GameEngine.Current.Random.Range(minInclusive, maxExclusive);
-    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
-    public static float value => GameEngine.Current.Random.Value;
 }

@@ -34,7 +34,7 @@ public sealed class MessageDispatcher
         }
         scratch.Clear();
         if (!found && logIfMissing)
-            engine.Log.Write($"Error: no script on \"{target.Name}\" has an operation named \"{method}\".");
+            engine.Log.Error($"no script on \"{target.Name}\" has an operation named \"{method}\".");
         return found;
     }
 }

@@ -1,23 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Numerics;
 using System.Reflection;
 
 namespace TinyGarage.Engine;
-
-/// <summary>Lets a field value decide how it is copied with its object (event bindings, lists of references).</summary>
-public interface ICopyRemapped
-{
-    object CopyRemapped(CopyMap map);
-}
-
-/// <summary>Maps objects, transforms and components of a template to their copies.</summary>
-public sealed class CopyMap
-{
-    internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
-    public T Remap<T>(T value) where T : class => value != null && map.TryGetValue(value, out var r) ? (T)r : value!;
-    public object? RemapValue(object? value) => ObjectCopier.CopyValue(value, this);
-}
 
 internal static class ObjectCopier
 {

@@ -14,7 +14,12 @@ public sealed class SceneObject
     internal Scene? scene;
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    string tag = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set { tag = value; Engine?.Lookups.Given(value); }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public GameEngine? Engine { get; }
@@ -45,7 +50,11 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
     public bool IsDestroyed => destroyed;
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool CompareTag(string tag)
+    {
+        Engine?.Lookups.Compared(tag);
+        return this.tag == tag;
+    }
     public RectTransform? RectTransform => Transform as RectTransform;
     public IReadOnlyList<Component> Components => components;
 
@@ -222,8 +231,21 @@ public sealed class SceneObject
     // ---- Lookup across the scene ----
 
     /// <summary>Finds an active object by name, or by a path of names from a root ("Body/barelPart1/FirePos").</summary>
-    public static SceneObject? Find(string nameOrPath) => GameEngine.Current.Scenes.Find(nameOrPath);
-    public static SceneObject? FindWithTag(string tag) => GameEngine.Current.Scenes.FindWithTag(tag);
+    public static SceneObject? Find(string nameOrPath)
+    {
+        var e = GameEngine.Current;
+        var found = e.Scenes.Find(nameOrPath);
+        if (found == null) e.Lookups.Missed(nameOrPath.Contains('/') ? LookupKind.Path : LookupKind.Name, nameOrPath);
+        return found;
+    }
+
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var e = GameEngine.Current;
+        var found = e.Scenes.FindWithTag(tag);
+        if (found == null) e.Lookups.Missed(LookupKind.Tag, tag);
+        return found;
+    }
     public static SceneObject[] FindObjectsWithTag(string tag) => GameEngine.Current.Scenes.FindAllWithTag(tag);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => GameEngine.Current.Scenes.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => GameEngine.Current.Scenes.FindObjectsOfType<T>(includeInactive);

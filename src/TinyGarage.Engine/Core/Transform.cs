@@ -1,8 +1,4 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
-
-public enum Space { World, Self }
 
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of a scene object, local to its parent.
@@ -142,6 +138,14 @@ public class Transform
 
     /// <summary>Finds a descendant by a slash-separated path of child names ("Body/barelPart1/FirePos"), inactive ones included.</summary>
     public Transform? Find(string path)
+    {
+        var found = FindPath(path);
+        if (found == null) SceneObject.Engine?.Lookups.Missed(LookupKind.Path, path);
+        return found;
+    }
+
+    /// <summary>The same lookup for the engine's own use: it is not a script's, so a miss is not recorded.</summary>
+    internal Transform? FindPath(string path)
     {
         var t = this;
         int start = 0;

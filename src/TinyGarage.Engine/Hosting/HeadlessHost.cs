@@ -72,17 +72,26 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The object with that name or path; throws when there is none.</summary>
-    public SceneObject Find(string nameOrPath) => FindOrNull(nameOrPath) ?? throw new ArgumentException($"No object \"{nameOrPath}\" in scene \"{ActiveScene}\".");
+    public SceneObject Find(string nameOrPath) => FindOrNull(nameOrPath) ?? throw new ArgumentException($"No object {LogText.Quote(nameOrPath)} in scene {LogText.Quote(ActiveScene)}.");
 
     /// <summary>A world point: "x,y", or the world position of the named object.</summary>
     public Vector2 WorldPointOf(string target)
     {
         if (TryParsePoint(target, out var p)) return p;
+        if (LooksLikePoint(target)) throw new ArgumentException($"{LogText.Quote(target)} is not a finite point.", nameof(target));
         var pos = Find(target).Transform.Position;
         return new Vector2(pos.X, pos.Y);
     }
 
-    public static bool TryParsePoint(string s, out Vector2 p)
+    /// <summary>Reads "x,y" as a world point; false for anything else, and for points that are not finite.</summary>
+    public static bool TryParsePoint(string s, out Vector2 p) => ParsePoint(s, out p) && IsFinite(p);
+
+    /// <summary>Whether the text is written as a point "x,y", finite or not ("NaN,NaN" is written as one).</summary>
+    public static bool LooksLikePoint(string s) => ParsePoint(s, out _);
+
+    public static bool IsFinite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
+
+    static bool ParsePoint(string s, out Vector2 p)
     {
         p = default;
         int comma = s.IndexOf(',');
@@ -96,6 +105,9 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    static Vector2 CheckFinite(Vector2 world)
+        => IsFinite(world) ? world : throw new ArgumentException($"({world.X}, {world.Y}) is not a finite point; the pointer stays where it is.", nameof(world));
+
     // ---- Playing as a child would ----
 
     public Vector2 PointerWorld { get; private set; }
@@ -104,13 +116,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the pointer to a world point (pressed or not) for the next frame.</summary>
     public void MovePointer(Vector2 world)
     {
-        PointerWorld = world;
+        PointerWorld = CheckFinite(world);
         Engine.Input.SetPointer(Engine.WorldToScreen(world), pressed);
     }
 
     /// <summary>Puts the finger down at a world point and runs one frame.</summary>
     public void Press(Vector2 world)
     {
+        CheckFinite(world);
         pressed = true;
         MovePointer(world);
         Step();
@@ -130,6 +143,19 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(string target) { Press(target); Release(); }
     public void Tap(Vector2 world) { Press(world); Release(); }
 
+    /// <summary>Presses and releases at a target between two frames (a tap shorter than one frame), then runs that frame.</summary>
+    public void QuickTap(Vector2 world)
+    {
+        PointerWorld = CheckFinite(world);
+        pressed = false;
+        var screen = Engine.WorldToScreen(world);
+        Engine.Input.AddPointerTransition(screen, true);
+        Engine.Input.AddPointerTransition(screen, false);
+        Step();
+    }
+
+    public void QuickTap(string target) => QuickTap(WorldPointOf(target));
+
     /// <summary>Presses at a target, keeps the finger there for some seconds, then releases.</summary>
     public void Hold(string target, float seconds)
     {
@@ -141,6 +167,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over the given seconds, releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, float seconds = 0.5f, bool release = true)
     {
+        CheckFinite(to);
         Press(from);
         int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime));
         for (int i = 1; i <= frames; i++)
@@ -163,6 +190,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Prefs.Dispose();
+        Engine.Release();
         if (tempDataDir != null)
         {
             try { if (Directory.Exists(tempDataDir)) Directory.Delete(tempDataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

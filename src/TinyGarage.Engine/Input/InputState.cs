@@ -1,31 +1,32 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
-
-public enum Key
-{
-    None, Escape, Space, Enter, Left, Right, Up, Down, A, D, W, S, F11, Backspace, Tab,
-    Count
-}
 
 /// <summary>
 /// What the player does this frame: the primary pointer (mouse or finger), keys and axes.
 /// The backend (or a test) writes it before the frame; scripts read it through <see cref="Input"/>.
-/// Screen positions are pixels of the game view, origin bottom-left, y up.
+/// Screen positions are pixels of the game view, origin bottom-left, y up; every position is clamped to the view.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Presses and releases kept between two frames; a flood beyond this is folded into the final state.</summary>
+    public const int MaxTransitionsPerFrame = 32;
+
     readonly bool[] held = new bool[(int)Key.Count];
     readonly bool[] down = new bool[(int)Key.Count];
     readonly bool[] up = new bool[(int)Key.Count];
     readonly bool[] nextHeld = new bool[(int)Key.Count];
+    readonly bool[] tapped = new bool[(int)Key.Count];
+    readonly PointerTransition[] queued = new PointerTransition[MaxTransitionsPerFrame];
+    readonly PointerTransition[] transitions = new PointerTransition[MaxTransitionsPerFrame + 1];
+    int queuedCount, transitionCount;
     bool nextPointer, pointer;
     Vector2 nextPointerPos;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public bool PointerHeld => pointer;
+    /// <summary>The pointer went down at least once since the last frame.</summary>
     public bool PointerDown { get; private set; }
+    /// <summary>The pointer went up at least once since the last frame.</summary>
     public bool PointerUp { get; private set; }
     /// <summary>Gamepad stick x, −1..1, written by the backend.</summary>
     public float GamepadX { get; set; }
@@ -33,26 +34,61 @@ public sealed class InputState
     /// <summary>The on-screen joystick, if one is live (it writes its axes here).</summary>
     public Vector2 Joystick { get; set; }
 
-    /// <summary>Sets where the pointer is and whether it is pressed, for the coming frame.</summary>
+    /// <summary>This frame's presses and releases, in the order they happened (a press and its release can share a frame).</summary>
+    public int TransitionCount => transitionCount;
+    public PointerTransition GetTransition(int index)
+        => (uint)index < (uint)transitionCount ? transitions[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Sets where the pointer is and whether it is pressed, for the coming frame. A non-finite position is ignored.</summary>
     public void SetPointer(Vector2 screenPosition, bool pressed)
     {
-        nextPointerPos = screenPosition;
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) nextPointerPos = screenPosition;
         nextPointer = pressed;
     }
 
-    public void SetKey(Key key, bool pressed) => nextHeld[(int)key] = pressed;
+    /// <summary>
+    /// Records one press or release as it happened between two frames (a backend calls it from its event queue),
+    /// so a tap shorter than a frame still reaches the game as a press followed by a release.
+    /// </summary>
+    public void AddPointerTransition(Vector2 screenPosition, bool pressed)
+    {
+        SetPointer(screenPosition, pressed);
+        if (queuedCount < queued.Length) queued[queuedCount++] = new PointerTransition(nextPointerPos, pressed);
+    }
 
-    /// <summary>Presses and releases a key within one frame.</summary>
-    public void TapKey(Key key) { tapped[(int)key] = true; }
-    readonly bool[] tapped = new bool[(int)Key.Count];
+    /// <summary>Sets whether a key is held, for the coming frame. Values outside <see cref="Key"/> are ignored.</summary>
+    public void SetKey(Key key, bool pressed)
+    {
+        if (IsKey(key)) nextHeld[(int)key] = pressed;
+    }
 
-    internal void BeginFrame()
+    /// <summary>Presses and releases a key within one frame. Values outside <see cref="Key"/> are ignored.</summary>
+    public void TapKey(Key key)
+    {
+        if (IsKey(key)) tapped[(int)key] = true;
+    }
+
+    /// <summary>Whether the value names a real key (not <see cref="Key.None"/>, <see cref="Key.Count"/> or a number outside them).</summary>
+    public static bool IsKey(Key key) => key > Key.None && key < Key.Count;
+
+    internal void BeginFrame(ScreenInfo screen)
     {
         var prev = PointerPosition;
-        PointerDown = nextPointer && !pointer;
-        PointerUp = !nextPointer && pointer;
+        bool state = pointer;
+        transitionCount = 0;
+        PointerDown = PointerUp = false;
+        for (int i = 0; i < queuedCount; i++)
+        {
+            var t = queued[i];
+            if (t.Pressed == state) continue;
+            Record(new PointerTransition(Clamp(t.Position, screen), t.Pressed));
+            state = t.Pressed;
+        }
+        queuedCount = 0;
+        var pos = Clamp(nextPointerPos, screen);
+        if (nextPointer != state) Record(new PointerTransition(pos, nextPointer));
         pointer = nextPointer;
-        PointerPosition = nextPointerPos;
+        PointerPosition = pos;
         PointerDelta = PointerPosition - prev;
         for (int i = 0; i < held.Length; i++)
         {
@@ -64,9 +100,20 @@ public sealed class InputState
         }
     }
 
-    public bool GetKey(Key k) => held[(int)k];
-    public bool GetKeyDown(Key k) => down[(int)k];
-    public bool GetKeyUp(Key k) => up[(int)k];
+    void Record(PointerTransition t)
+    {
+        transitions[transitionCount++] = t;
+        if (t.Pressed) PointerDown = true;
+        else PointerUp = true;
+    }
+
+    /// <summary>Keeps a point inside the game view, so a drag past the window's edge stays at the edge.</summary>
+    public static Vector2 Clamp(Vector2 p, ScreenInfo screen)
+        => new(Math.Clamp(p.X, 0f, screen.Width), Math.Clamp(p.Y, 0f, screen.Height));
+
+    public bool GetKey(Key k) => IsKey(k) && held[(int)k];
+    public bool GetKeyDown(Key k) => IsKey(k) && down[(int)k];
+    public bool GetKeyUp(Key k) => IsKey(k) && up[(int)k];
 
     /// <summary>"Horizontal": arrows, A/D, gamepad; "Vertical": arrows, W/S, gamepad.</summary>
     public float GetAxis(string name)
@@ -88,19 +135,4 @@ public sealed class InputState
             default: return 0f;
         }
     }
-}
-
-/// <summary>Input as scene scripts read it.</summary>
-public static class Input
-{
-    static InputState S => GameEngine.Current.Input;
-    public static Vector3 mousePosition => new(S.PointerPosition, 0);
-    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
-    public static int touchCount => S.PointerHeld ? 1 : 0;
-    public static bool GetKey(Key k) => S.GetKey(k);
-    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
-    public static float GetAxis(string name) => S.GetAxis(name);
 }

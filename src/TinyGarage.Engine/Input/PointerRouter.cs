@@ -26,41 +26,50 @@ public sealed class PointerRouter
         uiOwnsPointer = false;
     }
 
+    /// <summary>
+    /// Replays this frame's presses and releases in the order they happened, each at its own position, so a tap
+    /// that began and ended between two frames still presses, releases and clicks; then drags while held.
+    /// </summary>
     internal void Route()
     {
         var input = engine.Input;
-        if (input.PointerDown)
+        int n = input.TransitionCount;
+        for (int i = 0; i < n; i++)
         {
-            pressedObject = null;
-            uiOwnsPointer = engine.UI.PointerDown(input.PointerPosition);
-            if (!uiOwnsPointer)
-            {
-                var hit = engine.Physics.PickTopmost(WorldPosition);
-                if (hit != null)
-                {
-                    pressedObject = hit.SceneObject;
-                    Send(pressedObject, PointerPhase.Down);
-                }
-            }
+            var t = input.GetTransition(i);
+            if (t.Pressed) Down(t.Position);
+            else Up(t.Position);
         }
-        else if (input.PointerHeld)
+        if (n == 0 && input.PointerHeld)
         {
             if (uiOwnsPointer) engine.UI.PointerDrag(input.PointerPosition);
             else if (pressedObject != null) Send(pressedObject, PointerPhase.Drag);
         }
-        if (input.PointerUp)
+    }
+
+    void Down(Vector2 screen)
+    {
+        pressedObject = null;
+        uiOwnsPointer = engine.UI.PointerDown(screen);
+        if (uiOwnsPointer) return;
+        var hit = engine.Physics.PickTopmost(engine.ScreenToWorld(screen));
+        if (hit == null) return;
+        pressedObject = hit.SceneObject;
+        Send(pressedObject, PointerPhase.Down);
+    }
+
+    void Up(Vector2 screen)
+    {
+        if (uiOwnsPointer) engine.UI.PointerUp(screen);
+        else if (pressedObject != null)
         {
-            if (uiOwnsPointer) engine.UI.PointerUp(input.PointerPosition);
-            else if (pressedObject != null)
-            {
-                var obj = pressedObject;
-                Send(obj, PointerPhase.Up);
-                var hit = engine.Physics.PickTopmost(WorldPosition);
-                if (hit != null && hit.SceneObject == obj) Send(obj, PointerPhase.UpAsButton);
-            }
-            pressedObject = null;
-            uiOwnsPointer = false;
+            var obj = pressedObject;
+            Send(obj, PointerPhase.Up);
+            var hit = engine.Physics.PickTopmost(engine.ScreenToWorld(screen));
+            if (hit != null && hit.SceneObject == obj) Send(obj, PointerPhase.UpAsButton);
         }
+        pressedObject = null;
+        uiOwnsPointer = false;
     }
 
     void Send(SceneObject obj, PointerPhase phase)

@@ -1,11 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>Something kept in a <see cref="LiveList{T}"/>: it remembers its own slot so removal is O(1).</summary>
-internal interface ILiveSlot
-{
-    int LiveSlot { get; set; }
-}
-
 /// <summary>
 /// The live members of a per-frame system. Removal leaves a hole that is squeezed out after the frame's pass,
 /// so members may come and go while the pass runs (an animation event hiding an object, say).

@@ -1,18 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>One particle: plain data in the system's preallocated array.</summary>
-internal struct Particle
-{
-    public Vector2 Position;
-    public Vector2 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public float Rotation;
-    public float RotationSpeed;
-    public Color Color;
-}
-
 /// <summary>
 /// Emits, moves and draws small sprites: dust, smoke, sprays, bursts of stars. It is a renderer, so it sorts with
 /// the sprites by sorting layer and order. Particles live in one array of <see cref="MainModule.MaxParticles"/>

@@ -9,20 +9,6 @@ using AXf = nkast.Aether.Physics2D.Common.Transform;
 
 namespace TinyGarage.Engine;
 
-/// <summary>Surface of a collider: how much it grips and how much it bounces.</summary>
-public sealed class PhysicsMaterial2D
-{
-    public string Name;
-    public float Friction = 0.4f;
-    public float Bounciness;
-    public PhysicsMaterial2D(string name = "Material", float friction = 0.4f, float bounciness = 0f)
-    {
-        Name = name;
-        Friction = friction;
-        Bounciness = bounciness;
-    }
-}
-
 /// <summary>
 /// A 2D collider: a shape that collides or, as a trigger, only reports overlaps. It sits on the nearest
 /// <see cref="Rigidbody2D"/> up the hierarchy; without one it is a static body of its own that follows its transform.
@@ -177,42 +163,5 @@ public abstract class Collider2D : Component
     {
         var p = Vector2.Transform(local, m);
         return new AVec(p.X, p.Y);
-    }
-}
-
-/// <summary>What a collision event tells a script: <see cref="Collider"/> is the other collider, <see cref="OtherCollider"/> this one.</summary>
-public sealed class Collision2D
-{
-    internal ContactPoint2D contact0, contact1;
-
-    public Collider2D Collider { get; internal set; } = null!;
-    public Collider2D OtherCollider { get; internal set; } = null!;
-    public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
-    public Rigidbody2D? OtherRigidbody => OtherCollider?.AttachedRigidbody;
-    public SceneObject SceneObject => Collider.SceneObject;
-    public Transform Transform => Collider.Transform;
-    /// <summary>Velocity of the other body relative to this one at the time of the step.</summary>
-    public Vector2 RelativeVelocity { get; internal set; }
-    public int ContactCount { get; internal set; }
-
-    /// <summary>Contact <paramref name="index"/> (0 or 1); the normal points from the other collider towards this one.</summary>
-    public ContactPoint2D GetContact(int index)
-    {
-        if ((uint)index >= (uint)ContactCount) throw new ArgumentOutOfRangeException(nameof(index));
-        return index == 0 ? contact0 : contact1;
-    }
-}
-
-/// <summary>One point where two colliders touch.</summary>
-public readonly struct ContactPoint2D
-{
-    public Vector2 Point { get; }
-    public Vector2 Normal { get; }
-    public float Separation { get; }
-    public ContactPoint2D(Vector2 point, Vector2 normal, float separation)
-    {
-        Point = point;
-        Normal = normal;
-        Separation = separation;
     }
 }

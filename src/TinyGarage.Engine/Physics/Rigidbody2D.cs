@@ -4,10 +4,6 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace TinyGarage.Engine;
 
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }
-public enum ForceMode2D { Force, Impulse }
-public enum CollisionDetectionMode2D { Discrete, Continuous }
-
 /// <summary>
 /// A 2D rigid body. Colliders on this object and on children without a body of their own move with it.
 /// Dynamic bodies are moved by the simulation and written back to the transform after each step;

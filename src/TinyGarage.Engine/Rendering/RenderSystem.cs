@@ -295,7 +295,7 @@ public sealed class RenderSystem
         for (int g = 0; g < groupCount; g++) if (groups[g].Same(m)) return g;
         if (groupCount == MaxMaskGroups)
         {
-            if (!warnedGroups) { engine.Log.Write($"Warning: more than {MaxMaskGroups} distinct sprite mask ranges; the extra ones share the last."); warnedGroups = true; }
+            if (!warnedGroups) { engine.Log.Warning($"more than {MaxMaskGroups} distinct sprite mask ranges; the extra ones share the last."); warnedGroups = true; }
             return MaxMaskGroups - 1;
         }
         groups[groupCount] = new MaskGroup
@@ -313,18 +313,4 @@ public sealed class RenderSystem
         for (int g = 0; g < groupCount; g++) if (groups[g].Affects(layer, order)) bits |= 1 << g;
         return bits;
     }
-}
-
-/// <summary>The drawing device a backend offers.</summary>
-public interface IGraphicsDevice
-{
-    /// <summary>Height of the game view in device pixels; sprites are rasterised to be crisp at it.</summary>
-    int ViewPixelHeight { get; }
-    /// <summary>Makes a texture from unpremultiplied RGBA bytes, rows top to bottom.</summary>
-    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
-    void DestroyTexture(ITexture texture);
-    /// <summary>Starts a frame: the window's bars black, the game view filled with <paramref name="background"/>.</summary>
-    RenderContext BeginFrame(Color background);
-    /// <summary>Shows the frame.</summary>
-    void EndFrame();
 }

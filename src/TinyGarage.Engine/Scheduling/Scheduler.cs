@@ -33,7 +33,7 @@ public sealed class Scheduler
         if (routine == null) return null;
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
-            engine.Log.Write($"Error: a timed sequence of {owner.GetType().Name} could not start because \"{owner.SceneObject.Name}\" is inactive.");
+            engine.Log.Error($"a timed sequence of {owner.GetType().Name} could not start because \"{owner.SceneObject.Name}\" is inactive.");
             return null;
         }
         var co = new Coroutine(owner, routine, name);
@@ -182,7 +182,7 @@ public sealed class Scheduler
         var m = MethodLookup.Find(target.GetType(), name);
         if (m == null)
         {
-            engine.Log.Write($"Error: cannot call {target.GetType().Name}.{name} by name: there is no such method.");
+            engine.Log.Error($"cannot call {target.GetType().Name}.{name} by name: there is no such method.");
             return;
         }
         Action? call = null;

@@ -31,7 +31,10 @@ public sealed class Services
     /// <summary>Hands accepted addresses to the desktop; tests and the headless host swap in a recorder.</summary>
     public IAddressOpener AddressOpener { get; set; }
 
-    /// <summary>Every address handed to the opener in this run, oldest first.</summary>
+    /// <summary>How many opened addresses are remembered; older ones are forgotten first.</summary>
+    public const int OpenedAddressLimit = 100;
+
+    /// <summary>The addresses handed to the opener in this run (the newest <see cref="OpenedAddressLimit"/>), oldest first.</summary>
     public IReadOnlyList<string> OpenedAddresses => openedAddresses;
 
     /// <summary>Opens a web, store or mail address in the desktop's handler. Anything else is refused with a log line.</summary>
@@ -39,10 +42,11 @@ public sealed class Services
     {
         if (!AddressCheck.IsAllowed(url, out var reason))
         {
-            engine.Log.Write($"Refused to open address {PrefValue.Quote(url ?? "null")}: {reason}.");
+            engine.Log.Write($"Refused to open address {LogText.Quote(url)}: {reason}.");
             return false;
         }
         engine.Log.Write("Opening address: " + url);
+        if (openedAddresses.Count >= OpenedAddressLimit) openedAddresses.RemoveAt(0);
         openedAddresses.Add(url!);
         try
         {
@@ -109,18 +113,4 @@ public sealed class Services
         OperatingSystem.IsWindows() ? "Windows" :
         OperatingSystem.IsMacOS() ? "macOS" :
         RuntimeInformation.OSDescription;
-}
-
-/// <summary>The app's platform services as scene scripts call them.</summary>
-public static class App
-{
-    static Services S => GameEngine.Current.Services;
-    public static bool OpenUrl(string? url) => S.OpenUrl(url);
-    public static void Quit() => S.Quit();
-    public static bool QuitRequested => S.QuitRequested;
-    public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
-    public static void SetResolution(int width, int height, bool fullScreen) => S.SetResolution(width, height, fullScreen);
-    public static void CollectMemory() => S.CollectMemory();
-    public static string PackageIdentifier => S.PackageIdentifier;
-    public static string PlatformName => S.PlatformName;
 }

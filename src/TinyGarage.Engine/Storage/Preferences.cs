@@ -6,61 +6,6 @@ using System.Text.Json;
 
 namespace TinyGarage.Engine;
 
-public enum PrefType { Int, Float, String }
-
-/// <summary>One stored value: its type and the value of that type.</summary>
-public readonly struct PrefValue : IEquatable<PrefValue>
-{
-    public PrefType Type { get; }
-    public int Int { get; }
-    public float Float { get; }
-    public string String { get; }
-
-    PrefValue(PrefType type, int i, float f, string s) { Type = type; Int = i; Float = f; String = s; }
-
-    public static PrefValue Of(int value) => new(PrefType.Int, value, 0f, "");
-    public static PrefValue Of(float value) => new(PrefType.Float, 0, value, "");
-    public static PrefValue Of(string value) => new(PrefType.String, 0, 0f, value);
-
-    /// <summary>The value as the <c>prefs</c> command shows it: <c>int 2</c>, <c>float 0.5</c>, <c>string "1000"</c>.</summary>
-    public string Display => Type switch
-    {
-        PrefType.Int => "int " + Int.ToString(CultureInfo.InvariantCulture),
-        PrefType.Float => "float " + Float.ToString("R", CultureInfo.InvariantCulture),
-        _ => "string " + Quote(String),
-    };
-
-    public override string ToString() => Display;
-
-    // Bit equality for floats, so NaN equals NaN and a rewrite of the same value is no change.
-    public bool Equals(PrefValue other) => Type == other.Type && Int == other.Int
-        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) && String == other.String;
-    public override bool Equals(object? obj) => obj is PrefValue v && Equals(v);
-    public override int GetHashCode() => HashCode.Combine(Type, Int, BitConverter.SingleToInt32Bits(Float), String);
-
-    /// <summary>Quotes a text for one log or console line (control characters escaped).</summary>
-    internal static string Quote(string s)
-    {
-        var sb = new StringBuilder(s.Length + 2).Append('"');
-        foreach (char c in s)
-        {
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else sb.Append(c);
-                    break;
-            }
-        }
-        return sb.Append('"').ToString();
-    }
-}
-
 /// <summary>
 /// The preferences store: integers, floats and strings by key, kept across runs in
 /// <c>preferences.json</c> in the user's data folder. Keys are case-sensitive and hold one value of one
@@ -215,6 +160,8 @@ public sealed class Preferences : IDisposable
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            // The rename lives in the folder: sync it too, so a power loss cannot undo it.
+            DirectorySync.Flush(directory!);
             dirty = false;
             WriteCount++;
             if (lastWriteFailed)
@@ -228,7 +175,7 @@ public sealed class Preferences : IDisposable
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             // One line per run of failures; the values stay in memory and are written when the disk allows.
             if (!lastWriteFailed)
-                engine.Log.Write($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
+                engine.Log.Warning($"Could not save preferences to {FilePath} ({e.Message}); they are kept in memory and saved again later.");
             lastWriteFailed = true;
         }
     }
@@ -274,6 +221,9 @@ public sealed class Preferences : IDisposable
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>How many bad entry names one log line lists before it only counts the rest.</summary>
+    const int NamedBadEntries = 20;
+
     void Load()
     {
         byte[] bytes;
@@ -288,22 +238,52 @@ public sealed class Preferences : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(e.Message);
+            // Not ours to read (another user's file, a lock, a permission): never set it aside or overwrite it.
+            writesBlocked = true;
+            engine.Log.Warning($"Preferences file {FilePath} could not be opened ({e.Message}); it is left untouched and this run keeps preferences in memory only.");
             return;
         }
 
         var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        string? problem = Parse(bytes, loaded);
+        var bad = new List<string>();
+        string? problem = Parse(bytes, loaded, bad);
         if (problem != null)
         {
             SetAside(problem);
             return;
         }
         foreach (var (k, v) in loaded) values[k] = v;
+        if (bad.Count > 0) DropBadEntries(bad);
     }
 
-    /// <summary>Reads the file's values into <paramref name="into"/>; returns what is wrong, or null.</summary>
-    static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into)
+    /// <summary>
+    /// Keeps a copy of a file with some bad entries aside, and lets the next save write the readable rest
+    /// over it. Without a copy aside the file is never overwritten, so nothing in it is lost.
+    /// </summary>
+    void DropBadEntries(List<string> bad)
+    {
+        var names = new StringBuilder();
+        for (int i = 0; i < bad.Count && i < NamedBadEntries; i++) names.Append(i == 0 ? "" : ", ").Append(bad[i]);
+        if (bad.Count > NamedBadEntries) names.Append($" and {bad.Count - NamedBadEntries} more");
+        string what = $"Preferences file had {bad.Count} bad {(bad.Count == 1 ? "entry" : "entries")} ({names}); dropped {(bad.Count == 1 ? "it" : "them")} and kept the rest";
+        string? copy = KeepAside(move: false, out var error);
+        if (copy != null)
+        {
+            dirty = true;
+            engine.Log.Warning($"{what}; the file as it was is kept as {copy}.");
+        }
+        else
+        {
+            writesBlocked = true;
+            engine.Log.Warning($"{what}; could not keep a copy of the file ({error}), so it is left untouched and changes are kept in memory only.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file's values into <paramref name="into"/>, and the quoted names of entries that cannot be read
+    /// into <paramref name="bad"/>; returns what is wrong with the file as a whole, or null.
+    /// </summary>
+    static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into, List<string> bad)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..]; // saved by a text editor
@@ -322,18 +302,24 @@ public sealed class Preferences : IDisposable
             foreach (var p in vals.EnumerateObject())
             {
                 var e = p.Value;
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
-                    || !e.TryGetProperty("value", out var value))
-                    return $"entry {PrefValue.Quote(p.Name)} has no type and value";
-                PrefValue? v = type.GetString() switch
+                PrefValue? v = null;
+                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String
+                    && e.TryGetProperty("value", out var value))
                 {
-                    "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? PrefValue.Of(i) : null,
-                    "float" => ReadFloat(value) is float f ? PrefValue.Of(f) : null,
-                    "string" => value.ValueKind == JsonValueKind.String ? PrefValue.Of(value.GetString()!) : null,
-                    _ => null,
-                };
-                if (v == null) return $"entry {PrefValue.Quote(p.Name)} has a bad {type.GetString()} value {value.GetRawText()}";
-                into[p.Name] = v.Value;
+                    v = type.GetString() switch
+                    {
+                        "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? PrefValue.Of(i) : null,
+                        "float" => ReadFloat(value) is float f ? PrefValue.Of(f) : null,
+                        "string" => value.ValueKind == JsonValueKind.String ? PrefValue.Of(value.GetString()!) : null,
+                        _ => null,
+                    };
+                }
+                if (v == null)
+                {
+                    into.Remove(p.Name); // a later bad duplicate of a key leaves no stale earlier value behind
+                    bad.Add(PrefValue.Quote(p.Name));
+                }
+                else into[p.Name] = v.Value;
             }
         }
         return null;
@@ -355,6 +341,20 @@ public sealed class Preferences : IDisposable
     /// <summary>Moves an unreadable file out of the way under a name that is never reused, so nothing in it is lost.</summary>
     void SetAside(string reason)
     {
+        string? name = KeepAside(move: true, out var error);
+        if (name != null)
+        {
+            engine.Log.Warning($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
+            return;
+        }
+        writesBlocked = true;
+        engine.Log.Warning($"Preferences file was unreadable ({reason}); could not move it aside ({error}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
+    }
+
+    /// <summary>Moves or copies the file to a "preferences.corrupt-STAMP.json" name not used before; returns that name, or null.</summary>
+    string? KeepAside(bool move, out string error)
+    {
+        error = "";
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int n = 0; ; n++)
         {
@@ -363,9 +363,10 @@ public sealed class Preferences : IDisposable
             try
             {
                 if (File.Exists(target)) continue;
-                File.Move(FilePath!, target, overwrite: false);
-                engine.Log.Write($"Preferences file was unreadable ({reason}); kept it as {name} and started from the defaults.");
-                return;
+                if (move) File.Move(FilePath!, target, overwrite: false);
+                else File.Copy(FilePath!, target, overwrite: false);
+                DirectorySync.Flush(directory!);
+                return name;
             }
             catch (IOException) when (n < 100 && File.Exists(target))
             {
@@ -373,26 +374,9 @@ public sealed class Preferences : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                writesBlocked = true;
-                engine.Log.Write($"Preferences file was unreadable ({reason}); could not move it aside ({e.Message}), so it is left untouched, the game started from the defaults and changes are kept in memory only.");
-                return;
+                error = e.Message;
+                return null;
             }
         }
     }
-}
-
-/// <summary>The preferences store as scene scripts call it.</summary>
-public static class Prefs
-{
-    static Preferences P => GameEngine.Current.Prefs;
-    public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => P.SetInt(key, value);
-    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
-    public static void SetString(string key, string? value) => P.SetString(key, value);
-    public static bool HasKey(string key) => P.HasKey(key);
-    public static void DeleteKey(string key) => P.DeleteKey(key);
-    public static void DeleteAll() => P.DeleteAll();
-    public static void Save() => P.Save();
 }

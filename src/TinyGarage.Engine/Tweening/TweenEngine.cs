@@ -64,7 +64,7 @@ public sealed class TweenEngine
     {
         if (path.Length == 0)
         {
-            engine.Log.Write($"Error: a path tween on \"{obj?.Name}\" needs at least one point.");
+            engine.Log.Error($"a path tween on \"{obj?.Name}\" needs at least one point.");
             return default;
         }
         var s = Create(TweenKind.Position, obj, time, "a path tween");
@@ -322,7 +322,7 @@ public sealed class TweenEngine
     {
         if (whatNeedsOwner != null && (owner is null || owner.IsDestroyed))
         {
-            engine.Log.Write($"Error: {whatNeedsOwner} needs a scene object, but got {(owner is null ? "none" : $"the destroyed \"{owner.Name}\"")}.");
+            engine.Log.Error($"{whatNeedsOwner} needs a scene object, but got {(owner is null ? "none" : $"the destroyed \"{owner.Name}\"")}.");
             return null;
         }
         if (owner is not null && owner.IsDestroyed) owner = null;
@@ -552,7 +552,7 @@ public sealed class TweenEngine
                 break;
             case TweenKind.Alpha:
                 if (s.AlphaTarget == null && s.Owner is not null) s.AlphaTarget = s.Owner.GetComponent<IAlphaTarget>();
-                if (s.AlphaTarget == null) engine.Log.Write($"Error: an alpha tween on \"{s.Owner?.Name}\" found nothing with an alpha on it.");
+                if (s.AlphaTarget == null) engine.Log.Error($"an alpha tween on \"{s.Owner?.Name}\" found nothing with an alpha on it.");
                 if (!s.HasFrom) s.From = s.AlphaTarget != null ? new Vector3(s.AlphaTarget.Alpha, 0f, 0f) : default;
                 s.To = s.Target;
                 break;
@@ -784,7 +784,7 @@ public sealed class TweenEngine
         target ??= s.Owner;
         if (target is null)
         {
-            engine.Log.Write($"Error: a tween callback \"{method}\" has no object to be called on.");
+            engine.Log.Error($"a tween callback \"{method}\" has no object to be called on.");
             return;
         }
         engine.Messages.Send(target, method, arg, withArg);
@@ -827,7 +827,7 @@ public sealed class TweenEngine
         var target = s.UpdateTarget ?? s.Owner;
         if (target is null || target.IsDestroyed)
         {
-            engine.Log.Write($"Error: a tween update callback \"{name}\" has no object to be called on.");
+            engine.Log.Error($"a tween update callback \"{name}\" has no object to be called on.");
             return;
         }
         var comps = target.components;
@@ -854,7 +854,7 @@ public sealed class TweenEngine
             s.UpdateCalls[s.UpdateCallCount++] = call;
         }
         if (s.UpdateCallCount == 0)
-            engine.Log.Write($"Error: no script on \"{target.Name}\" has an operation named \"{name}\".");
+            engine.Log.Error($"no script on \"{target.Name}\" has an operation named \"{name}\".");
     }
 
     void Report(Exception e, TweenState s, string what)

@@ -1,7 +1,5 @@
 namespace TinyGarage.Engine;
 
-public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
-
 /// <summary>
 /// The root of a UI tree. Screen-space canvases cover exactly the camera's view: the reference resolution
 /// 1920 × 1080 (height matched) maps onto the camera's height, the origin at the view's centre, and the canvas

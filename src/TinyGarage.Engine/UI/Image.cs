@@ -1,11 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>How an image shows only part of itself.</summary>
-public enum FillMethod { None, Horizontal, Vertical }
-
-/// <summary>Where a fill starts: the left or bottom edge (Start) or the right or top edge (End).</summary>
-public enum FillOrigin { Start, End }
-
 /// <summary>A sprite (or a flat colour when it has none) stretched over its UI rectangle.</summary>
 public sealed class Image : Graphic, ISpriteHolder
 {

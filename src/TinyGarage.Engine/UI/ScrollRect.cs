@@ -1,7 +1,5 @@
 namespace TinyGarage.Engine;
 
-public enum MovementType { Unrestricted, Clamped }
-
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> along the allowed axes, kept
 /// inside its bounds (clamped) and gliding on after release (inertia). The normalized position (0..1 per axis,

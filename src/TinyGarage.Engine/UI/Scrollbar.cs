@@ -1,7 +1,5 @@
 namespace TinyGarage.Engine;
 
-public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A bar with a handle: <see cref="Value"/> 0..1 places the handle along the bar, <see cref="Size"/> 0..1 is the
 /// handle's share of it. Dragging the handle (or pressing the bar) sets the value and raises <see cref="OnValueChanged"/>.

@@ -1,20 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>The tints a control gives its graphic: normal, while pressed, and when it cannot be used.</summary>
-public struct ColorBlock
-{
-    public Color Normal, Pressed, Disabled;
-
-    public static ColorBlock Default => new()
-    {
-        Normal = Color.White,
-        Pressed = new Color(0.78f, 0.78f, 0.78f, 1f),
-        Disabled = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-    };
-}
-
-public enum Transition { None, ColorTint }
-
 /// <summary>
 /// A control the child can press: it reacts only while interactable and while every canvas group above it is
 /// interactable, and tints its graphic to show its state.

@@ -1,7 +1,5 @@
 namespace TinyGarage.Engine;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between a minimum and a maximum, shown by a fill rectangle stretched to the value and a handle placed at it.
 /// Setting the value (by code or by dragging) clamps it and raises <see cref="OnValueChanged"/> when it changed.

@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Ads;
 
 /// <summary>

@@ -7,10 +7,9 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class CarController : WheeledVehicle
 {
-    // One engine runs per thread, so each has its own last started vehicle.
-    [ThreadStatic] static CarController? s_instance;
-    public static CarController? instance { get => s_instance; set => s_instance = value; }
-    public static CarController? Instance => s_instance;
+    /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
+    public static CarController? instance { get => SceneSingleton.Get<CarController>(); set => SceneSingleton.Set(value); }
+    public static CarController? Instance => instance;
 
     public ParticleSystem? shellEffect;
 
@@ -78,8 +77,4 @@ public class CarController : WheeledVehicle
         speed = Input.GetAxis("Horizontal") < 0f || HoriTemp < 0f ? -v : v;
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

@@ -10,9 +10,12 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class EnemyTankController : WheeledVehicle
 {
-    [ThreadStatic] static EnemyTankController? s_instance;
-    public static EnemyTankController? instance { get => s_instance; set => s_instance = value; }
-    public static EnemyTankController? Instance => s_instance;
+    /// <summary>The child the shells leave from.</summary>
+    public const string FirePosName = "FirePos";
+
+    /// <summary>The last started one in the current scene (cleared by the engine when its scene unloads).</summary>
+    public static EnemyTankController? instance { get => SceneSingleton.Get<EnemyTankController>(); set => SceneSingleton.Set(value); }
+    public static EnemyTankController? Instance => instance;
 
     public SceneObject? CurrentTank;
     public float distance;
@@ -40,7 +43,7 @@ public class EnemyTankController : WheeledVehicle
         var player = SceneObject.FindWithTag(Tags.Player);
         if (player != null && player.Transform.ChildCount > 0) CurrentTank = player.Transform.GetChild(0).SceneObject;
         rb = GetComponent<Rigidbody2D>();
-        firePos = Transform.Find("FirePos")?.SceneObject;
+        firePos = Transform.Find(FirePosName)?.SceneObject;
         StartVehicle();
     }
 
@@ -118,8 +121,4 @@ public class EnemyTankController : WheeledVehicle
         blast.Play();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

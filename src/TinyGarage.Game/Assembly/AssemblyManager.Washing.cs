@@ -191,7 +191,7 @@ public partial class AssemblyManager
             for (int j = 0; j < part.ChildCount; j++)
             {
                 var mark = part.GetChild(j).SceneObject;
-                if (!mark.CompareTag(Tags.PartDust)) continue;
+                if (!mark.CompareTag(Tags.Dust)) continue;
                 var r = mark.GetComponent<SpriteRenderer>()!;
                 var c = r.Color;
                 r.Color = new Color(c.R, c.G, c.B, alpha);

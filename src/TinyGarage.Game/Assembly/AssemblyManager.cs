@@ -13,11 +13,8 @@ namespace TinyGarage.Game.Assembly;
 /// </summary>
 public partial class AssemblyManager : Behaviour
 {
-    // One engine runs per thread, so each has its own current controller.
-    [ThreadStatic] static AssemblyManager? instance;
-
-    /// <summary>The controller of the current assembly scene.</summary>
-    public static AssemblyManager? Instance { get => instance; private set => instance = value; }
+    /// <summary>The controller of the current assembly scene (cleared by the engine when the scene unloads).</summary>
+    public static AssemblyManager? Instance => SceneSingleton.Get<AssemblyManager>();
 
     public Scrollbar? sb;
     public SceneObject? HomeBtn;
@@ -68,7 +65,7 @@ public partial class AssemblyManager : Behaviour
     {
         Prefs.SetInt(PrefKeys.TruckNumber, Prefs.GetInt(PrefKeys.TankNumber, 0));
         int n = Prefs.GetInt(PrefKeys.TruckNumber, 0);
-        Instance = this;
+        SceneSingleton.Set(this);
         GoogleAdMobController.Instance?.ShowInterstitialAd();
 
         if ((uint)n >= (uint)TruckLooks.Length)
@@ -182,7 +179,7 @@ public partial class AssemblyManager : Behaviour
             slot.Color = Color.White;
             var t = collision.Transform;
             for (int i = 0; i < t.ChildCount; i++)
-                if (t.GetChild(i).SceneObject.CompareTag(Tags.PartDust)) t.GetChild(i).SceneObject.SetActive(true);
+                if (t.GetChild(i).SceneObject.CompareTag(Tags.Dust)) t.GetChild(i).SceneObject.SetActive(true);
         }
         catch (Exception e)
         {
@@ -222,9 +219,4 @@ public partial class AssemblyManager : Behaviour
     }
 
     public void LoadNextLevel() => SceneManager.LoadScene(SceneNames.BattleLevel(Prefs.GetInt(PrefKeys.LevelNumber, 0)));
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
 }

@@ -1,3 +1,5 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Audio;
 
 /// <summary>
@@ -41,7 +43,7 @@ public class AudioManager : Behaviour
 
     public void BGMVolumeControl()
     {
-        if (bgmSrc != null) bgmSrc.Volume = BGMvolume;
+        if (bgmSrc != null) bgmSrc.Volume = StoredVolume.Clamp(BGMvolume);
     }
 
     /// <summary>The effects slider reaches these ten; star, burst, jump and slide keep their own level.</summary>
@@ -53,7 +55,7 @@ public class AudioManager : Behaviour
 
     void SetVolume(AudioSource? s)
     {
-        if (s != null) s.Volume = soundVolume;
+        if (s != null) s.Volume = StoredVolume.Clamp(soundVolume);
     }
 
     public void VolumeControl()

@@ -9,8 +9,8 @@ namespace TinyGarage.Game.Audio;
 /// </summary>
 public class SettingsManager : Behaviour
 {
-    [ThreadStatic] static SettingsManager? s_instance;
-    public static SettingsManager? Instance { get => s_instance; set => s_instance = value; }
+    /// <summary>The current scene's settings panel (cleared by the engine when the scene unloads).</summary>
+    public static SettingsManager? Instance { get => SceneSingleton.Get<SettingsManager>(); set => SceneSingleton.Set(value); }
 
     public const string AnimIn = "SettingsAnimIn";
     public const string AnimOut = "SettingsAnimOut";
@@ -128,16 +128,16 @@ public class SettingsManager : Behaviour
     /// <summary>Refreshes the panel (and the audio object's volumes) from the preferences store.</summary>
     public void VolumeControl()
     {
-        if (BGMSlider != null) BGMSlider.Value = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);
-        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        if (BGMSlider != null) BGMSlider.Value = StoredVolume.Read(PrefKeys.BgmVolume);
+        if (soundSlider != null) soundSlider.Value = StoredVolume.Read(PrefKeys.SoundVolume);
         isVibrate = Prefs.GetInt(PrefKeys.Vibrate, 1) == 1;
         isTutorial = Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1;
         if (VibrateToggle != null) VibrateToggle.IsOn = Prefs.GetInt(PrefKeys.Vibrate, 1) == 1;
         if (TutorialToggle != null) TutorialToggle.IsOn = Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1;
         if (audioMngr != null)
         {
-            audioMngr.BGMvolume = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);
-            audioMngr.soundVolume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+            audioMngr.BGMvolume = StoredVolume.Read(PrefKeys.BgmVolume);
+            audioMngr.soundVolume = StoredVolume.Read(PrefKeys.SoundVolume);
             audioMngr.VolumeControl();
         }
     }
@@ -192,9 +192,4 @@ public class SettingsManager : Behaviour
     public void GotoHome() => SceneManager.LoadScene(SceneNames.KitHome);
     public void GotoMenu() => SceneManager.LoadScene(SceneNames.KitShop);
     public void GotoRestart() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 }

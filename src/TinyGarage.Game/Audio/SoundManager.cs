@@ -3,9 +3,8 @@ namespace TinyGarage.Game.Audio;
 /// <summary>The vehicle scenes' sound holder: one per scene, reached through <see cref="Instance"/>.</summary>
 public class SoundManager : Behaviour
 {
-    // One engine runs per thread, so each has its own current holder.
-    [ThreadStatic] static SoundManager? instance;
-    public static SoundManager? Instance { get => instance; private set => instance = value; }
+    /// <summary>The current scene's holder (cleared by the engine when the scene unloads).</summary>
+    public static SoundManager? Instance => SceneSingleton.Get<SoundManager>();
 
     public AudioSource? PickSound;
     public AudioSource? AssembledSound;
@@ -24,17 +23,17 @@ public class SoundManager : Behaviour
     public AudioSource? nutsound;
 
     /// <summary>The five sources that are found by child name when the scene starts.</summary>
-    public static readonly string[] NamedChildren = { "AssembledSound", "PickSound", "TruckStart", "spraySound", "SoapSound" };
+    public static readonly string[] NamedChildren = { nameof(AssembledSound), nameof(PickSound), nameof(TruckStart), nameof(spraySound), nameof(SoapSound) };
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneSingleton.Set(this);
 
     protected override void Start()
     {
-        AssembledSound = Child("AssembledSound");
-        PickSound = Child("PickSound");
-        TruckStart = Child("TruckStart");
-        spraySound = Child("spraySound");
-        SoapSound = Child("SoapSound");
+        AssembledSound = Child(nameof(AssembledSound));
+        PickSound = Child(nameof(PickSound));
+        TruckStart = Child(nameof(TruckStart));
+        spraySound = Child(nameof(spraySound));
+        SoapSound = Child(nameof(SoapSound));
     }
 
     AudioSource? Child(string name)
@@ -50,8 +49,8 @@ public class SoundManager : Behaviour
     /// <summary>Every source of the holder, in field order (the names of the children a scene builds).</summary>
     public static readonly string[] SourceNames =
     {
-        "PickSound", "AssembledSound", "TruckStart", "spraySound", "SoapSound", "DoneSound", "DetectSound", "RollerSound",
-        "carSound", "CleaningSound", "PaintgSound", "PlaceSound", "airfillSound", "baseupsound", "nutsound",
+        nameof(PickSound), nameof(AssembledSound), nameof(TruckStart), nameof(spraySound), nameof(SoapSound), nameof(DoneSound), nameof(DetectSound), nameof(RollerSound),
+        nameof(carSound), nameof(CleaningSound), nameof(PaintgSound), nameof(PlaceSound), nameof(airfillSound), nameof(baseupsound), nameof(nutsound),
     };
 
     /// <summary>
@@ -71,21 +70,16 @@ public class SoundManager : Behaviour
             src.Loop = clip.IsLoop;
         }
         AudioSource? Src(string n) => holder.Transform.Find(n)!.SceneObject.GetComponent<AudioSource>();
-        sm.DoneSound = Src("DoneSound");
-        sm.DetectSound = Src("DetectSound");
-        sm.RollerSound = Src("RollerSound");
-        sm.carSound = Src("carSound");
-        sm.CleaningSound = Src("CleaningSound");
-        sm.PaintgSound = Src("PaintgSound");
-        sm.PlaceSound = Src("PlaceSound");
-        sm.airfillSound = Src("airfillSound");
-        sm.baseupsound = Src("baseupsound");
-        sm.nutsound = Src("nutsound");
+        sm.DoneSound = Src(nameof(DoneSound));
+        sm.DetectSound = Src(nameof(DetectSound));
+        sm.RollerSound = Src(nameof(RollerSound));
+        sm.carSound = Src(nameof(carSound));
+        sm.CleaningSound = Src(nameof(CleaningSound));
+        sm.PaintgSound = Src(nameof(PaintgSound));
+        sm.PlaceSound = Src(nameof(PlaceSound));
+        sm.airfillSound = Src(nameof(airfillSound));
+        sm.baseupsound = Src(nameof(baseupsound));
+        sm.nutsound = Src(nameof(nutsound));
         return sm;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 }

@@ -11,7 +11,7 @@ public class FlowerParticle : Behaviour
     {
         foreach (var p in FlowerP) p.SceneObject.SetActive(false);
         SceneObject.DontDestroyOnLoad(SceneObject);
-        if (SceneObject.FindObjectsWithTag("Respawn").Length >= 2) SceneObject.Destroy(SceneObject);
+        if (SceneObject.FindObjectsWithTag(Tags.Respawn).Length >= 2) SceneObject.Destroy(SceneObject);
     }
 
     public void PlayFlowerParticle()

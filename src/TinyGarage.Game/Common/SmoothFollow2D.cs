@@ -8,7 +8,7 @@ public class SmoothFollow2D : Behaviour
     public Vector3 velocity;
     public Transform? target;
     public float startDelay;
-    public string targetTag = "Player";
+    public string targetTag = Tags.Player;
     public Vector2 position = new(0.5f, 0.5f);
     Camera? cam;
 

@@ -18,6 +18,9 @@ public static class StoreSettings
     public static string DeveloperPage() =>
         "https://" + StoreHost + "/store/apps/dev?id=" + Uri.EscapeDataString(DeveloperIdentifier) + "&hl=en_US";
 
+    /// <summary>Our privacy page.</summary>
+    public static string PrivacyPage() => "https://" + StoreHost + "/privacy/" + Uri.EscapeDataString(PackageIdentifier);
+
     /// <summary>The store app's own address of an app's entry.</summary>
     public static string StoreAppEntry(string bundleIdentifier) =>
         "market://details?id=" + Uri.EscapeDataString(bundleIdentifier ?? "");

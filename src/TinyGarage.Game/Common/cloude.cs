@@ -7,7 +7,7 @@ public class cloude : Behaviour
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag("cloud")) return;
+        if (!other.CompareTag(Tags.Cloud)) return;
         var p = other.Transform.Position;
         other.Transform.Position = new Vector3(Transform.Position.X - 10f, p.Y, p.Z);
     }

@@ -113,11 +113,11 @@ public static class EngineShowcaseScene
         var canvas = Canvas();
         var panel = UIImage("Panel", canvas, "panel", new Vector2(748, 345), new Vector2(400, 300));
         panel.RaycastTarget = false;
-        UIText("SpeedLabel", panel.Transform, "Speed", new Vector2(-70, 80), new Vector2(200, 70), 44f);
+        var speedLabel = UIText("SpeedLabel", panel.Transform, "Speed", new Vector2(-70, 80), new Vector2(200, 70), 44f);
         var slider = UISlider("SpeedSlider", panel.Transform, new Vector2(0, -60), 320f, 0.5f);
         slider.OnValueChanged.BindValue(director, nameof(ShowcaseDirector.SetSpeed));
         UIButton("BounceButton", panel.Transform, "button_round_green", new Vector2(110, 75), new Vector2(110, 110), director, nameof(ShowcaseDirector.Bounce), icon: "icon_play");
-        director.SpeedLabel = panel.Transform.Find("SpeedLabel")!.SceneObject.GetComponent<Text>();
+        director.SpeedLabel = speedLabel;
     }
 
     static WheelJoint2D[] BuildCar(Vector3 at) => DemoCar("ShowcaseCar", at).Wheels;

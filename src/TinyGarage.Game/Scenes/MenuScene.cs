@@ -1,6 +1,7 @@
 using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Shell;
+using TinyGarage.Game.Common;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes;
@@ -14,12 +15,12 @@ public static class MenuScene
     /// <summary>The menu buttons in the order they appear: name, background, icon, size, resting place (canvas units).</summary>
     public static readonly (string Name, string Back, string Icon, float Size, Vector2 At)[] ButtonLayout =
     {
-        ("LearningButton", "button_round_orange", "icon_learning", 250f, new Vector2(-720, 170)),
-        ("SelectionButton", "button_round_green", "icon_truck", 290f, new Vector2(-410, 170)),
-        ("SoundBack", "button_round_blue", "icon_sound_on", 160f, new Vector2(-750, -120)),
-        ("RateButton", "button_round_orange", "icon_star_rate", 160f, new Vector2(-565, -120)),
-        ("MoreGamesButton", "button_round_blue", "icon_more_games", 160f, new Vector2(-380, -120)),
-        ("QuitButton", "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
+        (ObjectNames.LearningButton, "button_round_orange", "icon_learning", 250f, new Vector2(-720, 170)),
+        (ObjectNames.SelectionButton, "button_round_green", "icon_truck", 290f, new Vector2(-410, 170)),
+        (ObjectNames.SoundButton, "button_round_blue", "icon_sound_on", 160f, new Vector2(-750, -120)),
+        (ObjectNames.RateButton, "button_round_orange", "icon_star_rate", 160f, new Vector2(-565, -120)),
+        (ObjectNames.MoreGamesButton, "button_round_blue", "icon_more_games", 160f, new Vector2(-380, -120)),
+        (ObjectNames.QuitButton, "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
     };
 
     /// <summary>Where the title may start its drop, world units (all above the view).</summary>
@@ -27,6 +28,8 @@ public static class MenuScene
 
     /// <summary>How far below the view the buttons wait, canvas units.</summary>
     public const float ButtonStartY = -760f;
+    /// <summary>The quit button waits above the view instead: coming up from below it would cross the learning button.</summary>
+    public const float QuitStartY = 760f;
 
     public static void Build(Scene scene)
     {
@@ -68,9 +71,9 @@ public static class MenuScene
         {
             var (name, back, icon, size, at) = ButtonLayout[i];
             markers[i] = UIElement("ButtonPos" + i, canvas, at, new Vector2(size, size));
-            var start = new Vector2(at.X, ButtonStartY);
+            var start = new Vector2(at.X, name == ObjectNames.QuitButton ? QuitStartY : ButtonStartY);
             Button b;
-            if (name == "SoundBack")
+            if (name == ObjectNames.SoundButton)
             {
                 b = SelectionScene.SoundButton(canvas, start, ui, nameof(UIManager.Sound), ui.soundOn, name);
                 b.Transform.Parent!.RectTransform().SizeDelta = new Vector2(size, size);
@@ -80,24 +83,30 @@ public static class MenuScene
             else
             {
                 b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
-                b.OnClick.Bind(ui, Operation(name));
+                if (name != ObjectNames.QuitButton) b.OnClick.Bind(ui, Operation(name));
                 buttons[i] = b.SceneObject;
             }
             b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         }
         // The settings button stays over the menu buttons.
         settings.Transform.SetAsLastSibling();
+
+        // Quitting asks first, with the selection screen's exit panel, which covers everything.
+        var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), out var yes, out var no);
+        yes.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+        var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == ObjectNames.QuitButton)].GetComponent<Button>()!;
+        quit.OnClick.Bind(exit, nameof(SceneObject.SetActive), true);
         ui.ButtonPos = markers;
         ui.Buttons = buttons;
     }
 
     static string Operation(string button) => button switch
     {
-        "LearningButton" => nameof(UIManager.Selection),
-        "SelectionButton" => nameof(UIManager.GotoSelection),
-        "RateButton" => nameof(UIManager.RateUs),
-        "MoreGamesButton" => nameof(UIManager.MoreGame),
-        _ => nameof(UIManager.GameExit),
+        ObjectNames.LearningButton => nameof(UIManager.Selection),
+        ObjectNames.SelectionButton => nameof(UIManager.GotoSelection),
+        ObjectNames.RateButton => nameof(UIManager.RateUs),
+        _ => nameof(UIManager.MoreGame),
     };
 
     static RectTransform RectTransform(this Transform t) => (RectTransform)t;

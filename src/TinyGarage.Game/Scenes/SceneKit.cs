@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>Short ways for scene builders to make the usual objects: camera, sprites, colliders and UI.</summary>

@@ -19,9 +19,10 @@ public static class SelectionScene
     /// <summary>Prices of the locked items: (carousel, index, price).</summary>
     public static readonly (string Carousel, int Index, int Price)[] Locked =
     {
-        ("Trucks", 3, 50), ("Trucks", 4, 100),
+        (TrucksCarousel, 3, 50), (TrucksCarousel, 4, 100),
     };
 
+    public const string TrucksCarousel = "Trucks";
     public const string TruckLockName = "TruckLock";
 
     static readonly Vector2 CardSize = new(600, 408);
@@ -30,7 +31,7 @@ public static class SelectionScene
     public static void Build(Scene scene)
     {
         MainCamera(Color.Hex("#BFE6FF"));
-        Background(GameEngine.Current.Assets.HasSprite("bg_selection") ? "bg_selection" : "bg_sky_road");
+        Background("bg_selection");
 
         var sel = new SceneObject("SelectionManager").AddComponent<Selection1>();
         var click = Sound("ClickSound", "BtnClickSnd");
@@ -69,11 +70,11 @@ public static class SelectionScene
         missionButtons[0].Transform.SetAsLastSibling();
         sel.MissionButtons = missionButtons.ToArray();
 
-        var trucks = Carousel("Trucks", truckPanel);
+        var trucks = Carousel(TrucksCarousel, truckPanel);
         var truckButtons = new List<SceneObject>();
         for (int i = 0; i < TruckArt.Length; i++)
         {
-            var card = Card(trucks, i, HasArt("card_truck_bg") ? "card_truck_bg" : "panel", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
+            var card = Card(trucks, i, "card_truck_bg", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
             TruckPicture(card.Transform, i);
             var b = card.GetComponent<Button>()!;
             b.OnClick.Bind(sel, nameof(Selection1.SelectTank));
@@ -124,19 +125,23 @@ public static class SelectionScene
         enough.SetActive(false);
         sel.EnoughCoins = enough;
 
-        // Leaving the game: yes quits, no closes the panel.
-        var exit = Dim("ExitPanel", canvas);
-        var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
-        var yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), sel, nameof(Selection1.GameExit));
-        var no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
+        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), out var yes, out var no);
         Click(yes, click);
         Click(no, click);
-        no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
-        exit.SetActive(false);
         sel.ExitPanel = exit;
     }
 
-    static bool HasArt(string name) => GameEngine.Current.Assets.HasSprite(name);
+    /// <summary>Leaving the game, hidden until asked for: yes calls the quit operation, no closes the panel.</summary>
+    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, out Button yes, out Button no)
+    {
+        var exit = Dim("ExitPanel", canvas);
+        var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
+        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), target, quitOperation);
+        no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
+        no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
+        exit.SetActive(false);
+        return exit;
+    }
 
     static AudioSource Sound(string name, string clip)
     {
@@ -193,7 +198,7 @@ public static class SelectionScene
             drum.RaycastTarget = false;
             drum.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
         }
-        else if (truck == 3 && HasArt("truck_fire_ladder"))
+        else if (truck == 3)
         {
             // The ladder's hinge (its right end) rests on the mount on the roof.
             var ladder = UIImage("Ladder", body.Transform, "truck_fire_ladder", new Vector2((216 - 210 - 110) * k, (130 - 60) * k), new Vector2(260 * k, 40 * k));
@@ -209,7 +214,7 @@ public static class SelectionScene
     /// <summary>A lock over a card: the card darkened, a padlock and the price; pressing it buys the item.</summary>
     static SceneObject Lock(Transform card, string name, int price, Selection1 sel, AudioSource click)
     {
-        var shade = UIImage(name, card, HasArt("card_truck_bg") ? "card_truck_bg" : "panel", Vector2.Zero, CardSize, new Color(0.18f, 0.29f, 0.49f, 0.72f));
+        var shade = UIImage(name, card, "card_truck_bg", Vector2.Zero, CardSize, new Color(0.18f, 0.29f, 0.49f, 0.72f));
         var b = shade.SceneObject.AddComponent<Button>();
         b.TargetGraphic = shade;
         b.OnClick.Bind(sel, nameof(Selection1.Unlock), price);

@@ -13,7 +13,7 @@ public static class StartupScene
     {
         MainCamera(Color.Hex("#FDE3EC"));
         // The start-up backdrop may still be on the artist's desk: the sky-and-road picture stands in.
-        Background(GameEngine.Current.Assets.HasSprite("bg_startup") ? "bg_startup" : "bg_sky_road");
+        Background("bg_startup");
 
         var title = Sprite("Title", "title_tinygarage", new Vector3(0, 1.3f, 0), scale: 1.05f, order: 5);
         Tween.Scale(title.SceneObject, new Vector3(1.1f, 1.1f, 1f), 1.2f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);

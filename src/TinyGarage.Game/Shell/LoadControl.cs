@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Shell;
 
 /// <summary>The start-up scene's script: opens the main menu <see cref="delay"/> seconds after it starts.</summary>

@@ -7,11 +7,14 @@ public class PanelControl : Behaviour
     public SceneObject? moregamePanel;
     public SceneObject? bigAdPanel;
 
+    /// <summary>The panel names that bound buttons pass.</summary>
+    public const string Privacy = "Privacy", Moregame = "Moregame", BigAd = "BigAd";
+
     public SceneObject? ChoosePanel(string panel) => panel switch
     {
-        "Privacy" => privacyPanel,
-        "Moregame" => moregamePanel,
-        "BigAd" => bigAdPanel,
+        Privacy => privacyPanel,
+        Moregame => moregamePanel,
+        BigAd => bigAdPanel,
         _ => null,
     };
 

@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Shell;
 
 /// <summary>A rate-this-app link: opens the app's entry in the store app.</summary>

@@ -34,6 +34,12 @@ public class Selection1 : Behaviour
     /// <summary>How far one carousel step slides its buttons, in canvas units.</summary>
     public const float StepWidth = 800f;
 
+    /// <summary>The picture tint of an arrow that cannot step its carousel any further (it still takes presses).</summary>
+    public static readonly Color ArrowAtEnd = new(1f, 1f, 1f, 0.35f);
+
+    // The carousel the arrows were last handed to (1 missions, 2 trucks, 3 characters): the one on show.
+    int arrowsFor = 1;
+
     protected override void Awake()
     {
         var first = MissionButtons[0];
@@ -41,6 +47,7 @@ public class Selection1 : Behaviour
         Tween.Move(first, first.Transform.LocalPosition + new Vector3(-StepWidth, 0, 0), 0.3f)
              .SetLocal().SetEase(Ease.Linear).SetLoop(LoopType.None);
         StartCoroutine(ReEnable());
+        ShowArrowEnds();
     }
 
     protected override void Start()
@@ -72,6 +79,7 @@ public class Selection1 : Behaviour
     {
         if (direction > 0 ? counter >= buttons.Length - 1 : counter <= 0) return;
         counter += direction;
+        ShowArrowEnds();
         try
         {
             SetArrows(false);
@@ -94,6 +102,25 @@ public class Selection1 : Behaviour
         SetArrows(true);
     }
 
+    /// <summary>Dims the arrow that cannot step the carousel on show any further; the other one shows plain.</summary>
+    void ShowArrowEnds()
+    {
+        var (buttons, counter) = arrowsFor switch
+        {
+            2 => (TanButtons, TankButtonCounter),
+            3 => (CharacterButtons, CharacterButtonCounter),
+            _ => (MissionButtons, MissionButtonCounter),
+        };
+        Tint(Left, counter <= 0);
+        Tint(Right, counter >= buttons.Length - 1);
+    }
+
+    static void Tint(SceneObject? arrow, bool atEnd)
+    {
+        var image = arrow?.GetComponent<Image>();
+        if (image != null) image.Color = atEnd ? ArrowAtEnd : Color.White;
+    }
+
     void SetArrows(bool on)
     {
         Left!.GetComponent<Button>()!.Interactable = on;
@@ -108,6 +135,8 @@ public class Selection1 : Behaviour
         Left!.GetComponent<Button>()!.OnClick.AddListener(LeftClick2);
         Right!.GetComponent<Button>()!.OnClick.AddListener(RightClick2);
         Prefs.SetInt(PrefKeys.MissionNumber, NumberOf(pressed));
+        arrowsFor = 2;
+        ShowArrowEnds();
     }
 
     public void SelectTank()
@@ -116,6 +145,8 @@ public class Selection1 : Behaviour
         Left!.GetComponent<Button>()!.OnClick.AddListener(LeftClick3);
         Right!.GetComponent<Button>()!.OnClick.AddListener(RightClick3);
         Prefs.SetInt(PrefKeys.TankNumber, NumberOf(pressed));
+        arrowsFor = 3;
+        ShowArrowEnds();
         SceneManager.LoadScene(SceneNames.TruckAssembling);
     }
 

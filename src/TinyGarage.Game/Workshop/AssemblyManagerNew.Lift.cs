@@ -8,8 +8,11 @@ public partial class AssemblyManagerNew
 {
     /// <summary>The platform's local height at which the lift is up.</summary>
     public const float LiftTop = -90f;
-    /// <summary>Rise per frame of the platform and of the truck (not scaled by frame time).</summary>
-    public const float LiftRise = 0.07f, TruckRise = 0.0005f;
+    /// <summary>
+    /// Rise per frame of the platform and of the truck (not scaled by frame time). The truck's is six times
+    /// the old 0.0005, which lifted it by about ten pixels: too little for a child to see it rise.
+    /// </summary>
+    public const float LiftRise = 0.07f, TruckRise = 0.003f;
     /// <summary>Finds the x-ray must make, wood pieces and steel pieces the bin must receive.</summary>
     public const int XRayFinds = 3, WoodPieces = 9, SteelPieces = 2;
 
@@ -48,10 +51,9 @@ public partial class AssemblyManagerNew
         isBase = false;
         BaseButton!.SetActive(false);
         bt.LocalPosition = new Vector3(bt.LocalPosition.X, LiftTop, 0f);
-        var scene = SceneName;
+        float end = WorkshopFamily.Of(SceneName).LiftEnd;
         c = ct.LocalPosition;
-        if (scene is SceneNames.TruckAssembling or SceneNames.Dump2) ct.LocalPosition = new Vector3(c.X, 0.74f, 0f);
-        else if (scene == SceneNames.Oil2) ct.LocalPosition = new Vector3(c.X, 0.6f, 0f);
+        if (!float.IsNaN(end)) ct.LocalPosition = new Vector3(c.X, end, 0f);
         XRayIn();
     }
 
@@ -204,6 +206,7 @@ public partial class AssemblyManagerNew
     /// <summary>Takes a finished drag tool out of play for good: its box off, its drag script removed.</summary>
     static void DropTool(SceneObject tool)
     {
+        LetGoOf(tool);
         tool.GetComponent<BoxCollider2D>()!.Enabled = false;
         var drag = tool.GetComponent<ToolDragNNew>()!;
         drag.isDone = false;
@@ -217,7 +220,7 @@ public partial class AssemblyManagerNew
     void TakePiece(SceneObject tool, SceneObject piece, float shake, Sprite? sprite)
     {
         // The tag marks the plucker busy; it is the tool whose script reacts to the bin.
-        tool.Tag = "busy";
+        tool.Tag = Tags.PluckerBusy;
         ShowHand(new Vector3(tool == steelTool ? -5.72f : -7.22f, -1.92f, 0f), -90f, local: true);
         Wobble(tool, shake);
         var held = Tip(tool).GetChild(0);
@@ -253,5 +256,5 @@ public partial class AssemblyManagerNew
     }
 
     /// <summary>Hands over to the washing, whose first step is the soaping sequence.</summary>
-    void StartSoaping() => StartCoroutine("ShowSoapTool");
+    void StartSoaping() => StartCoroutine(CallNames.ShowSoapTool);
 }

@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Workshop;
 
 // The polish, dent, yard, bin and decoration operations the tool scripts call; their steps come later and

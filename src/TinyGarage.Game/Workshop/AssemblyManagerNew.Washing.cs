@@ -57,15 +57,6 @@ public partial class AssemblyManagerNew
         RollerButton!.SetActive(true);
         ShowHand(RollerHandPlace, -90f, local: true);
         Sounds.DoneSound.Play();
-
-        // In "Cem2" the sponge comes to its place above the truck as a second way to wash the soap off.
-        if (SceneName == SceneNames.Cem2 && Sponge != null)
-        {
-            Sponge.SetActive(true);
-            var box = Sponge.GetComponent<BoxCollider2D>();
-            if (box != null) box.Enabled = true;
-            Tween.Move(Sponge, ToolDrag1.RestPosition, 0.5f).SetEase(Ease.Linear).SetLocal();
-        }
     }
 
     // ---------------------------------------------------------------- rinsing
@@ -83,7 +74,25 @@ public partial class AssemblyManagerNew
             Offer(WaterTool);
             Tween.Move(WaterTool, ToolDragNNew.RestPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         }
+        // In "Cem2" the sponge is a third way to wash the soap off; it comes now, when every spot takes water
+        // again, so that nothing it cleans is foamed over once more.
+        if (SharedWash)
+        {
+            dustCounter = 0;
+            Sponge!.SetActive(true);
+            var box = Sponge.GetComponent<BoxCollider2D>();
+            if (box != null) box.Enabled = true;
+            var rub = Sponge.GetComponent<ToolDrag1>();
+            if (rub != null) rub.isDone = false;
+            Tween.Move(Sponge, ToolDrag1.RestPosition, 0.5f).SetEase(Ease.Linear).SetLocal();
+        }
     }
+
+    /// <summary>
+    /// "Cem2" washes with the sponge and the rinse tools side by side. A spot either of them cleans is clean for
+    /// both: the rinse tools skip it and count it, and so does the sponge, so any mix of the tools reaches the drying.
+    /// </summary>
+    bool SharedWash => Sponge != null && SceneName == SceneNames.Cem2;
 
     /// <summary>The roller button went down: brushes, pipes and spray run while it is held.</summary>
     public void StartRoller()
@@ -146,6 +155,7 @@ public partial class AssemblyManagerNew
         int n = SoapBubblesParen!.Transform.ChildCount;
         waterCounter++;
         AddBar(1f / n);
+        if (SharedWash) dustCounter++;
         if (waterCounter != Math.Max(1, n - 2)) return;
 
         Sounds.DoneSound!.Play();
@@ -223,12 +233,14 @@ public partial class AssemblyManagerNew
     {
         FullScreenParti!.Play();
         Tween.Move(ClothTool!, ClothGone, 1f).SetEase(Ease.Linear);
-        StartNextStep("ShowDentMachine");
+        StartNextStep(CallNames.ShowDentMachine);
     }
 
     /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
     public void DustCollider(SceneObject obj, SceneObject collision)
     {
+        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
+        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         var r = collision.GetComponent<SpriteRenderer>()!;
@@ -259,6 +271,7 @@ public partial class AssemblyManagerNew
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
     public void DustCollider2(SceneObject obj, SceneObject collision)
     {
+        if (Cloth2 == null || MirrorPopUp == null) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         if (isAir)
@@ -294,7 +307,7 @@ public partial class AssemblyManagerNew
         {
             Cloth2!.SetActive(false);
             var slot = NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0);
-            slot.SceneObject.Tag = "decopart";
+            slot.SceneObject.Tag = Tags.DecorSlot;
             FullScreenParti!.Play();
             MirroDone();
         }
@@ -336,13 +349,17 @@ public partial class AssemblyManagerNew
 
         dustCounter++;
         dust.GetComponent<CircleCollider2D>()!.Enabled = false;
-        // A spot counts once (its collider goes), so the count passes 5 exactly once.
-        if (dustCounter != 5) return;
+        // A spot counts once (its collider goes). The rinse tools count it too, and theirs count here, so
+        // the count may already stand at 5 or more when the sponge finishes a spot.
+        if (SharedWash) waterCounter++;
+        if (dustCounter < 5) return;
 
         ShowBar(false);
         Sounds.carSound!.Play();
         Sounds.RollerSound!.Stop();
         ResetBar();
+        // A finger may still hold the roller button: what it runs stops with the button.
+        StopRoller();
         RollerButton!.SetActive(false);
         StopRollerParts(Roller1);
         StopRollerParts(Roller2);
@@ -354,8 +371,7 @@ public partial class AssemblyManagerNew
 
         Sounds.spraySound!.Stop();
         StartCoroutine(stopSound(Sounds.spraySound));
-        Sponge!.GetComponent<BoxCollider2D>()!.Enabled = false;
-        Tween.Move(Sponge, SpongeGone, 0.5f).SetEase(Ease.Linear);
+        PutSpongeAway();
         Sounds.spraySound.Stop();
 
         FullScreenParti!.Play();
@@ -505,6 +521,7 @@ public partial class AssemblyManagerNew
     /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
     public void Watering()
     {
+        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
         var puddles = WaterParentZ!.Transform;
         for (int i = 0; i < puddles.ChildCount; i++)
         {
@@ -526,12 +543,19 @@ public partial class AssemblyManagerNew
         HideHand();
         Tween.Move(Roller1!.Transform.Parent!.SceneObject, RinseToolsGone, 1f).SetEase(Ease.Linear);
         Tween.Move(waterPipes!, RinseToolsGone, 1f).SetEase(Ease.Linear);
-        if (Sponge != null && Sponge.ActiveSelf)
-        {
-            var box = Sponge.GetComponent<BoxCollider2D>();
-            if (box != null) box.Enabled = false;
-            Tween.Move(Sponge, SpongeGone, 0.5f).SetEase(Ease.Linear);
-        }
+        if (Sponge != null && Sponge.ActiveSelf) PutSpongeAway();
+    }
+
+    /// <summary>The sponge leaves its line, also from under a finger that is still rubbing.</summary>
+    void PutSpongeAway()
+    {
+        var sponge = Need(Sponge, nameof(Sponge));
+        var box = sponge.GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = false;
+        var rub = sponge.GetComponent<ToolDrag1>();
+        if (rub != null) rub.isDone = true;
+        LetGoOf(sponge);
+        Tween.Move(sponge, SpongeGone, 0.5f).SetEase(Ease.Linear);
     }
 
     /// <summary>Switches the colliders and/or the pictures of every spot of a group (null leaves that part alone).</summary>
@@ -562,6 +586,7 @@ public partial class AssemblyManagerNew
     /// <summary>Takes a tool out of play where it is (its own tween follows separately).</summary>
     static void StandDown(SceneObject tool)
     {
+        LetGoOf(tool);
         var box = tool.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = false;
         var drag = tool.GetComponent<ToolDragNNew>();
@@ -575,6 +600,7 @@ public partial class AssemblyManagerNew
     /// <summary>Puts a tool back in play: collider on, draggable again.</summary>
     static void Offer(SceneObject tool)
     {
+        LetGoOf(tool);
         var box = tool.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
         var drag = tool.GetComponent<ToolDragNNew>();
@@ -598,6 +624,6 @@ public partial class AssemblyManagerNew
     void StartNextStep(string sequence)
     {
         if (MethodLookup.Find(GetType(), sequence, typeof(IEnumerator)) != null) StartCoroutine(sequence);
-        else Debug.Log($"Washing done; the step \"{sequence}\" is not in this build.");
+        else NotInBuild.Say(sequence);
     }
 }

@@ -17,7 +17,11 @@ public partial class AssemblyManagerNew
 
     // The air pump is a later step; it hooks in here when it exists.
     partial void ShowAirPumpToolHook();
-    void StartAirPump() => ShowAirPumpToolHook();
+    void StartAirPump()
+    {
+        if (HasStep(nameof(ShowAirPumpToolHook))) ShowAirPumpToolHook();
+        else NotInBuild.Say("ShowAirPumpTool");
+    }
 
     // ---------------------------------------------------------------- opening a wheel
 
@@ -100,6 +104,8 @@ public partial class AssemblyManagerNew
         StatusSlider.Value += NutTurn;
         if (StatusSlider.Value < NutDone) return;
         StatusSlider.Value = 0f;
+        // The ratchet loops: it stops with each nut, and the next held frame starts it again on the next one.
+        Sounds.nutsound!.Stop();
         // The nut being turned decides the set: the first set's own turner is on only while that set is worked.
         if (TurnerOn(Nuts, nutCounter)) changeNut();
         else changeNut2();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using TinyGarage.Game.Ads;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 
@@ -12,11 +13,8 @@ namespace TinyGarage.Game.Workshop;
 /// </summary>
 public partial class AssemblyManagerNew : Behaviour, IToolTarget
 {
-    // One engine runs per thread, so each has its own current controller.
-    [ThreadStatic] static AssemblyManagerNew? instance;
-
-    /// <summary>The controller of the current workshop scene.</summary>
-    public static AssemblyManagerNew? Instance { get => instance; private set => instance = value; }
+    /// <summary>The controller of the current workshop scene (cleared by the engine when the scene unloads).</summary>
+    public static AssemblyManagerNew? Instance => SceneSingleton.Get<AssemblyManagerNew>();
 
     /// <summary>fuel pipe; has an animator with the state "PipFlow"; shown while fuel flows</summary>
     public SceneObject? Pipe;
@@ -344,7 +342,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     protected override void Awake()
     {
         Prefs.SetInt(PrefKeys.TruckNumber, Prefs.GetInt(PrefKeys.TankNumber, 0));
-        Instance = this;
+        SceneSingleton.Set(this);
         foreach (var car in Cars) car.SetActive(false);
         nutCounter = 0;
 
@@ -375,7 +373,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     {
         DentedCar!.SetActive(true);
         Time.timeScale = 1f;
-        // No ads controller in this game: nothing to show at scene start.
+        GoogleAdMobController.Instance?.ShowInterstitialAd();
         skip();
     }
 
@@ -392,7 +390,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         PingPongHand.Transform.Position = new Vector3(1.34f, -0.55f, 0f);
         PingPongHand.SetActive(false);
         // The soaping belongs to the washing steps; it is started by name like the other chained sequences.
-        StartCoroutine("ShowSoapTool");
+        StartCoroutine(CallNames.ShowSoapTool);
     }
 
     // Per-frame steps of the pump and the fuel, and the lift after all per-frame work; each runs only
@@ -403,9 +401,15 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     protected override void Update()
     {
-        if (isPumping) PumpStep();
-        if (isFilling) FuelStep();
+        if (isPumping) { if (HasStep(nameof(PumpStep))) PumpStep(); else NotInBuild.Say(nameof(PumpStep)); }
+        if (isFilling) { if (HasStep(nameof(FuelStep))) FuelStep(); else NotInBuild.Say(nameof(FuelStep)); }
     }
+
+    /// <summary>
+    /// Whether a step's file gives a body to its hook: the compiler drops the call of a partial method that
+    /// has none, so an unfinished step would otherwise pass without a word.
+    /// </summary>
+    public bool HasStep(string hook) => MethodLookup.Find(GetType(), hook) != null;
 
     protected override void LateUpdate()
     {
@@ -492,7 +496,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     public void HidePart()
     {
         foreach (var part in ShaddedParts)
-            if (!part.CompareTag("AssembledPart")) part.SetActive(false);
+            if (!part.CompareTag(Tags.AssembledPart)) part.SetActive(false);
     }
 
     /// <summary>Cuts a closing sound short: stops it 0.1, 0.2 and 0.3 s from now.</summary>
@@ -517,6 +521,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Takes a finished tool out of play: its box off, its drag script stopped and disabled, tweened away.</summary>
     public void RetireTool(SceneObject tool, Vector3 off, float time = 1f, bool local = true, Ease ease = Ease.Linear)
     {
+        LetGoOf(tool);
         var box = tool.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = false;
         var tdrag = tool.GetComponent<ToolDragNNew>();
@@ -535,6 +540,9 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         }
         Tween.Move(tool, off, time).SetEase(ease).SetLocal(local);
     }
+
+    /// <summary>Ends the hold of a finger that is still on a tool taken out of play (or offered anew), so its tween takes it.</summary>
+    public static void LetGoOf(SceneObject? tool) => tool?.GetComponent<IToolGrip>()?.LetGo();
 
     /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
     public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)

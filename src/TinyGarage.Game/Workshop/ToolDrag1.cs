@@ -1,5 +1,5 @@
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Scenes.Workshop;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -7,7 +7,7 @@ namespace TinyGarage.Game.Workshop;
 /// The sponge: slides only sideways along the line y = 2 and rubs the soap spots it passes.
 /// In the workshop scene "Cem2" it reports every rub to the workshop controller.
 /// </summary>
-public partial class ToolDrag1 : Behaviour
+public partial class ToolDrag1 : Behaviour, IToolGrip
 {
     /// <summary>When true the sponge cannot be dragged.</summary>
     public bool isDone;
@@ -20,31 +20,45 @@ public partial class ToolDrag1 : Behaviour
     /// <summary>Where the sponge rests and glides back to (local).</summary>
     public static readonly Vector3 RestPosition = new(MinX, LineY, 0f);
 
-    const string SpongeName = "sponge";
-    const string SoapSpotTag = "soapBubble";
-    const string WorkshopScene = "Cem2";
+    // Set by a press, cleared when the sponge is let go or put away mid-hold.
+    bool held;
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => GripDown();
+    protected override void OnMouseDrag() => GripDrag();
+    protected override void OnMouseUp() => GripUp();
+
+    /// <summary>Put away mid-hold: the sponge stops following and its foam and sound stop.</summary>
+    public void LetGo()
     {
+        if (!held) return;
+        held = false;
+        spongeParticles?.Stop();
+        SoundManager.Instance?.spraySound?.Stop();
+    }
+
+    public void GripDown()
+    {
+        held = true;
         spongeParticles?.Play();
         SoundManager.Instance!.spraySound!.Play();
     }
 
-    protected override void OnMouseDrag()
+    public void GripDrag()
     {
-        if (isDone) return;
+        if (isDone || !held) return;
         var world = ToolPointer.World();
         var p = Transform.Position;
         Transform.Position = new Vector3(Math.Clamp(world.X, MinX, MaxX), LineY, p.Z);
         if (spongeParticles != null) spongeParticles.Transform.Position = Transform.Position;
     }
 
-    protected override void OnMouseUp()
+    public void GripUp()
     {
+        held = false;
         spongeParticles?.Stop();
         SoundManager.Instance!.spraySound!.Stop();
         var box = GetComponent<BoxCollider2D>();
-        if (box != null && box.IsActiveAndEnabled && SceneObject.Name == SpongeName)
+        if (box != null && box.IsActiveAndEnabled && SceneObject.Name == ObjectNames.Sponge)
             Tween.Move(SceneObject, RestPosition, 0.5f).SetLocal().SetEase(Ease.Linear);
     }
 
@@ -53,9 +67,10 @@ public partial class ToolDrag1 : Behaviour
 
     void Rub(Collider2D other)
     {
-        if (!other.CompareTag(SoapSpotTag) || SceneObject.Name != SpongeName) return;
-        if (SceneManager.ActiveSceneName == WorkshopScene) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
-        else RubForAssemblyLine(other.SceneObject);
+        if (!other.CompareTag(Tags.SoapSpot) || SceneObject.Name != ObjectNames.Sponge) return;
+        if (SceneManager.ActiveSceneName == SceneNames.Cem2) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
+        else if (MethodLookup.Find(GetType(), nameof(RubForAssemblyLine), argType: typeof(SceneObject)) != null) RubForAssemblyLine(other.SceneObject);
+        else NotInBuild.Say(nameof(RubForAssemblyLine));
     }
 
     /// <summary>The classic assembly line's own controller takes the rub there (it lives with that line).</summary>

@@ -9,6 +9,7 @@ public static class Launcher
 
     public static int Run(Options o, TextWriter output)
     {
+        if (o.SoakEvents is { } events) return Soak.SoakRunner.Command(events, o.Scene, o.Seed, output);
         if (o.PlayFile != null && !o.Window) return Play(o, output);
         if (o.Headless) return RunHeadless(o, output);
         return WindowMode.Run(o, output);
@@ -23,7 +24,7 @@ public static class Launcher
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
-            output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.Registered)}");
+            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}. Scenes: {string.Join(", ", host.Scenes.Registered)}");
             return ExitSceneFailed;
         }
         host.Engine.Scenes.LoadNow(scene);
@@ -58,14 +59,14 @@ public static class Launcher
         try { lines = File.ReadAllLines(o.PlayFile!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"TinyGarage: cannot read the script \"{o.PlayFile}\": {e.Message}");
+            output.WriteLine($"TinyGarage: cannot read the script {LogText.Quote(o.PlayFile)}: {e.Message}");
             return 2;
         }
         Attach(host, output);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
-            output.WriteLine($"TinyGarage: there is no scene \"{scene}\".");
+            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}.");
             return ExitSceneFailed;
         }
         host.Engine.Scenes.LoadNow(scene);

@@ -15,10 +15,11 @@ public sealed class Options
     public string? PlayFile;
     public bool Window;
     public bool Help;
+    public int? SoakEvents;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--data-dir DIR] [--seed N] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -50,12 +51,16 @@ public sealed class Options
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a whole number");
                     o.Seed = seed; break;
+                case "--soak":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ev) || ev <= 0) return Fail(out error, "--soak needs a number of events");
+                    o.SoakEvents = ev; break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
-                default: return Fail(out error, $"unknown option \"{a}\"");
+                default: return Fail(out error, $"unknown option {LogText.Quote(a)}");
             }
         }
         if (o.Frames.HasValue && !o.Headless) return Fail(out error, "--frames goes with --headless");
         if (o.After.HasValue && o.ScreenshotFile == null) return Fail(out error, "--after goes with --screenshot");
+        if (o.SoakEvents.HasValue && (o.PlayFile != null || o.ScreenshotFile != null || o.Window)) return Fail(out error, "--soak runs headless on its own");
         if (o.Window && o.PlayFile == null) return Fail(out error, "--window goes with --play");
         if (o.Headless && o.ScreenshotFile != null) return Fail(out error, "--screenshot needs a window; leave out --headless");
         return o;

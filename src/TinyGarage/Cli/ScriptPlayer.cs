@@ -45,12 +45,12 @@ public sealed class ScriptPlayer
             }
             catch (MissingTargetException e)
             {
-                output.WriteLine($"line {lineNo}: no object \"{e.Target}\" in scene \"{host.ActiveScene}\"; the script stops here.");
+                output.WriteLine($"line {lineNo}: no object {LogText.Quote(e.Target)} in scene {LogText.Quote(host.ActiveScene)}; the script stops here.");
                 return ExitMissingTarget;
             }
             catch (BadLineException e)
             {
-                output.WriteLine($"line {lineNo}: {e.Message}: \"{line}\"");
+                output.WriteLine($"line {lineNo}: {e.Message}: {LogText.Quote(line)}");
                 return ExitBadScript;
             }
         }
@@ -122,8 +122,10 @@ public sealed class ScriptPlayer
                 return ExitOk;
             case "key":
                 Need(w, 2);
-                if (!Enum.TryParse<Key>(w[1], true, out var key) || key is Key.None or Key.Count)
-                    throw new BadLineException($"unknown key \"{w[1]}\"");
+                // Names only: a number would name a key the game does not have.
+                if (int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+                    || !Enum.TryParse<Key>(w[1], true, out var key) || !InputState.IsKey(key))
+                    throw new BadLineException($"unknown key {LogText.Quote(w[1])}");
                 host.TapKey(key);
                 return ExitOk;
             case "show":
@@ -138,13 +140,14 @@ public sealed class ScriptPlayer
                 foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");
                 return ExitOk;
             default:
-                throw new BadLineException($"unknown action \"{w[0]}\"");
+                throw new BadLineException($"unknown action {LogText.Quote(w[0])}");
         }
     }
 
     /// <summary>One line about an object: active flag, world position, scale, rotation, sprite.</summary>
     public string Describe(string target)
     {
+        CheckPath(target);
         var o = host.FindOrNull(target) ?? throw new MissingTargetException(target);
         var t = o.Transform;
         var p = t.Position;
@@ -164,15 +167,25 @@ public sealed class ScriptPlayer
     Vector2 Point(string target)
     {
         if (HeadlessHost.TryParsePoint(target, out var p)) return p;
+        if (HeadlessHost.LooksLikePoint(target)) throw new BadLineException($"{LogText.Quote(target)} is not a finite point");
+        CheckPath(target);
         var o = host.FindOrNull(target) ?? throw new MissingTargetException(target);
         var pos = o.Transform.Position;
         return new Vector2(pos.X, pos.Y);
     }
 
+    /// <summary>An object path has a name in every part: "/", "/Canvas", "Body/" and "a//b" are refused.</summary>
+    static void CheckPath(string target)
+    {
+        if (target.Length == 0) throw new BadLineException("an empty target");
+        if (target[0] == '/' || target[^1] == '/' || target.Contains("//", StringComparison.Ordinal))
+            throw new BadLineException($"{LogText.Quote(target)} is not an object path (a name or Parent/Child, with a name in every part)");
+    }
+
     static float Seconds(string s)
     {
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < 0 || float.IsNaN(v) || v > 3600)
-            throw new BadLineException($"\"{s}\" is not a number of seconds");
+            throw new BadLineException($"{LogText.Quote(s)} is not a number of seconds");
         return v;
     }
 

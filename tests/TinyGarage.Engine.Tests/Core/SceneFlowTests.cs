@@ -17,7 +17,7 @@ public class SceneFlowTests
         Assert.False(host.Engine.Scenes.Load("Nowhere"));
         host.Step();
         Assert.Equal("One", host.ActiveScene);
-        Assert.Contains("Scene \"Nowhere\" is not in the build; staying on \"One\".", host.Log.History);
+        Assert.Contains(new LogEntry(LogLevel.Warning, "Scene \"Nowhere\" is not in the build; staying on \"One\"."), host.Log.Entries);
 
         SceneManager.LoadScene("Two");
         Assert.Equal("One", host.ActiveScene);

@@ -242,9 +242,6 @@ public class PreferencesTests
         { "truncated JSON", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"TankNumber\":{\"type\":\"int\",") },
         { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "no values object", Encoding.UTF8.GetBytes("{\"TankNumber\": 2}") },
-        { "untagged value", Encoding.UTF8.GetBytes("{\"values\":{\"TankNumber\": 2}}") },
-        { "int that is no int", Encoding.UTF8.GetBytes("{\"values\":{\"TankNumber\":{\"type\":\"int\",\"value\":2.5}}}") },
-        { "unknown type", Encoding.UTF8.GetBytes("{\"values\":{\"TankNumber\":{\"type\":\"bool\",\"value\":true}}}") },
     };
 
     [Theory]
@@ -277,6 +274,73 @@ public class PreferencesTests
                 Assert.Equal(0, Lines(host, "unreadable"));
             }
         }
+    }
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "a number written as text", "{\"type\":\"int\",\"value\":\"500\"}" },
+        { "an int out of range", "{\"type\":\"int\",\"value\":99999999999}" },
+        { "an int with a fraction", "{\"type\":\"int\",\"value\":2.5}" },
+        { "an untagged value", "500" },
+        { "an unknown type", "{\"type\":\"bool\",\"value\":true}" },
+        { "a float that is a word", "{\"type\":\"float\",\"value\":\"soon\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void OneBadEntryDropsOnlyItself_TheRestIsKept_AndTheFileAsItWasIsKeptAside(string what, string entry)
+    {
+        using var data = new DataFolder();
+        var contents = Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"level\":{\"type\":\"string\",\"value\":\"1100\"},"
+            + "\"TotalCoins\":" + entry + ",\"TankNumber\":{\"type\":\"int\",\"value\":2}}}");
+        File.WriteAllBytes(data.File, contents);
+        using (var host = data.Host())
+        {
+            Assert.True(host.Prefs.Count == 2, what);
+            Assert.Equal("1100", host.Prefs.GetString("level"));
+            Assert.Equal(2, host.Prefs.GetInt("TankNumber"));
+            Assert.False(host.Prefs.HasKey("TotalCoins"));
+            var line = Assert.Single(host.Log.Entries, e => e.Text.Contains("bad entr"));
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("(\"TotalCoins\")", line.Text);
+            Assert.Equal(contents, File.ReadAllBytes(Assert.Single(data.CorruptFiles())));
+            Assert.Contains(Path.GetFileName(data.CorruptFiles()[0]), line.Text);
+        }
+        // The readable rest replaced the damaged file, so the next run starts clean.
+        using (var host = data.Host())
+        {
+            Assert.Equal(2, host.Prefs.GetInt("TankNumber"));
+            Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
+            Assert.Single(data.CorruptFiles());
+        }
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsLeftUntouched_AndTheGameRunsOnInMemory()
+    {
+        using var data = new DataFolder();
+        var contents = Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"TotalCoins\":{\"type\":\"int\",\"value\":500}}}");
+        File.WriteAllBytes(data.File, contents);
+        using (new FileStream(data.File, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) // held by another program
+        using (var host = data.Host(Register))
+        {
+            var line = Assert.Single(host.Log.Entries, e => e.Text.Contains("could not be opened"));
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("in memory only", line.Text);
+            host.Load("Battle").Advance(1f);
+            Assert.Equal(30, host.Prefs.GetInt("TotalCoins"));
+            host.Prefs.Save();
+        }
+        Assert.Equal(contents, File.ReadAllBytes(data.File));
+        Assert.Empty(data.CorruptFiles());
+    }
+
+    [Fact]
+    public void AFolderCanBeSynced()
+    {
+        using var data = new DataFolder();
+        Assert.Equal(!OperatingSystem.IsWindows(), DirectorySync.Flush(data.Path));
+        Assert.False(DirectorySync.Flush(Path.Combine(data.Path, "missing")));
     }
 
     public static TheoryData<string> BrokenFolders => new() { "folder under a file", "temporary name taken" };

@@ -140,7 +140,7 @@ public class AssemblyLineTests
         Assert.True(pic.IsDestroyed);
         Assert.Same(sprite, slot.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(Color.White, slot.GetComponent<SpriteRenderer>()!.Color);
-        Assert.All(Children(slot).Where(c => c.CompareTag(Tags.PartDust)), d => Assert.True(d.ActiveSelf));
+        Assert.All(Children(slot).Where(c => c.CompareTag(Tags.Dust)), d => Assert.True(d.ActiveSelf));
         Assert.Equal(1, m.PartCounter);
         // A fitted slot stays in sight while other parts are held and let go.
         var other = Part(host, 0);
@@ -168,6 +168,7 @@ public class AssemblyLineTests
         float trayX = tray.Position.X;
         FitAll(host);
         host.Advance(0.5f);
+        Assert.True(m.PartCounter == m.ShaddedParts.Length, "left: " + string.Join(",", m.ShaddedParts.Where(x => !x.CompareTag(Tags.AssembledPart)).Select(x => x.Name)));
         Assert.Equal(m.ShaddedParts.Length, m.PartCounter);
         Assert.All(m.ShaddedParts, s => Assert.True(s.ActiveSelf && s.CompareTag(Tags.AssembledPart)));
         // Built: the engine starts, the outline goes, the smoke puffs, the tray has slid away.
@@ -187,6 +188,7 @@ public class AssemblyLineTests
     {
         using var host = new HeadlessHost(GameScenes.Register);
         host.Load(SceneNames.TruckAssembling);
+        host.Advance(1f);
         bool built = host.Scenes.Registered.Contains(SceneNames.BattleLevel(0));
         M.LoadNextLevel();
         host.Step();

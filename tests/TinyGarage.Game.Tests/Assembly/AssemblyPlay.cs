@@ -23,11 +23,11 @@ static class AssemblyPlay
     public static Vector2 At(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 
     public static SceneObject Part(HeadlessHost host, int index)
-        => host.Find($"{ObjectNames.PartsPanel}/{ObjectNames.PartsTray}{M.Truck}/Viewport/Content/{index}");
+        => host.Find($"{ObjectNames.PartsPanel}/{AssemblyScene.TrayName}{M.Truck}/Viewport/Content/{index}");
 
     public static SceneObject Slot(int index) => M.ShaddedParts[index];
 
-    /// <summary>Brings a part into the tray's window by tapping the tray's bar where it shows that part.</summary>
+    /// <summary>Brings a part into the tray's window by dragging the tray's bar to where it shows that part.</summary>
     public static void ScrollTo(HeadlessHost host, SceneObject part)
     {
         var view = M.PartsScroller!.Viewport!;
@@ -40,8 +40,8 @@ static class AssemblyPlay
         float value = 1f - Math.Clamp((fromTop - viewH / 2f) / hidden, 0f, 1f);
         var bar = M.sb!.Transform as RectTransform;
         float barH = Height(bar!), handle = barH * M.sb.Size;
-        float y = bar!.Position.Y - barH / 2f + handle / 2f + value * (barH - handle);
-        host.Tap(new Vector2(bar.Position.X, y));
+        float Along(float v) => bar!.Position.Y - barH / 2f + handle / 2f + v * (barH - handle);
+        host.Drag(new Vector2(bar!.Position.X, Along(M.sb.Value)), new Vector2(bar.Position.X, Along(value)), 0.3f);
         host.Step(2);
     }
 

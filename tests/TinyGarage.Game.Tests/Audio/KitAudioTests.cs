@@ -189,6 +189,35 @@ public class KitAudioTests
         Assert.Equal(0.4f, Audio(host).bgmSrc!.Volume, 3);
     }
 
+    public static TheoryData<float, float> StoredVolumes => new()
+    {
+        { float.NaN, 1f }, { float.PositiveInfinity, 1f }, { float.NegativeInfinity, 0f }, { 2.5f, 1f }, { -0.3f, 0f }, { 0.25f, 0.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredVolumes))]
+    public void StoredVolumesAreClampedWhenRead_NaNReadsAsFullVolume(float stored, float expected)
+    {
+        using var host = new HeadlessHost(e => e.Scenes.Register("Kit", _ => KitScene()));
+        host.Prefs.SetFloat("BGMVolume", stored);
+        host.Prefs.SetFloat("SoundVolume", stored);
+        host.Load("Kit");
+        host.Advance(0.5f);
+        var a = Audio(host);
+        Assert.Equal(expected, a.BGMvolume);
+        Assert.Equal(expected, a.soundVolume);
+        Assert.Equal(expected, a.bgmSrc!.Volume);
+        Assert.Equal(expected, a.btnClickSrc!.Volume);
+
+        var sm = SettingsManager.Instance!;
+        OpenPanel(host);
+        sm.VolumeControl();
+        Assert.Equal(expected, sm.BGMSlider!.Value);
+        Assert.Equal(expected, sm.soundSlider!.Value);
+        Assert.Equal(expected, a.BGMvolume);
+        Assert.Equal(expected, a.dropSrc!.Volume);
+    }
+
     [Fact]
     public void TheSettingsButtonSpinsWhileTheGroupSlides_AndASecondPressWithinTheSlideIsIgnored()
     {
@@ -299,7 +328,7 @@ public class KitAudioTests
         Assert.False(a.btnClickSrc!.IsPlaying);
         Assert.Equal("water_loop", a.particleSrc1.Clip!.Name);
         Assert.Equal(0, a.curBGMId);
-        Assert.Equal(4, host.Log.History.Count(l => l.StartsWith("Error: AudioManager: no clip")));
+        Assert.Equal(4, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("AudioManager: no clip")));
         Assert.Contains("Btn Click", host.Log.History);
     }
 

@@ -33,7 +33,7 @@ public class SoundManagerTests
 
         player.Invoke("PlaySoap", 0f);
         host.Step(3);
-        Assert.Contains(host.Log.History, l => l.StartsWith("Error: NullReferenceException in Player.PlaySoap"));
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("NullReferenceException in Player.PlaySoap"));
         sm.DoneSound.Play();
         host.Step();
         Assert.True(sm.DoneSound.IsPlaying);

@@ -46,11 +46,33 @@ public class ScriptPlayerTests
     [InlineData("key Banana", ScriptPlayer.ExitBadScript)]
     [InlineData("hold Box", ScriptPlayer.ExitBadScript)]
     [InlineData("show \"Box", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap /", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap /Box", ScriptPlayer.ExitBadScript)]
+    [InlineData("show /", ScriptPlayer.ExitBadScript)]
+    [InlineData("drag Box/ 0,0", ScriptPlayer.ExitBadScript)]
+    [InlineData("key 999", ScriptPlayer.ExitBadScript)]
+    [InlineData("key -1", ScriptPlayer.ExitBadScript)]
+    [InlineData("key Count", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap NaN,NaN", ScriptPlayer.ExitBadScript)]
+    [InlineData("drag Box Infinity,0", ScriptPlayer.ExitBadScript)]
     public void AMissingTargetOrABadLineStopsTheScriptWithItsCode(string line, int expected)
     {
         using var host = Host();
         var sw = new StringWriter();
         Assert.Equal(expected, new ScriptPlayer(host, sw).Run(new[] { "wait 0.1", line, "wait 1" }));
         Assert.Contains("line 2", sw.ToString());
+    }
+
+    [Fact]
+    public void ControlBytesOfABadLineAreEscapedInTheMessage()
+    {
+        using var host = Host();
+        var sw = new StringWriter();
+        Assert.Equal(ScriptPlayer.ExitBadScript, new ScriptPlayer(host, sw).Run(new[] { "dance\u001b[2J \u0007Box\u0000" }));
+        var text = sw.ToString();
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c != '\n' && c != '\r');
+        Assert.Contains("\\u001b[2J", text);
+        Assert.Equal(ScriptPlayer.ExitMissingTarget, new ScriptPlayer(host, sw).Run(new[] { "tap \"No\u001bthing\"" }));
+        Assert.DoesNotContain('\u001b', sw.ToString());
     }
 }

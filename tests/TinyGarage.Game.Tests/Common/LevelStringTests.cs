@@ -1,6 +1,6 @@
 using TinyGarage.Game.Common;
 
-namespace TinyGarage.Game.Tests.Shell;
+namespace TinyGarage.Game.Tests.Common;
 
 public class LevelStringTests
 {

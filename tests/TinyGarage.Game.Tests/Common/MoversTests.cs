@@ -1,7 +1,7 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 
-namespace TinyGarage.Game.Tests.Arcade;
+namespace TinyGarage.Game.Tests.Common;
 
 public class MoversTests
 {

@@ -28,7 +28,7 @@ public class EngineShowcaseTests
         Assert.Single(SceneObject.FindObjectsOfType<SpriteMask>());
         Assert.Contains(sprites, s => s.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask);
         Assert.Equal(2, SceneObject.FindObjectsOfType<WheelJoint2D>().Length);
-        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

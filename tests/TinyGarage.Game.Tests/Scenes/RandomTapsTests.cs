@@ -1,4 +1,5 @@
 using TinyGarage.Game.Workshop;
+
 namespace TinyGarage.Game.Tests.Scenes;
 
 /// <summary>A child taps and drags anywhere: no scene may fault, whatever is pressed in whatever order.</summary>
@@ -24,7 +25,7 @@ public class RandomTapsTests
             else host.Tap(Any());
             host.Step(rng.Next(1, 8));
         }
-        var faults = host.Log.History.Where(l => l.StartsWith("Error: ") && l.Contains("Exception")).ToArray();
+        var faults = host.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Text.Contains("Exception")).Select(e => e.Text).ToArray();
         Assert.True(faults.Length == 0, string.Join("\n", faults));
     }
 }

@@ -29,7 +29,9 @@ public class MenuTests
         int n = MenuScene.ButtonLayout.Length;
         var names = MenuScene.ButtonLayout.Select(b => b.Name).ToArray();
         var starts = names.Select(name => Local(host, name)).ToArray();
-        Assert.All(starts, s => Assert.Equal(MenuScene.ButtonStartY, s.Y, 1f));
+        // They wait below the view; the quit button above it.
+        for (int i = 0; i < n; i++)
+            Assert.Equal(names[i] == "QuitButton" ? MenuScene.QuitStartY : MenuScene.ButtonStartY, starts[i].Y, 1f);
 
         int frames = 0;
         void RunTo(float seconds)
@@ -132,7 +134,35 @@ public class MenuTests
     }
 
     [Fact]
-    public void TheButtonsOpenTheSelectionRefuseTheMissingLearningAreaAndQuit()
+    public void NoButtonFliesOverAnotherAsTheMenuOpens()
+    {
+        using var host = Menu();
+        var layout = MenuScene.ButtonLayout;
+        // Each button's square, canvas units, while the buttons fly in (the settings button keeps its corner).
+        (Vector2 At, float Half)[] Squares() => layout.Select(l =>
+        {
+            var o = host.Find(l.Name);
+            var rt = (o.Name == "SoundButton" ? o.Transform.Parent! : o.Transform) as RectTransform;
+            return (rt!.AnchoredPosition, l.Size / 2f);
+        }).ToArray();
+        static bool InView((Vector2 At, float Half) q) => MathF.Abs(q.At.X) < 960f + q.Half && MathF.Abs(q.At.Y) < 540f + q.Half;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            host.Step();
+            var sq = Squares();
+            for (int i = 0; i < sq.Length; i++)
+                for (int j = i + 1; j < sq.Length; j++)
+                {
+                    if (!InView(sq[i]) || !InView(sq[j])) continue;
+                    var d = sq[i].At - sq[j].At;
+                    float reach = sq[i].Half + sq[j].Half;
+                    Assert.False(MathF.Abs(d.X) < reach && MathF.Abs(d.Y) < reach, $"{layout[i].Name} over {layout[j].Name} at frame {frame}");
+                }
+        }
+    }
+
+    [Fact]
+    public void TheButtonsOpenTheSelectionAndRefuseTheMissingLearningArea()
     {
         using var host = Menu();
         host.Advance(4f);
@@ -140,11 +170,24 @@ public class MenuTests
         Assert.Equal(SceneNames.Menu, host.ActiveScene);
         Assert.Contains(host.Log.History, l => l.Contains("Scene \"Learning\" is not in the build; staying on \"menu\""));
 
-        host.Tap("QuitButton");
-        Assert.True(host.Engine.Services.QuitRequested);
-
         host.Tap("SelectionButton");
         Assert.Equal(SceneNames.Selection, host.ActiveScene);
+    }
+
+    [Fact]
+    public void QuitAsksFirstNoClosesTheQuestionAndYesEndsTheGame()
+    {
+        using var host = Menu();
+        host.Advance(4f);
+        host.Tap("QuitButton");
+        Assert.False(host.Engine.Services.QuitRequested);
+        Assert.True(host.Find("ExitPanel").ActiveSelf);
+        host.Tap("No");
+        Assert.False(host.Find("ExitPanel").ActiveSelf);
+        Assert.False(host.Engine.Services.QuitRequested);
+        host.Tap("QuitButton");
+        host.Tap("Yes");
+        Assert.True(host.Engine.Services.QuitRequested);
     }
 
     [Fact]

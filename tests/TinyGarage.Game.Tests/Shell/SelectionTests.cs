@@ -89,6 +89,36 @@ public class SelectionTests
     }
 
     [Fact]
+    public void TheArrowThatCannotStepFurtherIsDimmedAndStillDoesNothing()
+    {
+        using var host = Selection();
+        host.Advance(0.6f);
+        var sel = Script(host);
+        bool Dim(string arrow) => host.Find(arrow).GetComponent<Image>()!.Color.A < 0.5f;
+        Assert.True(Dim("Left"));
+        Assert.False(Dim("Right"));
+        host.Tap("Left");
+        host.Advance(0.6f);
+        Assert.Equal(0, sel.MissionButtonCounter);
+
+        for (int i = 1; i < SelectionScene.MissionArt.Length; i++)
+        {
+            host.Tap("Right");
+            host.Advance(0.6f);
+            Assert.False(Dim("Left"));
+            Assert.Equal(i == SelectionScene.MissionArt.Length - 1, Dim("Right"));
+        }
+        host.Tap("Right");
+        host.Advance(0.6f);
+        Assert.Equal(SelectionScene.MissionArt.Length - 1, sel.MissionButtonCounter);
+
+        // Choosing a mission hands the arrows to the trucks, which start at their first card.
+        host.Tap("Missions/" + (SelectionScene.MissionArt.Length - 1));
+        Assert.True(Dim("Left"));
+        Assert.False(Dim("Right"));
+    }
+
+    [Fact]
     public void ChoosingATruckStoresItAndOpensTheAssemblyLineWithThatTruck()
     {
         using var host = Selection();

@@ -31,7 +31,7 @@ public class StartupTests
         Assert.Equal(1f, seen[^1]);
         Assert.True(seen.Count(v => v >= 1f) >= (int)(StartupScene.MenuDelay * 60) - 1, "the full bar shows for the delay");
         Assert.True(loader.Ready);
-        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -105,6 +105,19 @@ public class ControllerTests
     }
 
     [Fact]
+    public void LeavingTheWorkshopClearsItsControllerAndSoundHolder()
+    {
+        using var host = Workshop("Cem2", extraScenes: new[] { "Selection" });
+        Assert.NotNull(AssemblyManagerNew.Instance);
+        Assert.NotNull(SoundManager.Instance);
+        host.Tap("HomeButton");
+        host.Step(2);
+        Assert.Equal("Selection", host.ActiveScene);
+        Assert.Null(AssemblyManagerNew.Instance);
+        Assert.Null(SoundManager.Instance);
+    }
+
+    [Fact]
     public void TheNextLevelIsTheMissionsSceneAndIsRefusedWhenTheBuildLacksIt()
     {
         using var host = Workshop("Dump2");
@@ -139,7 +152,7 @@ public class ControllerTests
     {
         using var host = Workshop("Dump2");
         host.Step(30);
-        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
 
         var canvas = host.Find("Canvas").Transform;
         var bar = SceneKit.UIElement("PartsBar", canvas, Vector2.Zero, new Vector2(300, 40)).AddComponent<Scrollbar>();
@@ -230,7 +243,7 @@ public class ControllerTests
         m.ClickNext1();
         host.Advance(5f);
 
-        var errors = host.Log.History.Where(l => l.StartsWith("Error:")).ToList();
+        var errors = host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
         Assert.True(errors.Count == 1, string.Join("\n", errors));
         Assert.Contains("BlackLayer is not set", errors[0]);
         Assert.False(sponge.ActiveSelf);          // the rest of that sequence never ran

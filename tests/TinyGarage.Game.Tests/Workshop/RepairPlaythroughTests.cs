@@ -156,6 +156,8 @@ public class RepairPlaythroughTests
             if (i == 0) Shots.Snap(host, comeOff ? "nut-turning" : "nut-tightening");
             host.Release();
             host.Step();
+            // The ratchet stops with the nut; none of the four leaves it running.
+            Assert.False(SoundManager.Instance!.nutsound!.IsPlaying, $"ratchet after nut {i}");
             // 0.005 of the bar per held frame, the nut comes off at 0.9.
             Assert.InRange(frames, 176, 184);
             Assert.False(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"nut {i} done");
@@ -216,7 +218,7 @@ public class RepairPlaythroughTests
         host.Advance(1f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
         Shots.Snap(host, "zoom-closed");
-        Assert.DoesNotContain(host.Log.History, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -305,11 +307,15 @@ public class RepairPlaythroughTests
     public void LiftXRayAndWoodHandOverToWashing(string scene, int truck)
     {
         using var host = Workshop(scene, truck);
-        float truckY = M.DentedCar!.Transform.LocalPosition.Y;
+        float truckY = M.DentedCar!.Transform.Position.Y;
+        float baseY = M.Base!.Transform.LocalPosition.Y;
         Lift(host);
-        // Only "Dump2" and "Oil2" set the truck's height when the lift is up.
-        Assert.True(M.DentedCar.Transform.LocalPosition.Y > truckY);
-        Assert.True(M.DentedCar.Transform.LocalPosition.Y < truckY + 0.2f);
+        // The truck rises by about half a world unit (some 60 pixels at 1080p), and the platform with it:
+        // its local rise, in the rig's scale, is the truck's in canvas units (108 a world unit).
+        float rise = M.DentedCar.Transform.Position.Y - truckY;
+        Assert.InRange(rise, 0.45f, 0.65f);
+        float rig = M.Base.Transform.Parent!.LocalScale.Y;
+        Assert.Equal(rise, (M.Base.Transform.LocalPosition.Y - baseY) * rig / 108f, 2);
         XRay(host);
         Assert.False(SoapingAskedFor(host));
         Wood(host);
@@ -326,7 +332,10 @@ public class RepairPlaythroughTests
     {
         using var host = Workshop(SceneNames.Cem2, 0);
         host.Advance(1f);
-        Assert.False(M.BaseButton!.ActiveInHierarchy);
+        // No lift, and no debris that no step of this scene would pluck.
+        Assert.Null(M.BaseButton);
+        Assert.Null(host.FindOrNull("LiftRig"));
+        Assert.False(M.WoodParent!.ActiveInHierarchy);
         Assert.True(SoapingAskedFor(host));
         foreach (var tool in new[] { M.XRayTool!, M.Plucker!, M.steelTool!, M.Bin! })
             Assert.False(OnScreen(tool), $"{tool.Name} waits off-screen");

@@ -38,7 +38,7 @@ public class WashingPlaythroughTests
     // The dents come with a later step; until then the hand-over is logged.
     static bool DentsCalledFor(HeadlessHost host)
         => MethodLookup.Find(typeof(AssemblyManagerNew), "ShowDentMachine", typeof(System.Collections.IEnumerator)) != null
-           || host.Log.Contains("\"ShowDentMachine\"");
+           || host.Log.Contains(TinyGarage.Game.Common.NotInBuild.Prefix + "ShowDentMachine");
 
     static bool Shown(SceneObject spot) => spot.GetComponent<SpriteRenderer>()!.Enabled;
     static bool Touchable(SceneObject spot) => spot.GetComponent<CircleCollider2D>()!.Enabled;

@@ -8,4 +8,7 @@ public static partial class Tags
 {
     public const string MainCamera = "MainCamera";
     public const string Player = "Player";
+    /// <summary>A flower burst; no more than two live at once.</summary>
+    public const string Respawn = "Respawn";
+    public const string Cloud = "cloud";
 }

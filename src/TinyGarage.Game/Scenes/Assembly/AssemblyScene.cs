@@ -18,6 +18,8 @@ public static partial class AssemblyScene
     /// <summary>Picture scale of a part: at the fitted scale (0.5) a picture is exactly its slot's size.</summary>
     public const float PartCanvasUnits = 2f * TruckScale * 108f;
     public const float SlotReach = 0.2f;
+    /// <summary>The trays, the outlines and the assembled trucks are named after these and their truck number.</summary>
+    public const string TrayName = "Parts", OutlineName = "TruckLook", TruckName = "Truck";
 
     // Tray geometry, canvas units.
     static readonly Vector2 TrayAt = new(-785f, 0f), TraySize = new(330f, 1050f);
@@ -69,10 +71,10 @@ public static partial class AssemblyScene
         for (int i = 0; i < count; i++)
         {
             var spec = AssemblyTrucks.All[i];
-            var look = new SceneObject(ObjectNames.TruckOutline + i);
+            var look = new SceneObject(OutlineName + i);
             look.Transform.Position = TrucksAt + BuildPlace;
             look.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
-            var truck = new SceneObject(ObjectNames.AssembledTruck + i, trucks.Transform);
+            var truck = new SceneObject(TruckName + i, trucks.Transform);
             truck.Transform.LocalPosition = BuildPlace;
             truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
 
@@ -92,7 +94,7 @@ public static partial class AssemblyScene
             for (int s = 0; s < spec.Bubbles.Length; s++)
             {
                 var spot = Sprite("Bubble" + s, "soap_spot", new Vector3(AssemblyTrucks.FromPicture(spec.Bubbles[s]), 0), bubbles.Transform, 0.45f, SpotOrder);
-                spot.SceneObject.Tag = Tags.BubbleSpot;
+                spot.SceneObject.Tag = Tags.SoapSpot;
                 spot.Enabled = false;
                 Circle(spot.SceneObject, 0.4f, trigger: true).Enabled = false;
             }
@@ -126,7 +128,7 @@ public static partial class AssemblyScene
         for (int d = 0; d < part.Dust.Length; d++)
         {
             var mark = Sprite("Dirt" + d, d % 2 == 0 ? "dirt_spot" : "dust_spot", new Vector3(part.Dust[d], 0), slot.Transform, 0.42f, MarkOrder);
-            mark.SceneObject.Tag = Tags.PartDust;
+            mark.SceneObject.Tag = Tags.Dust;
             mark.SceneObject.SetActive(false);
         }
         slot.SetActive(false);
@@ -174,7 +176,7 @@ public static partial class AssemblyScene
     /// </summary>
     static ScrollRect Tray(Transform panel, int truck, AssemblyTrucks.Truck spec)
     {
-        var tray = UIElement(ObjectNames.PartsTray + truck, panel, Vector2.Zero, TraySize);
+        var tray = UIElement(TrayName + truck, panel, Vector2.Zero, TraySize);
         var frame = UIImage("Frame", tray.Transform, "parts_tray", Vector2.Zero, TraySize);
         float barX = TraySize.X / 2f - 24f - BarWidth / 2f - 6f;
         var barBack = UIImage("Scrollbar", frame.Transform, "slider_bg", new Vector2(barX, 0), new Vector2(BarWidth, TraySize.Y - 90f), Color.Hex("#CFE3F5"));

@@ -34,11 +34,12 @@ public static class KitAudioBuilder
     public static AudioManager CreateAudioObject()
     {
         var assets = GameEngine.Current.Assets;
-        bool first = SceneObject.FindWithTag(AudioManager.AudioTag) == null;
+        // Asked of every object, not looked up: finding none is the usual case here, not a broken name.
+        bool first = SceneObject.FindObjectsWithTag(AudioManager.AudioTag).Length == 0;
         var root = new SceneObject("Audio") { Tag = AudioManager.AudioTag };
         var am = root.AddComponent<AudioManager>();
-        float music = Prefs.GetFloat(PrefKeys.BgmVolume, 1f);
-        float sound = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        float music = StoredVolume.Read(PrefKeys.BgmVolume);
+        float sound = StoredVolume.Read(PrefKeys.SoundVolume);
         am.BGMvolume = music;
         am.soundVolume = sound;
 
@@ -127,7 +128,7 @@ public static class KitAudioBuilder
         sm.soundBtn = Switch("soundBtn", g, "button_round_green", "icon_sound_on", new Vector2(120, 200), sm, nameof(SettingsManager.SoundControl));
 
         // Volume sliders, each with a small picture of what it changes.
-        float music = Prefs.GetFloat(PrefKeys.BgmVolume, 1f), sound = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        float music = StoredVolume.Read(PrefKeys.BgmVolume), sound = StoredVolume.Read(PrefKeys.SoundVolume);
         Icon("BGMSliderIcon", g, "icon_music_on", new Vector2(-205, 55), tint: true);
         sm.BGMSlider = UISlider("BGMSlider", g, new Vector2(40, 55), 320f, music);
         sm.BGMSlider.OnValueChanged.Bind(sm, nameof(SettingsManager.BGMVolumeControl));

@@ -30,14 +30,14 @@ public static partial class WorkshopScene
         BuildRinse(b);
         BuildRollerButton(b);
 
-        var sprayer = b.Tool("WaterTool", "sprayer", WaterToolStart, scale: 0.8f);
-        var nozzle = b.WorkingEnd(sprayer, "WaterCollider", new Vector2(-0.7f, 0.05f), 0.55f);
+        var sprayer = b.Tool(ObjectNames.WaterTool, "sprayer", WaterToolStart, scale: 0.8f);
+        var nozzle = b.WorkingEnd(sprayer, ObjectNames.WaterCollider, new Vector2(-0.7f, 0.05f), 0.55f);
         nozzle.SetActive(false);
         sprayer.AddComponent<JetWhileHeld>().Jet = Spray("SprayerJet", sprayer.Transform, new Vector3(-0.95f, 0.1f, 0), 90f, 2.5f, 60f, "particle_dot");
         m.WaterTool = sprayer;
 
-        var cloth = b.Tool("ClothTool", "cloth", ClothStart);
-        b.WorkingEnd(cloth, "ClothCollider", Vector2.Zero, 0.55f).SetActive(false);
+        var cloth = b.Tool(ObjectNames.ClothTool, "cloth", ClothStart);
+        b.WorkingEnd(cloth, ObjectNames.ClothCollider, Vector2.Zero, 0.55f).SetActive(false);
         var pulse = cloth.AddComponent<ScaleHelper2>();
         pulse.FinalScale = new Vector3(1.1f, 1.1f, 1f);
         pulse.loopType = LoopType.PingPong;
@@ -45,14 +45,14 @@ public static partial class WorkshopScene
         pulse.Enabled = false;
         m.ClothTool = cloth;
 
-        if (b.SceneName == SceneNames.Cem2) BuildSponge(b);
+        if (WorkshopFamily.Of(b.SceneName).Sponge) BuildSponge(b);
     }
 
     static void BuildSoapTool(WorkshopBuild b)
     {
-        var soap = b.Tool("soapTool", "soap_tool", SoapToolStart);
+        var soap = b.Tool(ObjectNames.SoapTool, "soap_tool", SoapToolStart);
         // The foam comes out of the whole bottle front, so a small finger still lands it on a spot.
-        b.WorkingEnd(soap, "SoapCollider", new Vector2(0.1f, 0.2f), 0.6f).SetActive(false);
+        b.WorkingEnd(soap, ObjectNames.SoapCollider, new Vector2(0.1f, 0.2f), 0.6f).SetActive(false);
         var bubbles = Spray("SoapBubbles", soap.Transform, new Vector3(0.45f, 0.9f, 0), -30f, 0.6f, 5f, "particle_bubble");
         bubbles.Main.PlayOnAwake = true;
         bubbles.Main.GravityModifier = -0.05f;
@@ -109,7 +109,7 @@ public static partial class WorkshopScene
         sweep.time = RollerSweepTime;
         sweep.Enabled = false;
         // Child 0: the wet brush that washes what it passes, there only while the button is held.
-        var wet = new SceneObject("WaterCollider", o.Transform);
+        var wet = new SceneObject(ObjectNames.WaterCollider, o.Transform);
         Box(wet, r.Sprite.Size * new Vector2(0.9f, 0.95f), trigger: true);
         wet.AddComponent<ToolCollider485>();
         wet.SetActive(false);
@@ -139,7 +139,7 @@ public static partial class WorkshopScene
     static void BuildSponge(WorkshopBuild b)
     {
         var m = b.Manager;
-        var r = Sprite("sponge", "sponge_hanging", AssemblyManagerNew.SpongeGone, order: WorkshopBuild.ToolOrder);
+        var r = Sprite(ObjectNames.Sponge, "sponge_hanging", AssemblyManagerNew.SpongeGone, order: WorkshopBuild.ToolOrder);
         var sponge = r.SceneObject;
         // The box is the whole picture: easy to grab by the pole, and the sponge at its foot rubs the spots.
         Box(sponge, r.Sprite!.Size + new Vector2(0f, SpongeReachBelow), trigger: true, offset: new Vector2(0f, -SpongeReachBelow / 2f));

@@ -19,7 +19,9 @@ public static partial class WorkshopScene
     static partial void BuildWheels(WorkshopBuild b)
     {
         var m = b.Manager;
-        bool dump = b.SceneName == SceneNames.Dump2;
+        var row = WorkshopFamily.Of(b.SceneName);
+        // The dump truck's zoom: its wheel is the slot, and its own nut sets and flat front tyre go with it.
+        bool dump = row.WheelIsSlot;
 
         m.NailButton = UIButton("NailButton", b.Canvas, "nail_button", NailButtonAt, new Vector2(170, 170), m, nameof(AssemblyManagerNew.NailButtonClick)).SceneObject;
         m.NailButton.SetActive(false);
@@ -44,7 +46,7 @@ public static partial class WorkshopScene
             m.NutArrow = Arrow(m.Nuts[0]);
         }
         m.NiailZoomPopUp = pop1;
-        m.NewTyre = NewTyre(pop1, "NewTyre");
+        m.NewTyre = NewTyre(pop1, ObjectNames.NewTyre);
         m.NewTyreHand = HintHand(pop1, "NewTyreHand", ToolArrivesAt + new Vector2(60, -150));
 
         // The second zoom, with its own set.
@@ -56,11 +58,11 @@ public static partial class WorkshopScene
             m.NutArrow2 = Arrow(m.Nuts2[0]);
         }
         m.NiailZoomPopUp2 = pop2;
-        m.NewTyre2 = NewTyre(pop2, "NewTyre2");
+        m.NewTyre2 = NewTyre(pop2, ObjectNames.NewTyre2);
         m.NewTyre2.SetActive(false);
 
         // The hammer and its hint.
-        var hammer = UIImage("Hammer", pop1.Transform, "hammer", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 156));
+        var hammer = UIImage(ObjectNames.Hammer, pop1.Transform, "hammer", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 156));
         hammer.RaycastTarget = false;
         // Towards the head, yet wide enough to cover where a finger grabs it.
         var head = Circle(hammer.SceneObject, 75f, trigger: true);
@@ -86,7 +88,7 @@ public static partial class WorkshopScene
             m.frontTyre = front.SceneObject;
         }
 
-        if (b.SceneName == SceneNames.Oil2) BuildBonnet(b, pop1);
+        if (row.Bonnet) BuildBonnet(b, pop1);
     }
 
     const float ZoomScaleOf = AssemblyManagerNew.ZoomScale;
@@ -104,7 +106,7 @@ public static partial class WorkshopScene
         SceneObject wheel;
         if (wheelIsSlot)
         {
-            var w = UIImage("Tyre", panel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
+            var w = UIImage(ObjectNames.TyreSlot, panel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
             wheel = w.SceneObject;
             wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
             slot = UIImage("Slot", wheel.Transform, null, Vector2.Zero, new Vector2(10, 10), new Color(1, 1, 1, 0));
@@ -115,7 +117,7 @@ public static partial class WorkshopScene
         {
             wheel = UIElement("Wheel", panel.Transform, Vector2.Zero, new Vector2(TyreSize, TyreSize));
             wheel.Transform.LocalScale = new Vector3(WheelScale, WheelScale, 1f);
-            slot = UIImage("Tyre", wheel.Transform, null, Vector2.Zero, new Vector2(TyreSize, TyreSize), new Color(1, 1, 1, 0));
+            slot = UIImage(ObjectNames.TyreSlot, wheel.Transform, null, Vector2.Zero, new Vector2(TyreSize, TyreSize), new Color(1, 1, 1, 0));
             Box(slot.SceneObject, new Vector2(TyreSize * 0.8f, TyreSize * 0.8f), trigger: true).Enabled = false;
             old = UIImage("OldTyre", wheel.Transform, "tyre_flat", Vector2.Zero, new Vector2(TyreSize, TyreSize));
         }
@@ -138,7 +140,7 @@ public static partial class WorkshopScene
             var img = UIImage(name + i, wheel, "nut", new Vector2(MathF.Cos(a), MathF.Sin(a)) * NutRing, new Vector2(NutSize, NutSize));
             img.RaycastTarget = false;
             var nut = img.SceneObject;
-            nut.Tag = "nut";
+            nut.Tag = Tags.Nut;
             var turner = nut.AddComponent<DragRotateSlowDown>();
             turner.Enabled = shown && i == 0;
             nut.AddComponent<Rotate>().speed = -6f;
@@ -218,7 +220,7 @@ public static partial class WorkshopScene
         bonnet.RaycastTarget = false;
         m.bonut = bonnet;
         m.BunotSprite = Art("bonnet_clean");
-        var water = UIElement("waterCollider", spot.Transform, Vector2.Zero, new Vector2(10, 10));
+        var water = UIElement(ObjectNames.BonnetWater, spot.Transform, Vector2.Zero, new Vector2(10, 10));
         Box(water, new Vector2(300, 200), trigger: true);
 
         Vector2[] scratchAt = { new(-70f, 10f), new(70f, -30f) };
@@ -227,7 +229,7 @@ public static partial class WorkshopScene
             var paint = UIImage("PaintSpot" + i, bonnet.Transform, "paint_patch", scratchAt[i], new Vector2(110, 60));
             paint.RaycastTarget = false;
             paint.Enabled = false;
-            paint.SceneObject.Tag = "box";
+            paint.SceneObject.Tag = Tags.PaintSpot;
             Box(paint.SceneObject, new Vector2(110, 70), trigger: true);
             var scratch = UIImage("Scratch", paint.Transform, "scratch", Vector2.Zero, new Vector2(110, 40));
             scratch.RaycastTarget = false;
@@ -238,7 +240,7 @@ public static partial class WorkshopScene
         mask.SceneObject.SetActive(false);
         m.PaintTMask = mask.SceneObject;
 
-        var kettle = UIImage("HotWater", pop.Transform, "kettle", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(234, 208));
+        var kettle = UIImage(ObjectNames.HotWater, pop.Transform, "kettle", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(234, 208));
         kettle.RaycastTarget = false;
         Circle(kettle.SceneObject, 90f, trigger: true);
         kettle.SceneObject.AddComponent<Drag>();
@@ -247,7 +249,7 @@ public static partial class WorkshopScene
         pour.SceneObject.SetActive(false);
         m.HotWater = kettle.SceneObject;
 
-        var brush = UIImage("paint", pop.Transform, "paint_brush", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 104));
+        var brush = UIImage(ObjectNames.PaintBrush, pop.Transform, "paint_brush", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 104));
         brush.RaycastTarget = false;
         var bristles = Circle(brush.SceneObject, 62f, trigger: true);
         bristles.Offset = new Vector2(-50f, 0f);

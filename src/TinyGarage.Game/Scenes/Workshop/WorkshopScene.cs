@@ -144,7 +144,7 @@ public static partial class WorkshopScene
                 Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 break;
             case 3:
-                bool broken = b.SceneName == SceneNames.Fire2;
+                bool broken = WorkshopFamily.Of(b.SceneName).BrokenLadder;
                 var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
                                     new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
                 if (broken)
@@ -162,7 +162,7 @@ public static partial class WorkshopScene
         var dents = new SceneObject("Dents", body);
         for (int i = 0; i < DentAt.Length; i++)
         {
-            var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = "dent" };
+            var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = Tags.Dent };
             dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
@@ -182,7 +182,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < SoapAt.Length; i++)
         {
             var s = Sprite("SoapSpot" + i, "soap_spot", new Vector3(SoapAt[i], 0), soap.Transform, 0.55f, WorkshopBuild.SpotOrder);
-            s.SceneObject.Tag = "soapBubble";
+            s.SceneObject.Tag = Tags.SoapSpot;
             s.Enabled = false;
             Circle(s.SceneObject, 0.45f, trigger: true).Enabled = false;
         }
@@ -192,7 +192,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < DropAt.Length; i++)
         {
             var d = Sprite("WaterDrop" + i, "water_drop", new Vector3(DropAt[i], 0), drops.Transform, 0.8f, WorkshopBuild.SpotOrder + 1);
-            d.SceneObject.Tag = "WaterBubble";
+            d.SceneObject.Tag = Tags.WaterDrop;
             d.Enabled = false;
             Circle(d.SceneObject, 0.3f, trigger: true);
         }
@@ -206,7 +206,7 @@ public static partial class WorkshopScene
         for (int i = 0; i < DustAt.Length; i++)
         {
             var s = Sprite("DustSpot" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(DustAt[i], 0), dust.Transform, 0.6f, WorkshopBuild.MarkOrder + 2);
-            s.SceneObject.Tag = "dust";
+            s.SceneObject.Tag = Tags.Dust;
             Circle(s.SceneObject, 0.35f, trigger: true);
         }
     }

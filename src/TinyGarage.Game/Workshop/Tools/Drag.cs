@@ -9,7 +9,7 @@ namespace TinyGarage.Game.Workshop;
 /// Its contacts report the kettle, bonnet paint, coins, bin items, dent machines, stickers, new tyres
 /// and the hammer to the workshop controller.
 /// </summary>
-public class Drag : Behaviour
+public class Drag : Behaviour, IToolGrip
 {
     /// <summary>The object no longer follows the pointer and does not glide back.</summary>
     public bool isStop;
@@ -52,19 +52,29 @@ public class Drag : Behaviour
         if (Input.GetMouseButtonUp(0)) dragged.GetComponent<Image>()!.Enabled = false;
     }
 
-    protected override void OnMouseDown()
+    // Set by a press, cleared when the object is let go or taken out of play mid-hold.
+    bool held;
+
+    protected override void OnMouseDown() => GripDown();
+    protected override void OnMouseDrag() => GripDrag();
+    protected override void OnMouseUp() => GripUp();
+
+    public void LetGo() => held = false;
+
+    public void GripDown()
     {
+        held = true;
         isDone = false;
         SetPulse(false);
         startPos = Transform.Position;
-        if (SceneObject.CompareTag("GridItem")) Target.GridClick(SceneObject);
-        if (Name is "paint" or "Hammer") Manager.NewTyreHand?.SetActive(false);
+        if (SceneObject.CompareTag(Tags.GridItem)) Target.GridClick(SceneObject);
+        if (Name is ObjectNames.PaintBrush or ObjectNames.Hammer) Manager.NewTyreHand?.SetActive(false);
     }
 
-    protected override void OnMouseDrag()
+    public void GripDrag()
     {
         isDone = false;
-        if (isStop) return;
+        if (isStop || !held) return;
         var w = ToolPointer.World();
         Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
         GetComponent<Animation>()?.Stop();
@@ -73,8 +83,9 @@ public class Drag : Behaviour
         SetPulse(false);
     }
 
-    protected override void OnMouseUp()
+    public void GripUp()
     {
+        held = false;
         if (!isStop) isDone = true;
     }
 
@@ -85,7 +96,7 @@ public class Drag : Behaviour
         var t = Target;
         string own = Name;
 
-        if (own == "HotWater" && other.Name == "waterCollider")
+        if (own == ObjectNames.HotWater && other.Name == ObjectNames.BonnetWater)
         {
             GetComponent<CircleCollider2D>()!.Enabled = false;
             isStop = true;
@@ -93,24 +104,24 @@ public class Drag : Behaviour
             m.NewTyreHand?.SetActive(false);
             t.WaterCollider(SceneObject, other);
         }
-        if (own == "paint" && other.CompareTag("box"))
+        if (own == ObjectNames.PaintBrush && other.CompareTag(Tags.PaintSpot))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             t.PaintCollider(other);
         }
-        if (SceneObject.CompareTag("coin") && other.CompareTag("box"))
+        if (SceneObject.CompareTag(Tags.Coin) && other.CompareTag(Tags.PaintSpot))
         {
             isStop = true;
             isDone = false;
             GetComponent<BoxCollider2D>()!.Enabled = false;
-            SceneObject.Tag = "box";
+            SceneObject.Tag = Tags.PaintSpot;
             SceneObject.Destroy(this);
         }
-        if (SceneObject.CompareTag("binItem") && other.Name == "Bin2")
+        if (SceneObject.CompareTag(Tags.BinItem) && other.Name == ObjectNames.Bin2)
             t.BinCollider(SceneObject, other);
-        if (own == "DentMachine" && other.CompareTag("dent"))
+        if (own == ObjectNames.DentMachine && other.CompareTag(Tags.Dent))
             PullDent(other);
-        if (own == "DentPaintMachine" && other.CompareTag("mask"))
+        if (own == ObjectNames.DentPaintMachine && other.CompareTag(Tags.DentMask))
         {
             var holder = other.Transform.Parent!;
             // The last masks of a dent: its dent mark goes with them.
@@ -118,21 +129,21 @@ public class Drag : Behaviour
             SceneObject.Destroy(other);
             t.MaskCollider();
         }
-        if (own == "Dummy" && other.CompareTag("decopart"))
+        if (own == ObjectNames.StickerDummy && other.CompareTag(Tags.DecorSlot))
             t.ChangeDeco(other);
-        if (own == "NewTyre" && other.Name == "Tyre")
+        if (own == ObjectNames.NewTyre && other.Name == ObjectNames.TyreSlot)
         {
             FitTyre(other, m.NewTyre, keepSlot: false);
             t.ZoomOut();
             m.NewTyreHand?.SetActive(false);
         }
-        if (own == "NewTyre2" && other.Name == "Tyre")
+        if (own == ObjectNames.NewTyre2 && other.Name == ObjectNames.TyreSlot)
         {
             FitTyre(other, m.NewTyre2, keepSlot: true);
             t.ZoomOut2();
             m.NewTyreHand?.SetActive(false);
         }
-        if (own == "Hammer" && other.CompareTag("nut"))
+        if (own == ObjectNames.Hammer && other.CompareTag(Tags.Nut))
         {
             other.GetComponent<BoxCollider2D>()!.Enabled = false;
             GetComponent<CircleCollider2D>()!.Enabled = false;

@@ -1,0 +1,10 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>Thrown when no window can be opened because the machine has no display.</summary>
+public sealed class NoDisplayException : InvalidOperationException
+{
+    public NoDisplayException() : base("no display: run with --headless or under xvfb-run") { }
+}

@@ -1,0 +1,15 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace TinyGarage.Engine.Raylib;
+
+/// <summary>A texture on the GPU.</summary>
+public sealed class RaylibTexture : ITexture
+{
+    internal Texture2D Texture;
+    internal RaylibTexture(Texture2D texture) { Texture = texture; }
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+    public uint Id => Texture.Id;
+}

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

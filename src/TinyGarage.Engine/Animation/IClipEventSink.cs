@@ -1,0 +1,10 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+/// <summary>Receives the events of a playing clip; returns false when the event changed what plays, so the rest are dropped.</summary>
+internal interface IClipEventSink
+{
+    bool Fire(in AnimationEvent e);
+}

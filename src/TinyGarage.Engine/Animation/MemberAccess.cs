@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+/// <summary>Typed getters and setters of a component member, compiled once per type so that sampling neither boxes nor reflects.</summary>
+internal static class MemberAccess
+{
+    sealed class Accessor<T>
+    {
+        public required Func<Component, T> Get;
+        public required Action<Component, T> Set;
+    }
+
+    static readonly ConcurrentDictionary<(Type, string, Type), object?> cache = new();
+
+    /// <summary>The first component of <paramref name="o"/> with a readable and writable public member of that name and type.</summary>
+    public static bool Find<T>(SceneObject o, string name, out Component comp, out Func<Component, T> get, out Action<Component, T> set)
+    {
+        foreach (var c in o.components)
+        {
+            if (c.destroyed) continue;
+            if (cache.GetOrAdd((c.GetType(), name, typeof(T)), static k => Build<T>(k.Item1, k.Item2)) is Accessor<T> a)
+            {
+                comp = c; get = a.Get; set = a.Set;
+                return true;
+            }
+        }
+        comp = null!; get = null!; set = null!;
+        return false;
+    }
+
+    static Accessor<T>? Build<T>(Type type, string name)
+    {
+        var member = FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance)
+                  ?? FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+        if (member == null) return null;
+        var c = Expression.Parameter(typeof(Component), "c");
+        var v = Expression.Parameter(typeof(T), "v");
+        var access = Expression.MakeMemberAccess(Expression.Convert(c, type), member);
+        return new Accessor<T>
+        {
+            Get = Expression.Lambda<Func<Component, T>>(access, c).Compile(),
+            Set = Expression.Lambda<Action<Component, T>>(Expression.Assign(access, v), c, v).Compile(),
+        };
+    }
+
+    static MemberInfo? FindMember(Type type, string name, Type valueType, BindingFlags flags)
+    {
+        foreach (var p in type.GetProperties(flags))
+            if (string.Equals(p.Name, name, (flags & BindingFlags.IgnoreCase) != 0 ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)
+                && p.PropertyType == valueType && p.GetIndexParameters().Length == 0 && p.GetGetMethod() != null && p.GetSetMethod() != null)
+                return p;
+        foreach (var f in type.GetFields(flags))
+            if (string.Equals(f.Name, name, (flags & BindingFlags.IgnoreCase) != 0 ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)
+                && f.FieldType == valueType && !f.IsInitOnly)
+                return f;
+        return null;
+    }
+}

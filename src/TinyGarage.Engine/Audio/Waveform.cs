@@ -1,0 +1,5 @@
+using System.Text.Json.Serialization;
+
+namespace TinyGarage.Engine;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }

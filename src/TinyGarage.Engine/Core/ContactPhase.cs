@@ -1,0 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+public enum ContactPhase { Enter, Stay, Exit }

@@ -1,0 +1,12 @@
+namespace TinyGarage.Engine;
+
+/// <summary>No window, no GPU, no sound card: a 1920 × 1080 screen that nobody looks at.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public void PollInput(InputState input, ScreenInfo screen) { }
+    public IGraphicsDevice? Graphics => null;
+    public IAudioOutput? Audio => null;
+    public void SetFullScreen(bool on) { }
+    public void SetResolution(int width, int height, bool fullScreen) { }
+    public bool QuitRequested => false;
+}

@@ -1,0 +1,11 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace TinyGarage.Engine;
+
+/// <summary>Lets a field value decide how it is copied with its object (event bindings, lists of references).</summary>
+public interface ICopyRemapped
+{
+    object CopyRemapped(CopyMap map);
+}

@@ -1,0 +1,9 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Random numbers as scene scripts call them.</summary>
+public static class Rand
+{
+    public static int Range(int minInclusive, int maxExclusive) => GameEngine.Current.Random.Range(minInclusive, maxExclusive);
+    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
+    public static float value => GameEngine.Current.Random.Value;
+}

@@ -1,0 +1,239 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Scenes registered by name, the active scene, loading at the end of the frame, and scene-wide lookups.</summary>
+public sealed class SceneFlow
+{
+    readonly GameEngine engine;
+    readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    readonly List<string> order = new();
+    internal readonly List<Transform> PersistentRoots = new();
+    Scene? building;
+    readonly List<SceneObject> builtObjects = new();
+    string? pendingLoad;
+
+    internal SceneFlow(GameEngine engine) { this.engine = engine; }
+
+    public Scene? Active { get; private set; }
+    public string ActiveName => Active?.Name ?? "";
+    public IReadOnlyList<string> Registered => order;
+
+    /// <summary>Raised after a scene was built and its objects woke.</summary>
+    public event Action<Scene>? Loaded;
+
+    /// <summary>The error of the last load whose builder failed, if any.</summary>
+    public Exception? LastBuildError { get; private set; }
+
+    public void Register(string name, Action<Scene> builder)
+    {
+        if (!builders.ContainsKey(name)) order.Add(name);
+        builders[name] = builder;
+    }
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene; it loads at the end of this frame. Unknown names are refused with a log line.</summary>
+    public bool Load(string name)
+    {
+        if (name == null || !builders.ContainsKey(name))
+        {
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            return false;
+        }
+        pendingLoad = name;
+        return true;
+    }
+
+    public bool HasPendingLoad => pendingLoad != null;
+
+    internal Scene? SceneForNewObjects => building ?? Active;
+
+    internal bool IsDeferringWake(SceneObject o) => building != null && o.scene == building;
+
+    internal void ObjectCreated(SceneObject o)
+    {
+        if (building != null && o.scene == building) builtObjects.Add(o);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad == null) return;
+        var name = pendingLoad;
+        pendingLoad = null;
+        LoadNow(name);
+    }
+
+    /// <summary>Unloads the active scene and builds <paramref name="name"/> at once.</summary>
+    public void LoadNow(string name)
+    {
+        if (!builders.TryGetValue(name, out var builder))
+        {
+            engine.Log.Warning($"Scene \"{name}\" is not in the build; staying on \"{ActiveName}\".");
+            return;
+        }
+        var old = Active;
+        if (old != null)
+        {
+            for (int i = old.roots.Count - 1; i >= 0; i--)
+                if (i < old.roots.Count) old.roots[i].SceneObject.DestroyNow();
+            old.roots.Clear();
+            old.IsLoaded = false;
+        }
+        engine.SceneUnloaded();
+
+        var scene = new Scene(name, order.IndexOf(name));
+        Active = scene;
+        building = scene;
+        builtObjects.Clear();
+        LastBuildError = null;
+        engine.Log.Write($"Scene loaded: {name}");
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            LastBuildError = e;
+            engine.LogException(e, $"building scene \"{name}\"");
+        }
+        finally
+        {
+            building = null;
+        }
+        scene.IsLoaded = true;
+        // Every object of the new scene wakes before any of them starts.
+        for (int i = 0; i < builtObjects.Count; i++)
+        {
+            var o = builtObjects[i];
+            if (o.destroyed) continue;
+            for (int c = 0; c < o.components.Count; c++) o.RefreshLive(o.components[c]);
+        }
+        builtObjects.Clear();
+        engine.RunPendingStarts();
+        Loaded?.Invoke(scene);
+    }
+
+    // ---- Lookups ----
+
+    IEnumerable<Transform> AllRoots()
+    {
+        if (Active != null) foreach (var r in Active.roots) yield return r;
+        foreach (var r in PersistentRoots) yield return r;
+    }
+
+    public void ForEachObject(Action<SceneObject> action, bool includeInactive)
+    {
+        void Walk(Transform t)
+        {
+            if (!includeInactive && !t.SceneObject.ActiveInHierarchy) return;
+            action(t.SceneObject);
+            for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
+        }
+        foreach (var r in AllRoots().ToArray()) Walk(r);
+    }
+
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        if (nameOrPath.Contains('/'))
+        {
+            // "/Name" is a root object; "A/B/C" starts at a root or anywhere below; an empty path names nothing.
+            var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
+            int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: false);
+            var first = path[..slash];
+            foreach (var r in AllRoots())
+            {
+                if (r.SceneObject.Name != first) continue;
+                var t = r.FindPath(path[(slash + 1)..]);
+                if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+            }
+            // Also allow a path that starts below the roots.
+            SceneObject? found = null;
+            ForEachObject(o =>
+            {
+                if (found != null || o.Name != first) return;
+                var t = o.Transform.FindPath(path[(slash + 1)..]);
+                if (t != null && t.SceneObject.ActiveInHierarchy) found = t.SceneObject;
+            }, false);
+            return found;
+        }
+        // Allocation-free: scripts look objects up by name while dragging.
+        if (Active != null) foreach (var r in Active.roots) { var f = FindByName(r, nameOrPath, null); if (f != null) return f; }
+        foreach (var r in PersistentRoots) { var f = FindByName(r, nameOrPath, null); if (f != null) return f; }
+        return null;
+    }
+
+    static SceneObject? FindByName(Transform t, string? name, string? tag)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy) return null;
+        if ((name == null || o.Name == name) && (tag == null || o.Tag == tag)) return o;
+        for (int i = 0; i < t.children.Count; i++)
+        {
+            var f = FindByName(t.children[i], name, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/> but also returns inactive objects.</summary>
+    public SceneObject? FindIncludingInactive(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        if (nameOrPath.Contains('/'))
+        {
+            var path = nameOrPath.TrimStart('/');
+            if (path.Length == 0) return null;
+            int slash = path.IndexOf('/');
+            if (slash < 0) return Root(path, includeInactive: true);
+            var first = path[..slash];
+            return FindFirst(o => o.Name == first && o.Transform.FindPath(path[(slash + 1)..]) != null, true)?.Transform.FindPath(path[(slash + 1)..])?.SceneObject;
+        }
+        return FindFirst(o => o.Name == nameOrPath, true);
+    }
+
+    SceneObject? Root(string name, bool includeInactive)
+    {
+        foreach (var r in AllRoots())
+            if (r.SceneObject.Name == name && (includeInactive || r.SceneObject.ActiveInHierarchy)) return r.SceneObject;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (Active != null) foreach (var r in Active.roots) { var f = FindByName(r, null, tag); if (f != null) return f; }
+        foreach (var r in PersistentRoots) { var f = FindByName(r, null, tag); if (f != null) return f; }
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var l = new List<SceneObject>();
+        ForEachObject(o => { if (o.Tag == tag) l.Add(o); }, false);
+        return l.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        T? r = null;
+        ForEachObject(o => { r ??= IsUsable(o, includeInactive) ? o.GetComponent<T>() : null; }, includeInactive);
+        return r;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var l = new List<T>();
+        ForEachObject(o => { if (IsUsable(o, includeInactive)) o.GetComponents(l); }, includeInactive);
+        return l.ToArray();
+    }
+
+    static bool IsUsable(SceneObject o, bool includeInactive) => includeInactive || o.ActiveInHierarchy;
+
+    SceneObject? FindFirst(Func<SceneObject, bool> match, bool includeInactive)
+    {
+        SceneObject? found = null;
+        ForEachObject(o => { if (found == null && match(o)) found = o; }, includeInactive);
+        return found;
+    }
+}

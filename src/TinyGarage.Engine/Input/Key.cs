@@ -1,0 +1,7 @@
+namespace TinyGarage.Engine;
+
+public enum Key
+{
+    None, Escape, Space, Enter, Left, Right, Up, Down, A, D, W, S, F11, Backspace, Tab,
+    Count
+}

@@ -1,0 +1,14 @@
+namespace TinyGarage.Engine;
+
+/// <summary>One particle: plain data in the system's preallocated array.</summary>
+internal struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public float Rotation;
+    public float RotationSpeed;
+    public Color Color;
+}

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum ParticleShapeType { Point, Circle, Box, Cone, Edge }

@@ -1,0 +1,9 @@
+namespace TinyGarage.Engine;
+
+public enum ParticleSimulationSpace
+{
+    /// <summary>Particles move with the system's object.</summary>
+    Local,
+    /// <summary>Particles stay where they were emitted (dust and smoke trails).</summary>
+    World,
+}

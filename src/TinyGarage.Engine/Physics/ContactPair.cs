@@ -1,0 +1,43 @@
+using AAabb = nkast.Aether.Physics2D.Collision.AABB;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AXf = nkast.Aether.Physics2D.Common.Transform;
+
+namespace TinyGarage.Engine;
+
+/// <summary>Two colliders in contact, with what the scripts on each side are told.</summary>
+internal sealed class ContactPair
+{
+    public long key;
+    public Collider2D A = null!, B = null!;
+    // The object with the body each collider rides on, when that is another object: its scripts hear too.
+    public SceneObject? bodyObjectA, bodyObjectB;
+    public bool trigger;
+    public int stamp, contactStamp;
+    public int pointCount;
+    public Vector2 point0, point1, normal, relativeBA;
+    public readonly Collision2D collisionA = new(), collisionB = new();
+
+    public void Set(long k, Collider2D a, Collider2D b, bool isTrigger)
+    {
+        key = k;
+        A = a;
+        B = b;
+        trigger = isTrigger;
+        bodyObjectA = a.attached is { } ra && !ReferenceEquals(ra.SceneObject, a.SceneObject) ? ra.SceneObject : null;
+        bodyObjectB = b.attached is { } rb && !ReferenceEquals(rb.SceneObject, b.SceneObject) ? rb.SceneObject : null;
+        pointCount = 0;
+        contactStamp = 0;
+    }
+
+    public void Clear()
+    {
+        A = B = null!;
+        bodyObjectA = bodyObjectB = null;
+        collisionA.Collider = collisionA.OtherCollider = null!;
+        collisionB.Collider = collisionB.OtherCollider = null!;
+    }
+}

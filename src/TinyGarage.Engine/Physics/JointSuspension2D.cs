@@ -1,0 +1,20 @@
+using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
+using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AWheel = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
+
+namespace TinyGarage.Engine;
+
+/// <summary>A wheel's spring: stiffness as a frequency in Hz, its damping ratio, and the world angle (degrees) it moves along.</summary>
+public struct JointSuspension2D
+{
+    public float DampingRatio;
+    public float Frequency;
+    public float Angle;
+    public JointSuspension2D(float dampingRatio, float frequency, float angle)
+    {
+        DampingRatio = dampingRatio;
+        Frequency = frequency;
+        Angle = angle;
+    }
+}

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum AdOrientation { Portrait, Landscape }

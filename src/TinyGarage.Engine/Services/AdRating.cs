@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum AdRating { Unspecified, General, ParentalGuidance, Teen, Mature }

@@ -1,0 +1,7 @@
+namespace TinyGarage.Engine;
+
+public sealed class AdRequest
+{
+    public List<string> Keywords { get; } = new();
+    public AdRequest AddKeyword(string keyword) { Keywords.Add(keyword); return this; }
+}

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public readonly record struct AdReward(string Type, double Amount);

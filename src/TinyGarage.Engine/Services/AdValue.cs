@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public readonly record struct AdValue(string CurrencyCode, long Value);

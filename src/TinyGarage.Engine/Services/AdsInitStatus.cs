@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public sealed record AdsInitStatus(bool Ready, string Description);

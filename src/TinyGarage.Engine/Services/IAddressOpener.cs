@@ -1,0 +1,7 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Hands an already checked address to whatever shows it.</summary>
+public interface IAddressOpener
+{
+    void Open(string url);
+}

@@ -1,0 +1,8 @@
+namespace TinyGarage.Engine;
+
+public sealed class InterstitialAd : FullScreenAd
+{
+    internal InterstitialAd(AdsService ads, string unitId) : base(ads, unitId) { }
+    protected override string Kind => "interstitial";
+    public void Show() => ShowCore(null);
+}

@@ -1,0 +1,8 @@
+namespace TinyGarage.Engine;
+
+public sealed class RewardedInterstitialAd : FullScreenAd
+{
+    internal RewardedInterstitialAd(AdsService ads, string unitId) : base(ads, unitId) { }
+    protected override string Kind => "rewarded interstitial";
+    public void Show(Action<AdReward>? onReward) => ShowCore(onReward);
+}

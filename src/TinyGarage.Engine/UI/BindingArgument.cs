@@ -1,0 +1,4 @@
+namespace TinyGarage.Engine;
+
+/// <summary>What a persistent binding passes to its operation.</summary>
+public enum BindingArgument { None, Int, Float, String, Bool, Object, EventValue }

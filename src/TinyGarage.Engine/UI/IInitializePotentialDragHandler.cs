@@ -1,0 +1,4 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Called at the press on the element that would receive a drag.</summary>
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData e); }

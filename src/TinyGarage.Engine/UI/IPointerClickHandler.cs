@@ -1,0 +1,4 @@
+namespace TinyGarage.Engine;
+
+/// <summary>Pressed and released over the same element.</summary>
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

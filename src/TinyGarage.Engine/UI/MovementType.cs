@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum MovementType { Unrestricted, Clamped }

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }

@@ -1,0 +1,3 @@
+namespace TinyGarage.Engine;
+
+public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,32 @@
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
+
+namespace TinyGarage.Game.Tests.Workshop;
+
+/// <summary>Each workshop scene is built from its row of the family table, and shows only what its own steps use.</summary>
+public class WorkshopFamilyTests
+{
+    public static readonly TheoryData<string> Scenes = new() { "Cem2", "Dump2", "Builder2", "Fire2", "Oil2" };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void TheSceneHasWhatItsRowSaysAndNothingElse(string scene)
+    {
+        var row = WorkshopFamily.Of(scene);
+        Assert.Equal(scene, row.Scene);
+        using var host = new HeadlessHost(GameScenes.Register);
+        // The fire truck, so that its ladder is there to be broken or not.
+        host.Prefs.SetInt(PrefKeys.TankNumber, 3);
+        host.Load(scene);
+        host.Step();
+        var m = AssemblyManagerNew.Instance!;
+        Assert.Equal(row.Lift, host.FindOrNull("LiftRig") != null);
+        Assert.Equal(row.Lift, m.BaseButton != null && m.BaseButton.ActiveInHierarchy);
+        Assert.Equal(row.Wood, m.WoodParent!.ActiveInHierarchy);
+        Assert.Equal(row.Steel, host.FindOrNull("SteelPieces") != null);
+        Assert.Equal(row.Sponge, m.Sponge != null);
+        Assert.Equal(row.Bonnet, m.bonut != null && m.HotWater != null);
+        Assert.Equal(row.BrokenLadder, m.stair != null);
+        Assert.Equal(row.WheelIsSlot, m.NiailZoomPopUp!.Transform.GetChild(0).GetChild(0).Name == "Tyre");
+    }
+}
