@@ -120,6 +120,10 @@ public partial class AssemblyManager
     /// <summary>The sponge rubs a soap spot (on contact and every physics step it stays).</summary>
     public void spongeCollider(SceneObject dust)
     {
+        // Rubs reported in the physics step that ended the wiping come after the sponge was put away:
+        // they would count the re-shown spots again and end the wiping twice.
+        var sponge = Sponge != null ? Sponge.GetComponent<BoxCollider2D>() : null;
+        if (sponge != null && !sponge.Enabled && dustCounter >= WaterLength - 2) return;
         var r = dust.GetComponent<SpriteRenderer>()!;
         var c = r.Color;
         float a = c.A * WipeKeep;

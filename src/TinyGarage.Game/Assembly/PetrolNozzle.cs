@@ -15,19 +15,29 @@ public class PetrolNozzle : Behaviour
 
     public const float ReturnSpeed = 7f;
 
+    // Where the finger holds it, from its tip: the nozzle keeps that grip while carried.
+    Vector3 grip;
+
+    static Vector3 Pointer()
+    {
+        var w = Camera.Main!.ScreenToWorldPoint(Input.mousePosition);
+        return new Vector3(w.X, w.Y, 0f);
+    }
+
     protected override void OnMouseDown()
     {
         if (docked) return;
         isDone = false;
         Tween.Stop(SceneObject);
         startPos = Transform.Position;
+        grip = Pointer() - new Vector3(startPos.X, startPos.Y, 0f);
     }
 
     protected override void OnMouseDrag()
     {
         if (docked) return;
-        var w = Camera.Main!.ScreenToWorldPoint(Input.mousePosition);
-        Transform.Position = new Vector3(w.X, w.Y, Transform.Position.Z);
+        var at = Pointer() - grip;
+        Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
     }
 
     protected override void OnMouseUp()

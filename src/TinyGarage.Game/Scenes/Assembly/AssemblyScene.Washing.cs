@@ -45,6 +45,9 @@ public static partial class AssemblyScene
         var soapTap = soap.AddComponent<TapCall>();
         soapTap.OnTap.Bind(m, nameof(AssemblyManager.SoapCounter));
         soapTap.OnTap.Bind(squirt, nameof(ParticleSystem.Emit), 14);
+        var pop = soap.AddComponent<AudioSource>();
+        pop.Clip = GameEngine.Current.Assets.GetClip("pop");
+        soapTap.OnTap.Bind(pop, nameof(AudioSource.Play));
         m.SoapTool = soap;
 
         // Each tap on the sprayer rinses a little more dirt away.
@@ -86,6 +89,14 @@ public static partial class AssemblyScene
         Box(nozzle, new Vector2(1.3f, 1.0f), trigger: true, offset: NozzlePicture + new Vector2(0.05f, 0f));
         nozzle.AddComponent<PetrolNozzle>();
         m.PetrolTool = nozzle;
+
+        // The hose runs from the machine's side to the nozzle's handle, behind the truck and the machine.
+        var hose = Sprite("Hose", "petrol_hose", ToolStart, scale: 1.4f, order: 5).SceneObject.AddComponent<HoseBetween>();
+        hose.From = machine.Transform;
+        hose.FromPoint = new Vector3(110f, 60f, 0f);
+        hose.To = nozzle.Transform;
+        hose.ToPoint = new Vector3(NozzlePicture.X + 0.6f, NozzlePicture.Y - 0.05f, 0f);
+        hose.Length = Art("petrol_hose").Size.X;
 
         var pipe = Sprite("Pipe", "fuel_flow", new Vector3(-0.02f, -0.3f, 0), nozzle.Transform, 0.8f, ToolOrder + 1).SceneObject;
         var flow = new AnimationClip(AssemblyManager.PipeFlowState, 0.5f, AnimationWrapMode.Loop)
