@@ -121,6 +121,8 @@ public class AssemblyLineTests
         var slot = Slot(3);
         var pic = Part(host, 3);
         var sprite = pic.GetComponent<Image>()!.Sprite;
+        float place = pic.Transform.LocalPosition.Y;
+        var below = Part(host, 4);
         // Carried towards the slot until it touches it; from then on the game runs at a tenth of its speed.
         ScrollTo(host, pic);
         var from = At(pic);
@@ -142,9 +144,12 @@ public class AssemblyLineTests
         Assert.Equal(Color.White, slot.GetComponent<SpriteRenderer>()!.Color);
         Assert.All(Children(slot).Where(c => c.CompareTag(Tags.Dust)), d => Assert.True(d.ActiveSelf));
         Assert.Equal(1, m.PartCounter);
+        // The parts below move up into the empty place.
+        host.Engine.Time.TimeScale = 1f;
+        host.Advance(0.5f);
+        Assert.Equal(place, below.Transform.LocalPosition.Y, 2);
         // A fitted slot stays in sight while other parts are held and let go.
         var other = Part(host, 0);
-        host.Engine.Time.TimeScale = 1f;
         host.Press(At(other));
         host.Step(2);
         host.Release();

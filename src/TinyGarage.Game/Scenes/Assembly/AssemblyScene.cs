@@ -215,6 +215,10 @@ public static partial class AssemblyScene
         scroll.Viewport = viewport.RectTransform;
         scroll.Horizontal = false;
         scroll.VerticalScrollbar = bar;
+        var stack = content.AddComponent<TrayStack>();
+        stack.Tray = scroll;
+        stack.Top = contentHeight / 2f - CellGap - CellHeight / 2f;
+        stack.Step = CellHeight + CellGap;
         return scroll;
     }
 
