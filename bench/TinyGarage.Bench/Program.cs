@@ -52,12 +52,13 @@ public readonly record struct SceneResult(string Name, double FramesPerSecond, l
 }
 
 /// <summary>What a child does during a scene's measurement, where the scene waits for one.</summary>
-public static class Drivers
+public static partial class Drivers
 {
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
     public static Action<HeadlessHost>? For(string scene)
     {
         if (scene == TinyGarage.Game.Common.SceneNames.TruckAssembling) return AssemblyLine();
+        if (scene.StartsWith("Level", StringComparison.Ordinal)) return Battle();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
         int frame = 0;
         return host =>
@@ -103,6 +104,40 @@ public static class Drivers
                 p = new Vector2(-2f + MathF.Sin(t * 1.57f) * 4f, -3.2f + MathF.Sin(t * 3.14f) * 0.8f);
             }
             host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
+}
+
+public static partial class Drivers
+{
+    /// <summary>
+    /// In a battle: every enemy is brought within reach of the tank at once, so all of them move, aim and fire;
+    /// the tank cannot be destroyed and fires over them twice a second, so shells and hits go on for good.
+    /// </summary>
+    static Action<HeadlessHost> Battle()
+    {
+        int frame = 0;
+        return host =>
+        {
+            frame++;
+            var lm = TinyGarage.Game.Arcade.LevelManager.Instance;
+            if (lm?.CurrentTank == null) return;
+            if (frame == 1)
+            {
+                var hits = lm.CurrentTank.Transform.Find(TinyGarage.Game.Common.ObjectNames.Battle.TankCollider)?.SceneObject
+                    .GetComponent<TinyGarage.Game.Arcade.TankCollider>();
+                if (hits != null) hits.Power = int.MaxValue;
+                lm.power = float.MaxValue;
+                var at = lm.CurrentTank.Transform.GetChild(0).Position;
+                var enemies = lm.EnemyParent!.Transform;
+                for (int i = 0; i < enemies.ChildCount; i++)
+                {
+                    var e = enemies.GetChild(i);
+                    bool plane = e.SceneObject.GetComponent<TinyGarage.Game.Arcade.PlaneController>() != null;
+                    e.Position = plane ? new Vector3(at.X + 20f + i, at.Y + 6f, 0) : new Vector3(at.X + 8f + 3.2f * i, at.Y + 1f, 0);
+                }
+            }
+            if (frame % 30 == 0) lm.Fire();
         };
     }
 }

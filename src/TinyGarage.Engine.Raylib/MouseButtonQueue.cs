@@ -18,16 +18,27 @@ internal static unsafe class MouseButtonQueue
     static int count;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
 
-    public static bool Installed { get; private set; }
+    static nint installedWindow;
+
+    public static bool Installed => installedWindow != 0;
     public static int Count => count;
     public static (Vector2 Position, bool Pressed) Get(int i) => events[i];
     public static void Clear() => count = 0;
 
+    /// <summary>The window is about to close: a later window is wrapped afresh.</summary>
+    public static void Forget()
+    {
+        installedWindow = 0;
+        count = 0;
+    }
+
     /// <summary>Wraps the window's button callback; returns why it could not, or null.</summary>
     public static string? TryInstall()
     {
-        if (Installed) return null;
         if (!OperatingSystem.IsLinux()) return "only wired on Linux";
+        nint window = (nint)RL.GetWindowHandle();
+        if (window == 0) return "no window";
+        if (window == installedWindow) return null;
         try
         {
             nint anchor = NativeLibrary.GetExport(NativeLibrary.Load("raylib", typeof(RL).Assembly, null), "GetWindowHandle");
@@ -36,8 +47,6 @@ internal static unsafe class MouseButtonQueue
             var symbols = ElfSymbols.Read(path, "GetWindowHandle", "glfwSetMouseButtonCallback");
             if (symbols[0] == 0 || symbols[1] == 0) return "the native library has no symbol table";
             var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(anchor + (nint)(symbols[1] - symbols[0]));
-            nint window = (nint)RL.GetWindowHandle();
-            if (window == 0) return "no window";
             nint old = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
             if (old == 0)
             {
@@ -45,7 +54,8 @@ internal static unsafe class MouseButtonQueue
                 return "the window had no button callback";
             }
             previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)old;
-            Installed = true;
+            installedWindow = window;
+            count = 0;
             return null;
         }
         catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or UnauthorizedAccessException)

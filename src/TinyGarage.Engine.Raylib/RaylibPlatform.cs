@@ -210,6 +210,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (disposed) return;
         (audio as IDisposable)?.Dispose();
         device.Dispose();
+        MouseButtonQueue.Forget();
         RL.CloseWindow();
         disposed = true;
     }

@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Scenes.Assembly;
 using TinyGarage.Game.Scenes.Workshop;
 
@@ -20,6 +21,12 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
         engine.Scenes.Register(SceneNames.TruckAssembling, AssemblyScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
+        // Each battle level is also its mission: "Level2" and "2" are the same battle.
+        for (int i = 0; i < SceneNames.BattleLevelCount; i++)
+        {
+            engine.Scenes.Register(SceneNames.BattleLevel(i), BattleScene.Build);
+            engine.Scenes.Register(SceneNames.Mission(i), BattleScene.Build);
+        }
     }
 
     /// <summary>Where preferences live when no --data-dir is given: null lets the store pick the user's data folder.</summary>

@@ -138,7 +138,7 @@ public sealed class GameEngine
         UI.LateUpdate(Time.UnscaledDeltaTime);
 
         Animation.Update(Time.FrameDelta);
-        Particles.Update(Time.FrameDelta);
+        Particles.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         Audio.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         ProcessDestroyQueue();
 

@@ -1,8 +1,5 @@
 namespace TinyGarage.Engine;
 
-/// <summary>What a script looked up: an object by name, by path or by tag, or a tag it compared.</summary>
-public enum LookupKind { Name, Path, Tag, ComparedTag }
-
 /// <summary>
 /// Records, while switched on, every lookup by name, path or tag that a script makes and finds nothing,
 /// every tag a script compares and every tag an object is given. A structural check reads it after a

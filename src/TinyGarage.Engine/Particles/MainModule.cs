@@ -20,4 +20,6 @@ public sealed class MainModule : ParticleModule
     public float GravityModifier;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     public int MaxParticles = 1000;
+    /// <summary>Runs on real time, so it still moves while the game is paused (time scale 0).</summary>
+    public bool UseUnscaledTime;
 }

@@ -30,10 +30,14 @@ public sealed class ParticleManager
     internal void Add(ParticleSystem ps) => live.Add(ps);
     internal void Remove(ParticleSystem ps) => live.Remove(ps);
 
-    internal void Update(float deltaTime)
+    internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         var g = Gravity;
-        for (int i = 0; i < live.Count; i++) live[i]?.Tick(deltaTime, g);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var ps = live[i];
+            ps?.Tick(ps.Main.UseUnscaledTime ? unscaledDeltaTime : deltaTime, g);
+        }
         live.Compact();
     }
 }

@@ -100,10 +100,11 @@ public class EnemyTankController : WheeledVehicle
         Flash(blast2, muzzle);
         if (FirePreFabe != null)
         {
-            temp34 = SceneObject.Instantiate(FirePreFabe, muzzle.Position, muzzle.EulerAngles);
-            temp34.SetActive(true);
+            // From the scene's shell pool when there is one: firing makes no garbage.
+            temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
             var shellBody = temp34.GetComponent<Rigidbody2D>();
             if (shellBody != null) shellBody.Velocity = -(muzzle.Right.XY() * FireVelocity);
+            temp34.GetComponent<PooledProjectile>()?.Orient();
         }
         if (rb != null)
         {
@@ -111,7 +112,6 @@ public class EnemyTankController : WheeledVehicle
             rb.AddForce(new Vector2(10f, 0f), ForceMode2D.Impulse);
         }
         isFiring = false;
-        if (temp34 != null) SceneObject.Destroy(temp34, ShellLife);
     }
 
     static void Flash(ParticleSystem? blast, Transform muzzle)

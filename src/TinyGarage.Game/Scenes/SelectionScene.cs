@@ -10,8 +10,11 @@ namespace TinyGarage.Game.Scenes;
 /// </summary>
 public static class SelectionScene
 {
-    /// <summary>Mission cards in number order; a mission opens the scene named by its number.</summary>
-    public static readonly string[] MissionArt = { "mission_wash", "mission_repair", "mission_fuel", "mission_decorate", "mission_battle" };
+    /// <summary>Mission cards in number order, one battle each with its landscape; a mission opens the scene named by its number.</summary>
+    public static readonly string[] MissionArt = { "mission_level0", "mission_level1", "mission_level2", "mission_level3", "mission_level4" };
+
+    /// <summary>Map pins: pin i opens battle i + 1, once "MapNumber" says i + 1 battles were won.</summary>
+    public const int MapPinCount = 4;
 
     /// <summary>The workshop's trucks in its order: cement mixer, dump truck, builder's truck, fire engine, oil tanker.</summary>
     public static readonly string[] TruckArt = { "truck_cement_body", "truck_dump_body", "truck_builder_body", "truck_fire_body", "truck_oil_body" };
@@ -105,9 +108,9 @@ public static class SelectionScene
         // Map pins, opened as "MapNumber" allows.
         var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(600, 170)).Transform;
         var levelButtons = new List<SceneObject>();
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; i <= MapPinCount; i++)
         {
-            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + i, new Vector2((i - 2) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
+            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + i, new Vector2((i - 2.5f) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
             b.Interactable = false;
             Click(b, click);
             levelButtons.Add(b.SceneObject);

@@ -31,7 +31,8 @@ public sealed class RandomChild
     /// <summary>Whether the growth checks force a full collection for each memory reading (exact, slower).</summary>
     public bool ExactMemory { get; init; } = true;
     /// <summary>Memory growth in one scene tolerated before it counts as growing.</summary>
-    public long MemoryGrowthLimit { get; init; } = 24L << 20;
+    public long MemoryGrowthLimit { get; init; } = DefaultMemoryGrowthLimit;
+    public const long DefaultMemoryGrowthLimit = 24L << 20;
     /// <summary>Growth in the number of objects in one scene tolerated before it counts as growing.</summary>
     public int ObjectGrowthLimit { get; init; } = 200;
 

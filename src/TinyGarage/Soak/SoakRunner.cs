@@ -18,7 +18,12 @@ public static class SoakRunner
         {
             using var host = new HeadlessHost(GameScenes.Register, seed: jobs[i].Seed);
             host.Log.Sink = null;
-            results[i] = new RandomChild(host, jobs[i].Scene, jobs[i].Seed) { ExactMemory = exactMemory }.Play(events);
+            // The managed heap is the whole process's: hosts playing beside this one grow it too, so the limit grows with them.
+            results[i] = new RandomChild(host, jobs[i].Scene, jobs[i].Seed)
+            {
+                ExactMemory = exactMemory,
+                MemoryGrowthLimit = RandomChild.DefaultMemoryGrowthLimit * options.MaxDegreeOfParallelism,
+            }.Play(events);
         });
         return results.ToList();
     }

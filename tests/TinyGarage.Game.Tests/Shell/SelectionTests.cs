@@ -198,7 +198,7 @@ public class SelectionTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
-    [InlineData(9, 3)]
+    [InlineData(9, SelectionScene.MapPinCount)]
     public void MapPinsWakeAsTheMapNumberAllows(int mapNumber, int pressable)
     {
         using var host = Selection(p => { if (mapNumber > 0) p.SetInt(PrefKeys.MapNumber, mapNumber); });
@@ -206,9 +206,11 @@ public class SelectionTests
         for (int i = 0; i < pins.Length; i++) Assert.Equal(i < pressable, pins[i].GetComponent<Button>()!.Interactable);
         if (pressable > 0)
         {
+            var sel = Script(host);
             host.Tap("Level1");
-            Assert.Equal("Level1", Script(host).go!.Name);
-            Assert.Contains(host.Log.History, l => l.Contains("Scene \"Level1\" is not in the build"));
+            Assert.Equal("Level1", sel.go!.Name);
+            host.Step();
+            Assert.Equal("Level1", host.ActiveScene);
         }
     }
 

@@ -160,18 +160,10 @@ public class CleanToolSetup : Behaviour
         if (isRigBodyMode) { RubFalling(tip); return; }
         for (int i = 0; i < dust.Length && isCleanStart; i++)
         {
-            var o = dust[i];
-            float a = OverlayAlpha.Get(o);
-            if (isPlusMode ? a >= 1f : a <= 0f) continue;
-            dist = tip.getDistance(o);
-            if (dist >= hitValue) continue;
+            if (!OverlayRub.Rub(tip, dust[i], Companion(i), isPlusMode, hitValue, fadeValue)) continue;
             if (!isParticleOnType) cleanParticle?.Emit(particleEmitRate);
             EyeClose();
-            float step = isPlusMode ? fadeValue : -fadeValue;
-            OverlayAlpha.Set(o, a + step);
-            if (Companion(i) is { } c) OverlayAlpha.Set(c, OverlayAlpha.Get(c) - step);
-            float sum = OverlayAlpha.Sum(dust) / dust.Length;
-            scaleVal = isPlusMode ? sum : 1f - sum;
+            scaleVal = OverlayRub.Progress(dust, isPlusMode);
             if (myPart != null) OverlayAlpha.Set(myPart, isPlusMode && !Older ? 1f - scaleVal : scaleVal);
             ShowProgress();
             ProgressEndCheck();

@@ -161,7 +161,8 @@ public static partial class ExtensionMethods
     /// <summary>As <see cref="SetSprite(SceneObject, Sprite, float, bool)"/> at ratio 100, leaving the active flag alone.</summary>
     public static void ChangSprite(this SceneObject obj, Sprite spr) => PutSprite(obj, spr, UnitsPerWorldUnit);
 
-    public static Sprite? GetSprite(this SceneObject obj) => obj.GetComponent<Image>()?.Sprite ?? obj.GetComponent<SpriteRenderer>()!.Sprite;
+    public static Sprite? GetSprite(this SceneObject obj) =>
+        obj.GetComponent<Image>() is { } image ? image.Sprite : obj.GetComponent<SpriteRenderer>()!.Sprite;
 
     public static void SetColor(this SceneObject obj, Color targetColor) => obj.GetComponent<Image>()!.Color = targetColor;
     public static Color GetColor(this SceneObject obj) => obj.GetComponent<Image>()!.Color;
