@@ -35,17 +35,18 @@ public class WashAndFuelTests
         return host;
     }
 
-    [Fact]
-    public void SoapSpongeAndRinseWashTheTruckThenTheTenTapsFuelItAndTheWorkshopOpens()
+    [Theory]
+    [MemberData(nameof(AssemblyLineTests.Trucks), MemberType = typeof(AssemblyLineTests))]
+    public void SoapSpongeAndRinseWashTheTruckThenTheTenTapsFuelItAndTheWorkshopOpens(int n)
     {
-        using var host = WashReady(0);
+        using var host = WashReady(n);
         var m = M;
         var bubbles = Bubbles(m);
         int b = bubbles.Count;
         Assert.False(m.nextButton!.ActiveSelf);
         Assert.False(Sounds.TruckStart!.IsPlaying);
         Assert.False(m.TrayPanel!.SceneObject.ActiveSelf);
-        Assert.Equal(AssemblyManager.WashPlace, m.AssembledTruck[0].Transform.LocalPosition);
+        Assert.Equal(AssemblyManager.WashPlace, m.AssembledTruck[n].Transform.LocalPosition);
         Assert.True(m.StatusSlider!.SceneObject.ActiveSelf);
         Assert.Equal(AssemblyManager.ToolArrival, m.SoapTool!.Transform.LocalPosition);
         Assert.All(bubbles, s => Assert.True(s.GetComponent<CircleCollider2D>()!.Enabled && !s.GetComponent<SpriteRenderer>()!.Enabled));
@@ -62,7 +63,7 @@ public class WashAndFuelTests
         host.Advance(0.6f);
         Assert.Equal(ToolDrag1.RestPosition, m.Sponge!.Transform.LocalPosition);
         Assert.Equal(AssemblyManager.SoapToolGone, m.SoapTool.Transform.LocalPosition);
-        Shots.Snap(host, "soaped");
+        Shots.Snap(host, $"truck{n}-soaped");
 
         // Sponge: it slides only along its line while the child sweeps it to and fro over the spots.
         host.Press(At(m.Sponge));
@@ -77,7 +78,7 @@ public class WashAndFuelTests
             if (x > ToolDrag1.MaxX || x < ToolDrag1.MinX) dx = -dx;
             host.MovePointer(new Vector2(x, 0f));
             host.Step();
-            if (f == 300) Shots.Snap(host, "sponge");
+            if (f == 300) Shots.Snap(host, $"truck{n}-sponge");
         }
         Assert.Equal(b - 2, m.dustCounter);
         host.Release();
@@ -97,15 +98,15 @@ public class WashAndFuelTests
         host.Tap(At(m.WaterTool));
         Assert.All(Dirt(m), d => Assert.Equal(0f, d.Color.A));
         Assert.True(Sounds.TruckStart.IsPlaying);
-        Assert.True(m.AssembledTruck[0].GetComponent<Animator>()!.GetBool(AssemblyManager.StartParameter));
+        Assert.True(m.AssembledTruck[n].GetComponent<Animator>()!.GetBool(AssemblyManager.StartParameter));
         Assert.True(m.NextBtn2.ActiveSelf);
         Assert.True(m.Smoke!.ActiveSelf);
         host.Advance(0.4f);
         Assert.False(Sounds.spraySound.IsPlaying);
         Assert.Empty(Bubbles(m));
         host.Advance(2f);
-        Assert.False(m.AssembledTruck[0].GetComponent<Animator>()!.GetBool(AssemblyManager.StartParameter));
-        Shots.Snap(host, "washed");
+        Assert.False(m.AssembledTruck[n].GetComponent<Animator>()!.GetBool(AssemblyManager.StartParameter));
+        Shots.Snap(host, $"truck{n}-washed");
 
         // Fuel: the machine slides in and the nozzle rises; carried to the glowing tank, it docks.
         host.Tap(ObjectNames.AssemblyNext2);
@@ -118,10 +119,10 @@ public class WashAndFuelTests
         var nozzleGrip = At(m.PetrolTool) + new Vector2(0.7f, 0.45f);
         host.Drag(nozzleGrip, nozzleGrip + (At(m.TankiMask) - At(m.PetrolTool)), 0.8f);
         host.Advance(0.6f);
-        Assert.Equal(AssemblyManager.TankAt[0], m.PetrolTool.Transform.LocalPosition);
+        Assert.Equal(AssemblyManager.TankAt[n], m.PetrolTool.Transform.LocalPosition);
         Assert.True(m.HandSign!.ActiveSelf);
         Assert.True(m.PetrolMachine.GetComponent<Image>()!.RaycastTarget);
-        Shots.Snap(host, "nozzle-on-tank");
+        Shots.Snap(host, $"truck{n}-nozzle-on-tank");
 
         // Ten taps, each locked for 1.5 s of real time.
         float needle = m.Needle!.Transform.LocalEulerAngles.Z;
@@ -134,7 +135,7 @@ public class WashAndFuelTests
             Assert.True(m.Pipe!.ActiveSelf);
             Assert.True(m.FuelAdded!.IsPlaying || tap == 10);
             if (tap < 10) Assert.Equal(needle = AssemblyManager.NeedleStep(needle), m.Needle.Transform.LocalEulerAngles.Z, 2);
-            if (tap == 5) Shots.Snap(host, "fuelling");
+            if (tap == 5) Shots.Snap(host, $"truck{n}-fuelling");
             host.Advance(1.6f);
             Assert.Equal(tap < 10, m.HandSign.ActiveSelf);
             Assert.Equal(tap < 10, m.PetrolMachine.GetComponent<Image>()!.RaycastTarget);
@@ -142,7 +143,7 @@ public class WashAndFuelTests
         Assert.True(m.Next3!.ActiveSelf);
         Assert.Equal(AssemblyManager.NeedleStep(-60f), m.Needle.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal(AssemblyManager.NozzleGone, m.PetrolTool.Transform.LocalPosition);
-        Shots.Snap(host, "fuelled");
+        Shots.Snap(host, $"truck{n}-fuelled");
         host.Tap("NextButton3");
         Assert.Equal(SceneNames.Cem2, host.ActiveScene);
     }

@@ -48,6 +48,7 @@ public static partial class AssemblyScene
         var pop = soap.AddComponent<AudioSource>();
         pop.Clip = GameEngine.Current.Assets.GetClip("pop");
         soapTap.OnTap.Bind(pop, nameof(AudioSource.Play));
+        Pulse(soap, 1.08f);
         m.SoapTool = soap;
 
         // Each tap on the sprayer rinses a little more dirt away.
@@ -59,6 +60,7 @@ public static partial class AssemblyScene
         waterTap.OnTap.Bind(m, nameof(AssemblyManager.WaterCounter));
         waterTap.OnTap.Bind(Source(b, "spraySound"), nameof(AudioSource.Play));
         waterTap.OnTap.Bind(jet, nameof(ParticleSystem.Emit), 30);
+        Pulse(water, 1.08f);
         m.WaterTool = water;
     }
 

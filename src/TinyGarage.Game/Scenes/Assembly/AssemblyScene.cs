@@ -328,10 +328,11 @@ public static partial class AssemblyScene
 
     static AudioSource Source(Ctx b, string name) => b.Sounds.Transform.Find(name)!.SceneObject.GetComponent<AudioSource>()!;
 
-    static void Pulse(SceneObject o)
+    /// <summary>A gentle grow-and-shrink that says "touch me".</summary>
+    static void Pulse(SceneObject o, float to = 1.1f)
     {
         var pulse = o.AddComponent<ScaleHelper2>();
-        pulse.FinalScale = new Vector3(1.1f, 1.1f, 1f);
+        pulse.FinalScale = new Vector3(to, to, 1f);
         pulse.loopType = LoopType.PingPong;
         pulse.time = 0.55f;
     }
