@@ -71,7 +71,7 @@ public partial class AssemblyManager : Behaviour
         if ((uint)n >= (uint)TruckLooks.Length)
         {
             // Only a damaged store gets here: show the first truck rather than an empty scene.
-            Debug.Log($"TruckAssembling: there is no truck {n.ToString(CultureInfo.InvariantCulture)} here; truck 0 is shown");
+            Debug.LogWarning($"TruckAssembling: there is no truck {n.ToString(CultureInfo.InvariantCulture)} here; truck 0 is shown");
             n = 0;
         }
         Truck = n;
