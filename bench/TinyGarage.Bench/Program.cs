@@ -37,7 +37,17 @@ public static class Program
             names.AddRange(probe.Scenes.Registered);
         if (only != null) names = names.Where(n => n == only).ToList();
 
-        foreach (var name in names) Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
+        foreach (var name in names)
+        {
+            if (name == TinyGarage.Game.Common.SceneNames.Learning)
+            {
+                // One visit per stored activity: the chooser (0) and the four activities.
+                for (int activity = 0; activity <= 4; activity++)
+                    Console.WriteLine(SceneBench.Run(name, seconds, Drivers.ForLearning(activity), Drivers.LearningVisit(activity), name + "/" + activity).ToLine());
+                continue;
+            }
+            Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
+        }
 
         if (draw) Console.WriteLine(DrawBench.Run());
         if (only == null) Console.WriteLine(StartupBench.Run());
@@ -110,6 +120,40 @@ public static partial class Drivers
 
 public static partial class Drivers
 {
+    /// <summary>Stores the learning activity to open, with a vehicle that every activity has.</summary>
+    public static Action<HeadlessHost> LearningVisit(int activity) => host =>
+    {
+        host.Prefs.SetInt(TinyGarage.Game.Common.PrefKeys.ActivityNumber, activity);
+        host.Prefs.SetInt(TinyGarage.Game.Common.PrefKeys.CurrentVehicle, 4);
+    };
+
+    /// <summary>In a learning activity: hold its first draggable and keep circling it near its start, touching nothing.</summary>
+    public static Action<HeadlessHost>? ForLearning(int activity)
+    {
+        string? item = activity switch
+        {
+            1 => TinyGarage.Game.Common.ObjectNames.CurrentCar,
+            2 => TinyGarage.Game.Common.ObjectNames.PlaceVehicle,
+            // A set's vehicle and its shadow share a name: the vehicle is found by its place.
+            3 => null,
+            4 => TinyGarage.Game.Common.ObjectNames.ColourCar(0),
+            _ => null,
+        };
+        if (item == null && activity != 3) return null;
+        int frame = 0;
+        Vector2 centre = default;
+        return host =>
+        {
+            frame++;
+            if (frame == 1)
+                centre = item != null ? host.Find(item).Transform.Position.XY()
+                    : (TinyGarage.Game.Scenes.Learning.LearningScene.SetsAt + TinyGarage.Game.Scenes.Learning.LearningScene.ShadowVehicleAt[0]).XY();
+            float t = frame / 60f;
+            var p = centre + new Vector2(MathF.Cos(t * 2f), MathF.Sin(t * 2f)) * 0.5f;
+            host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
+
     /// <summary>
     /// In a battle: every enemy is brought within reach of the tank at once, so all of them move, aim and fire;
     /// the tank cannot be destroyed and fires over them twice a second, so shells and hits go on for good.
@@ -144,10 +188,14 @@ public static partial class Drivers
 
 public static class SceneBench
 {
-    /// <summary>Builds a scene headless, warms up, then measures simulated frames per second and allocation per frame.</summary>
-    public static SceneResult Run(string name, float seconds, Action<HeadlessHost>? drive = null)
+    /// <summary>
+    /// Builds a scene headless, warms up, then measures simulated frames per second and allocation per frame.
+    /// <paramref name="prepare"/> runs before the build (to store what the scene reads); <paramref name="label"/> names the line.
+    /// </summary>
+    public static SceneResult Run(string name, float seconds, Action<HeadlessHost>? drive = null, Action<HeadlessHost>? prepare = null, string? label = null)
     {
         using var host = new HeadlessHost(GameScenes.Register);
+        prepare?.Invoke(host);
         var sw = Stopwatch.StartNew();
         host.Engine.Scenes.LoadNow(name);
         double loadMs = sw.Elapsed.TotalMilliseconds;
@@ -165,7 +213,7 @@ public static class SceneBench
         }
         double elapsed = sw.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        return new SceneResult(name, frames / elapsed, bytes / Math.Max(1, frames), loadMs);
+        return new SceneResult(label ?? name, frames / elapsed, bytes / Math.Max(1, frames), loadMs);
     }
 }
 

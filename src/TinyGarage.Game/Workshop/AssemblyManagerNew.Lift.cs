@@ -17,6 +17,8 @@ public partial class AssemblyManagerNew
     public const int XRayFinds = 3, WoodPieces = 9, SteelPieces = 2;
 
     static readonly Vector3 ToolAway = new(20f, 1.5f, 0f);
+    /// <summary>Where the hint hand points at the bin while a plucker holds a piece.</summary>
+    public static readonly Vector3 BinHandPlace = new(-7.22f, -1.92f, 0f);
 
     // ---------------------------------------------------------------- lift
 
@@ -72,13 +74,15 @@ public partial class AssemblyManagerNew
         DentedCar!.SetActive(true);
         AssembledTruck[0].SetActive(false);
         if (SceneName is SceneNames.TruckAssembling or SceneNames.Dump2) DentedCar.Transform.Position = Vector3.Zero;
-        Tween.Move(XRayTool!, new Vector3(3.85f, 0.86f, 0f), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        Tween.Move(XRayTool!, XRayArrival, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        HintAt(XRayTool!, WorldOf(XRayTool!, XRayArrival), 0.5f);
         Sounds.baseupsound!.Stop();
     }
 
     /// <summary>The scanner passed over a hidden item (the tool has already switched the item off and revealed it).</summary>
     public void DetectItem()
     {
+        ToolTaken(XRayTool!);
         detectCounter++;
         Wobble(XRayTool!, 0.2f);
         Sounds.DetectSound!.Play();
@@ -98,8 +102,21 @@ public partial class AssemblyManagerNew
         DropTool(XRayTool!);
         Tween.Move(XRayTool!, ToolAway, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
         yield return new WaitForSeconds(2f);
-        Tween.Move(Plucker!, new Vector3(3f, -2f, 0f), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        Tween.Move(Plucker!, PluckerArrival, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
         Tween.Move(Bin!, new Vector3(-5.44f, -2.25f, 0f), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        HintAt(Plucker!, WorldOf(Plucker!, PluckerArrival), 0.5f);
+    }
+
+    /// <summary>Where the x-ray scanner comes to, local to its parent.</summary>
+    public static readonly Vector3 XRayArrival = new(3.85f, 0.86f, 0f);
+
+    /// <summary>Where the pluckers come to, local to their parent.</summary>
+    public static readonly Vector3 PluckerArrival = new(3f, -2f, 0f);
+
+    static Vector3 WorldOf(SceneObject o, Vector3 local)
+    {
+        var parent = o.Transform.Parent;
+        return parent == null ? local : parent.TransformPoint(local);
     }
 
     // ---------------------------------------------------------------- plucking
@@ -162,7 +179,8 @@ public partial class AssemblyManagerNew
     public IEnumerator ShowSteelTool()
     {
         yield return new WaitForSeconds(1f);
-        Tween.Move(steelTool!, new Vector3(3f, -2f, 0f), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        Tween.Move(steelTool!, PluckerArrival, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
+        HintAt(steelTool!, WorldOf(steelTool!, PluckerArrival), 0.5f);
         detectCounter = 0;
     }
 
@@ -221,7 +239,8 @@ public partial class AssemblyManagerNew
     {
         // The tag marks the plucker busy; it is the tool whose script reacts to the bin.
         tool.Tag = Tags.PluckerBusy;
-        ShowHand(new Vector3(tool == steelTool ? -5.72f : -7.22f, -1.92f, 0f), -90f, local: true);
+        // Both pluckers' hands point at the bin from beside it (further in, the hand's picture covers the bin).
+        ShowHand(BinHandPlace, -90f, local: true);
         Wobble(tool, shake);
         var held = Tip(tool).GetChild(0);
         held.SceneObject.GetComponent<SpriteRenderer>()!.Sprite = sprite;
@@ -242,7 +261,10 @@ public partial class AssemblyManagerNew
         var held = tip.GetChild(0).SceneObject;
         var copy = SceneObject.Instantiate(held, tip.Position, Vector3.Zero, Bin.Transform);
         copy.GetComponent<SpriteRenderer>()!.SortingOrder = order;
-        Tween.Move(copy, Bin.Transform.Position + new Vector3(0f, 0.4f, 0f), 1f).SetEase(Ease.EaseOutBounce);
+        // Into the bin, 0.4 above its middle, in the bin's own units: the piece rides with the bin if the bin
+        // leaves before the piece has landed (the last steel nail would stay hanging where the bin was).
+        var scale = Bin.Transform.LossyScale;
+        Tween.Move(copy, new Vector3(0f, 0.4f / (scale.Y == 0f ? 1f : scale.Y), 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         held.SetActive(false);
         if (destroyAfter > 0f) SceneObject.Destroy(copy, destroyAfter);
     }

@@ -30,6 +30,7 @@ public partial class AssemblyManagerNew
         if (NewTyreHand != null) NewTyreHand.SetActive(false);
         Tween.Move(SoapTool!, SoapToolArrival, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         SetSpots(SoapBubblesParen!, collider: true, picture: null);
+        HintAt(SoapTool!, SoapToolArrival, 1f);
         yield return new WaitForSeconds(1f);
     }
 
@@ -37,6 +38,7 @@ public partial class AssemblyManagerNew
     public void SoapCounter()
     {
         int n = SoapBubblesParen!.Transform.ChildCount;
+        ToolTaken(SoapTool!);
         soapCounter++;
         AddBar(1f / n);
         // The counter is never reset; the step ends once, while the soap tool is still in play.
@@ -192,6 +194,7 @@ public partial class AssemblyManagerNew
         ResetBar();
         DropCounter = 0;
         Tween.Move(ClothTool!, ClothArrival, 1f).SetEase(Ease.Linear);
+        HintAt(ClothTool!, ClothArrival, 1f);
         SetSpots(WaterBubbleParent!, collider: true, picture: true);
         ResetBar();
         DropCounter = 0;
@@ -204,6 +207,7 @@ public partial class AssemblyManagerNew
     public void WaterCounter3()
     {
         int n = WaterBubbleParent!.Transform.ChildCount;
+        ToolTaken(ClothTool!);
         DropCounter++;
         PlayOnce(Sounds.CleaningSound);
         AddBar(1f / n);
@@ -469,10 +473,13 @@ public partial class AssemblyManagerNew
     public IEnumerator ShowClothTool2()
     {
         yield return new WaitForSeconds(1f);
+        // The truck's tune that sees the sponge wash out loops: it ends as the drying begins.
+        Sounds.carSound?.Stop();
         ClothTool!.SetActive(true);
         Offer(ClothTool);
         SetPulse(ClothTool, true);
         Tween.Move(ClothTool, ClothOverMirror, 1f).SetEase(Ease.Linear);
+        HintAt(ClothTool, ClothOverMirror, 1f);
         SetSpots(WaterBubbleParent2!, collider: true, picture: true);
         DropCounter = 0;
         ShowBar(false);
@@ -482,6 +489,7 @@ public partial class AssemblyManagerNew
     public void WaterCounter3N()
     {
         int n = WaterBubbleParent2!.Transform.ChildCount;
+        ToolTaken(ClothTool!);
         PlayOnce(Sounds.CleaningSound);
         DropCounter++;
         AddBar(1f / n);

@@ -14,6 +14,8 @@ public partial class AssemblyManagerNew
     public const float ZoomScale = 0.73f;
 
     static readonly Vector3 ToolArrives = new(-390f, -80f, 0f);
+    /// <summary>Where the zoom's hint hand points at the brush, which is much flatter than the tyre (local to the zoom).</summary>
+    public static readonly Vector3 BrushHandAt = ToolArrives + new Vector3(60f, -70f, 0f);
 
     // The air pump is a later step; it hooks in here when it exists.
     partial void ShowAirPumpToolHook();
@@ -225,10 +227,27 @@ public partial class AssemblyManagerNew
     static void RollOldTyreOut(SceneObject pop)
     {
         var wheel = WheelOf(pop);
+        // The nuts' marks belong on a tyre: while the old one is out they would float in an empty lens.
+        ShowNutMarks(wheel, false);
         var old = wheel.GetChild(1).SceneObject;
         Tween.Move(old, new Vector3(1000f, -90f, 0f), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         Tween.Rotate(old, new Vector3(0f, 0f, 430f), 0.5f);
         wheel.GetChild(0).SceneObject.GetComponent<BoxCollider2D>()!.Enabled = true;
+    }
+
+    /// <summary>Shows or hides the marks where the nuts came off (the nuts' faint pictures) on a zoom's wheel.</summary>
+    static void ShowNutMarks(Transform wheel, bool show)
+    {
+        for (int i = 0; i < wheel.ChildCount; i++)
+        {
+            var nut = wheel.GetChild(i);
+            if (!nut.SceneObject.CompareTag(Tags.Nut)) continue;
+            for (int k = 0; k < nut.ChildCount; k++)
+            {
+                var mark = nut.GetChild(k).SceneObject;
+                if (mark.Name == ObjectNames.NutMark) mark.SetActive(show);
+            }
+        }
     }
 
     // ---------------------------------------------------------------- tyre changes
@@ -243,6 +262,7 @@ public partial class AssemblyManagerNew
         }
         NewTyreHand?.SetActive(false);
         NewTyre!.SetActive(false);
+        if (NiailZoomPopUp != null && !NiailZoomPopUp.IsDestroyed) ShowNutMarks(WheelOf(NiailZoomPopUp), true);
         StartCoroutine(ZoomOutWait());
     }
 
@@ -284,10 +304,9 @@ public partial class AssemblyManagerNew
             var nut = Nuts[0];
             nut.SetActive(true);
             Wrench!.SetActive(true);
-            Wrench.Transform.SetParent(nut.Transform, false);
-            Wrench.Transform.LocalPosition = Vector3.Zero;
-            nut.GetComponent<DragRotateSlowDown>()!.Enabled = true;
-            nut.GetComponent<Image>()!.Enabled = true;
+            // The first nut to tighten, with the wrench on it and the arrow that shows where to hold.
+            OfferNut(nut, Wrench, NutArrow!, showImage: true);
+            StartCoroutine(HideArrow());
             if (scene == SceneNames.Builder2) OldTyreBack(turn: false);
             else Tween.Move(WheelOf(NiailZoomPopUp!).GetChild(0).SceneObject, Vector3.Zero, 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
             isNut = true;
@@ -312,6 +331,7 @@ public partial class AssemblyManagerNew
     public void ZoomOut2()
     {
         if (frontTyre2 != null) frontTyre2.Sprite = OkTyre;
+        if (NiailZoomPopUp2 != null && !NiailZoomPopUp2.IsDestroyed) ShowNutMarks(WheelOf(NiailZoomPopUp2), true);
         Nuts2[0].Transform.Parent!.SceneObject.SetActive(false);
         StartCoroutine(ZoomWait2());
     }
@@ -335,6 +355,8 @@ public partial class AssemblyManagerNew
         collision.GetComponent<Animator>()!.Enabled = true;
         Hammer!.GetComponent<Image>()!.Enabled = false;
         NewTyreHand?.SetActive(false);
+        // The hammer is out of sight while it cools down; its hint waits with it.
+        HandsIndications?.SetActive(false);
         hammerCounter++;
         if (hammerCounter < HammerHits)
         {
@@ -367,6 +389,7 @@ public partial class AssemblyManagerNew
         yield return new WaitForSeconds(2f);
         Hammer!.GetComponent<Image>()!.Enabled = true;
         Hammer.GetComponent<CircleCollider2D>()!.Enabled = true;
+        HandsIndications?.SetActive(true);
     }
 
     // ---------------------------------------------------------------- hot water and bonnet paint
@@ -388,7 +411,11 @@ public partial class AssemblyManagerNew
         yield return new WaitForSeconds(1f);
         bonut!.Sprite = BunotSprite;
         Tween.Move(bonut.SceneObject, new Vector3(-1.4f, 105f, 0f), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
-        NewTyreHand?.SetActive(true);
+        if (NewTyreHand != null)
+        {
+            NewTyreHand.Transform.LocalPosition = BrushHandAt;
+            NewTyreHand.SetActive(true);
+        }
         Tween.Move(PaintT!, ToolArrives, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         PaintTMask!.SetActive(true);
     }

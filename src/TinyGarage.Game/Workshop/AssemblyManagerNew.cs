@@ -547,6 +547,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Puts the hint hand at a point (world or local), turned to z, and shows it.</summary>
     public void ShowHand(Vector3 pos, float rotZ = 0f, bool local = false)
     {
+        hintTool = null;
         var t = PingPongHand!.Transform;
         if (local) t.LocalPosition = pos;
         else t.Position = pos;
@@ -555,6 +556,32 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     }
 
     public void HideHand() => PingPongHand!.SetActive(false);
+
+    // The tool the hint hand points at (or is about to): the child's first press on it puts the hand away.
+    SceneObject? hintTool;
+
+    /// <summary>Points the hint hand at a tool once it has come to <paramref name="at"/> (world), <paramref name="after"/> seconds from now.</summary>
+    public void HintAt(SceneObject tool, Vector3 at, float after)
+    {
+        hintTool = tool;
+        StartCoroutine(HintWhenThere(tool, at, after));
+    }
+
+    IEnumerator HintWhenThere(SceneObject tool, Vector3 at, float after)
+    {
+        if (after > 0f) yield return new WaitForSeconds(after);
+        if (hintTool != tool) yield break;
+        ShowHand(at);
+        hintTool = tool;
+    }
+
+    /// <summary>A tool was pressed: if the hint hand was for it, the child has found it.</summary>
+    public void ToolTaken(SceneObject tool)
+    {
+        if (hintTool != tool) return;
+        hintTool = null;
+        HideHand();
+    }
 
     /// <summary>One success: the small burst at the spot and the done sound.</summary>
     public void Success(Vector3 at)

@@ -162,14 +162,15 @@ public class MenuTests
     }
 
     [Fact]
-    public void TheButtonsOpenTheSelectionAndRefuseTheMissingLearningArea()
+    public void TheButtonsOpenTheLearningAreaAndTheSelection()
     {
         using var host = Menu();
         host.Advance(4f);
         host.Tap("LearningButton");
-        Assert.Equal(SceneNames.Menu, host.ActiveScene);
-        Assert.Contains(host.Log.History, l => l.Contains("Scene \"Learning\" is not in the build; staying on \"menu\""));
+        Assert.Equal(SceneNames.Learning, host.ActiveScene);
 
+        host.Load(SceneNames.Menu);
+        host.Advance(4f);
         host.Tap("SelectionButton");
         Assert.Equal(SceneNames.Selection, host.ActiveScene);
     }

@@ -93,6 +93,9 @@ public class Cem2WashOrderTests
         Assert.All(drops, d => Assert.True(Touchable(d)));
         var cloth = M.ClothTool!;
         Assert.True(cloth.Transform.Position.X < 8f, "the cloth did not come");
+        // The hint hand's fingertip is on the cloth.
+        Assert.True(M.PingPongHand!.ActiveSelf, "no hint for the drying");
+        Assert.True(cloth.GetComponent<BoxCollider2D>()!.Bounds.Contains(At(M.PingPongHand)), "the hint is not on the cloth");
         Shots.Snap(host, "drying");
         host.Press(At(cloth));
         foreach (var d in drops) { host.MovePointer(At(d)); host.Step(3); }
@@ -101,8 +104,29 @@ public class Cem2WashOrderTests
         host.Advance(1.2f);
         Assert.Equal(AssemblyManagerNew.ClothGone, cloth.Transform.Position);
         Shots.Snap(host, "dry");
-        Assert.False(SoundManager.Instance!.RollerSound!.IsPlaying);
-        Assert.False(SoundManager.Instance.spraySound!.IsPlaying);
+        // No looped sound of the wash plays on into the next step.
+        var sm = SoundManager.Instance!;
+        Assert.All(new[] { sm.RollerSound, sm.spraySound, sm.carSound, sm.SoapSound, sm.CleaningSound },
+                   s => Assert.False(s!.IsPlaying, $"{s.SceneObject.Name} plays on"));
+    }
+
+    [Fact]
+    public void TheSpongesTrolleyRunsOnTheRailFromEndToEnd()
+    {
+        using var host = Soaped(out _);
+        var rail = host.Find("waterPipes/Rail").GetComponent<SpriteRenderer>()!.Bounds;
+        var sponge = M.Sponge!;
+        // The trolley, at the top of the sponge's picture, is under the rail at both ends of the sponge's line.
+        foreach (float x in new[] { ToolDrag1.MinX, ToolDrag1.MaxX })
+        {
+            host.Drag(At(sponge), new Vector2(x, 0f), 0.3f, release: false);
+            var top = sponge.GetComponent<SpriteRenderer>()!.Bounds;
+            Assert.InRange(top.Min.X, rail.Min.X, rail.Max.X);
+            Assert.InRange(top.Max.X, rail.Min.X, rail.Max.X);
+            Assert.InRange(top.Max.Y, rail.Min.Y, rail.Max.Y + 0.3f);
+            host.Release();
+            host.Advance(0.6f);
+        }
     }
 
     [Fact]

@@ -52,9 +52,13 @@ public class ControllerTests
         // Every scene opens with the cheer.
         Assert.True(Manager.FullScreenParti!.IsPlaying);
         if (!soaping) return;
-        // The soaping needs no hint: the hand was parked on the truck and hidden.
-        Assert.False(Manager.PingPongHand!.ActiveSelf);
-        Assert.Equal(new Vector3(1.34f, -0.55f, 0f), Manager.PingPongHand.Transform.Position);
+        // The soap bottle has come: the hand points at it until the child takes it.
+        Assert.True(Manager.PingPongHand!.ActiveSelf);
+        Assert.Equal(AssemblyManagerNew.SoapToolArrival, Manager.PingPongHand.Transform.Position);
+        host.Press(new Vector2(Manager.SoapTool!.Transform.Position.X, Manager.SoapTool.Transform.Position.Y));
+        host.Step();
+        Assert.False(Manager.PingPongHand.ActiveSelf);
+        host.Release();
     }
 
     [Theory]

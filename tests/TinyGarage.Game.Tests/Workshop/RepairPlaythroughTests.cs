@@ -63,7 +63,26 @@ public class RepairPlaythroughTests
         Assert.False(TinyGarage.Game.Audio.SoundManager.Instance!.baseupsound!.IsPlaying);
         host.Advance(0.6f);
         AssertAt(M.XRayTool!, 3.85f, 0.86f);
+        HandPointsAt(M.XRayTool!);
         Shots.Snap(host, "lifted-xray-arrives");
+    }
+
+    /// <summary>The hint hand is shown with its fingertip on the tool's picture.</summary>
+    static void HandPointsAt(SceneObject tool)
+    {
+        Assert.True(M.PingPongHand!.ActiveSelf, $"a hint for {tool.Name}");
+        var tip = M.PingPongHand.Transform.Position.AsVector2();
+        Assert.True(tool.GetComponent<BoxCollider2D>()!.Bounds.Contains(tip), $"the hand at {tip} is not on {tool.Name}");
+    }
+
+    /// <summary>The hint hand's picture, in world units.</summary>
+    static (Vector2 Min, Vector2 Max) HandPicture(HeadlessHost host)
+    {
+        var pic = host.Find("HandPicture");
+        var rt = (RectTransform)pic.Transform;
+        var half = rt.SizeDelta * 0.5f * pic.Transform.LossyScale.X;
+        var c = pic.Transform.Position.AsVector2();
+        return (c - half, c + half);
     }
 
     static void XRay(HeadlessHost host)
@@ -87,6 +106,7 @@ public class RepairPlaythroughTests
         AssertAt(M.Plucker!, 3f, -2f);
         AssertAt(M.Bin!, -5.44f, -2.25f);
         Assert.True(OnScreen(M.Plucker!) && OnScreen(M.Bin!));
+        HandPointsAt(M.Plucker!);
         Shots.Snap(host, "plucker-and-bin");
     }
 
@@ -106,6 +126,11 @@ public class RepairPlaythroughTests
             var hand = M.PingPongHand!.Transform;
             Assert.True(M.PingPongHand.ActiveSelf, "the hand points to the bin");
             Assert.Equal(-90f, hand.LocalEulerAngles.Z, 3);
+            // Beside the bin, not over it.
+            host.Step();
+            var (lo, hi) = HandPicture(host);
+            var bin = M.Bin!.GetComponent<SpriteRenderer>()!.Bounds;
+            Assert.True(hi.X < bin.Center.X || lo.Y > bin.Center.Y, $"the hand ({lo}..{hi}) covers the bin ({bin.Min}..{bin.Max})");
             // Busy: another piece is not taken before the bin.
             var other = pieces().FirstOrDefault(p => p.ActiveInHierarchy && p.GetComponent<BoxCollider2D>()!.Enabled);
             if (other != null)
@@ -193,6 +218,8 @@ public class RepairPlaythroughTests
         Assert.False(M.steelTool!.ActiveSelf);
         AssertAt(M.Bin, -5.44f, -25f);
         Assert.False(OnScreen(M.Bin));
+        // What it holds goes with it, the last nail too.
+        Assert.All(Children(M.Bin), piece => Assert.False(OnScreen(piece), $"{piece.Name} stays behind"));
         // The steel copies go from the bin after 3 s; the wood stays in it.
         host.Advance(3f);
         Assert.Equal(AssemblyManagerNew.WoodPieces, M.Bin.Transform.ChildCount);
@@ -212,8 +239,10 @@ public class RepairPlaythroughTests
         Assert.False(M.frontTyre.GetComponent<SpriteRenderer>()!.Enabled);
         host.Advance(2f);
 
-        // Tightening: the nuts go back on, then the zoom closes.
+        // Tightening: the nuts go back on, then the zoom closes. The arrow shows the first nut.
         Assert.True(M.isNut);
+        Assert.True(M.NutArrow!.ActiveInHierarchy);
+        Assert.Same(M.Nuts[0].Transform, M.NutArrow.Transform.Parent);
         TurnNuts(host, M.Nuts, comeOff: false);
         host.Advance(1f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
@@ -243,7 +272,11 @@ public class RepairPlaythroughTests
         host.Advance(1.1f);
         var slot = M.NiailZoomPopUp.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
         Assert.True(M.NewTyreHand!.ActiveSelf);
+        // The old tyre has rolled out: no nut marks float in the empty lens; they come back with the new tyre.
+        bool Marks() => M.Nuts.Any(n => n.Transform.Find(ObjectNames.NutMark)!.SceneObject.ActiveInHierarchy);
+        Assert.False(Marks());
         DropTyre(host, M.NewTyre!, slot);
+        Assert.True(Marks());
         host.Advance(5.2f);
 
         // The hammer: four knocks, each after the hammer cools down.
@@ -259,7 +292,10 @@ public class RepairPlaythroughTests
             Assert.Equal(i + 1, M.Nuts.Count(n => n.GetComponent<Animator>()!.Enabled));
             Assert.False(hammer.GetComponent<Image>()!.Enabled);
             Assert.Equal(i + 1, M.hammerCounter);
+            // While the hammer cools down it is out of sight, and so is its hint.
+            Assert.False(M.HandsIndications.ActiveInHierarchy);
             host.Advance(2.6f);
+            if (i < AssemblyManagerNew.HammerHits - 1) Assert.True(M.HandsIndications.ActiveInHierarchy);
         }
         Assert.False(hammer.ActiveSelf);
         host.Advance(1.1f);
@@ -269,7 +305,13 @@ public class RepairPlaythroughTests
         AssertAt(kettle, -390f, -80f);
         host.Drag(kettle.Transform.Position.AsVector2(), host.WorldPointOf("waterCollider"), 0.4f);
         host.Advance(0.6f);
-        Assert.True(kettle.Transform.GetChild(0).SceneObject.ActiveSelf, "the kettle pours");
+        var pour = kettle.Transform.GetChild(0).SceneObject;
+        Assert.True(pour.ActiveSelf, "the kettle pours");
+        // The water lands on the bonnet: the stream ends inside the bonnet's picture.
+        float Bottom(SceneObject o) => o.Transform.Position.Y - ((RectTransform)o.Transform).SizeDelta.Y * 0.5f * o.Transform.LossyScale.Y;
+        float Left(SceneObject o) => o.Transform.Position.X - ((RectTransform)o.Transform).SizeDelta.X * 0.5f * o.Transform.LossyScale.X;
+        Assert.True(Bottom(pour) > Bottom(M.bonut!.SceneObject), "the water falls past the bonnet");
+        Assert.True(Left(pour) > Left(M.bonut.SceneObject), "the water falls beside the bonnet");
         Shots.Snap(host, "kettle-pours");
         host.Advance(5f);
         AssertAt(kettle, 5000f, 50f);
@@ -282,6 +324,14 @@ public class RepairPlaythroughTests
         var brush = M.PaintT!;
         host.Advance(1f);
         AssertAt(brush, -390f, -80f);
+        // The hint's fingertip (62 left and 70 up of its picture's centre, turned with it) is on the brush.
+        var hint = M.NewTyreHand!.Transform;
+        Assert.True(hint.SceneObject.ActiveSelf);
+        float turn = hint.LocalEulerAngles.Z * MathF.PI / 180f;
+        var tip = hint.LocalPosition.AsVector2() + new Vector2(-62f * MathF.Cos(turn) - 70f * MathF.Sin(turn), -62f * MathF.Sin(turn) + 70f * MathF.Cos(turn));
+        var half = ((RectTransform)brush.Transform).SizeDelta * 0.5f;
+        var at = brush.Transform.LocalPosition.AsVector2();
+        Assert.True(MathF.Abs(tip.X - at.X) < half.X && MathF.Abs(tip.Y - at.Y) < half.Y, $"the hint points at {tip}, the brush is at {at}");
         for (int i = 0; i < AssemblyManagerNew.PaintTargets; i++)
         {
             var spot = host.Find("PaintSpot" + i);

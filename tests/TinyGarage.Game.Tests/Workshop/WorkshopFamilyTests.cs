@@ -29,4 +29,23 @@ public class WorkshopFamilyTests
         Assert.Equal(row.BrokenLadder, m.stair != null);
         Assert.Equal(row.WheelIsSlot, m.NiailZoomPopUp!.Transform.GetChild(0).GetChild(0).Name == "Tyre");
     }
+
+    [Theory]
+    [InlineData("Dump2")]
+    [InlineData("Oil2")]
+    public void TheLiftIsDrawnBehindTheToolsParkedBesideTheTruck(string scene)
+    {
+        using var host = new HeadlessHost(GameScenes.Register);
+        host.Load(scene);
+        host.Step();
+        var order = new List<Renderer>();
+        host.Engine.Rendering.GetDrawOrder(order);
+        int lift = order.FindIndex(r => r.SceneObject.Name == "LiftPlatform");
+        Assert.True(lift >= 0, "the lift is a world picture");
+        foreach (var tool in new[] { "ClothTool", "WaterTool", "soapTool" })
+            Assert.True(order.FindIndex(r => r.SceneObject.Name == tool) > lift, $"{tool} is drawn under the lift");
+        // The UI is drawn over every world picture: nothing of the lift shows there.
+        foreach (var image in host.Find("LiftRig").GetComponentsInChildren<Image>(includeInactive: true))
+            Assert.Equal(0f, image.Color.A);
+    }
 }

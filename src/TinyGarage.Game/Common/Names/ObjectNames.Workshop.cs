@@ -36,4 +36,7 @@ public static partial class ObjectNames
     public const string TyreSlot = "Tyre";
     public const string BonnetWater = "waterCollider";
     public const string Crack = "crack";
+
+    // Parts of the wheel zoom the steps reach by name.
+    public const string NutMark = "Cap";
 }

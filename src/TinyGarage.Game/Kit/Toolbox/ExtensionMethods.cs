@@ -165,6 +165,13 @@ public static partial class ExtensionMethods
         obj.GetComponent<Image>() is { } image ? image.Sprite : obj.GetComponent<SpriteRenderer>()!.Sprite;
 
     public static void SetColor(this SceneObject obj, Color targetColor) => obj.GetComponent<Image>()!.Color = targetColor;
+
+    /// <summary>Tints a UI image or a world sprite, whichever the object has.</summary>
+    public static void SetColorSafe(this SceneObject obj, Color targetColor)
+    {
+        if (obj.GetComponent<Image>() is { } image) image.Color = targetColor;
+        else if (obj.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = targetColor;
+    }
     public static Color GetColor(this SceneObject obj) => obj.GetComponent<Image>()!.Color;
 
     public static void FillValue(this SceneObject obj, float fillValue = 1f) => obj.GetComponent<Image>()!.FillAmount = fillValue;

@@ -127,12 +127,17 @@ public static partial class WorkshopScene
         var rigAt = new Vector2(truck.Position.X * 108f, wheelsAt - LiftStartY * LiftRigScale - PlatformHeight);
         var rig = UIElement("LiftRig", b.Canvas, rigAt, new Vector2(10, 10));
         rig.Transform.LocalScale = new Vector3(LiftRigScale, LiftRigScale, 1f);
-        var platform = UIImage("Base", rig.Transform, "lift_platform", new Vector2(0, LiftStartY), PlatformSize / LiftRigScale);
+        // The platform the controller raises is a clear UI image; its pictures are world ones that follow it,
+        // behind the tools parked by the truck and under the truck's wheels.
+        var platform = UIImage("Base", rig.Transform, null, new Vector2(0, LiftStartY), PlatformSize / LiftRigScale, new Color(1f, 1f, 1f, 0f));
         platform.RaycastTarget = false;
-        var pillarArt = Art("lift_pillar").Size * 77f;
-        var pillar = UIImage("LiftPillar", platform.Transform, "lift_pillar", new Vector2(0, -PillarDrop / LiftRigScale), pillarArt / LiftRigScale);
-        pillar.RaycastTarget = false;
         m.Base = platform.SceneObject;
+        var picture = new SceneObject("LiftPicture");
+        picture.AddComponent<LiftPicture>().Platform = platform.Transform;
+        var deck = Sprite("LiftPlatform", "lift_platform", Vector3.Zero, picture.Transform, order: WorkshopBuild.TruckOrder - 2);
+        var deckArt = deck.Sprite!.Size;
+        deck.Transform.LocalScale = new Vector3(PlatformSize.X / 108f / deckArt.X, PlatformSize.Y / 108f / deckArt.Y, 1f);
+        Sprite("LiftPillar", "lift_pillar", new Vector3(0f, -PillarDrop / 108f, 0f), picture.Transform, 77f / 108f, WorkshopBuild.TruckOrder - 3);
 
         var button = UIImage("BaseButton", b.Canvas, "button_hold_lift", LiftButtonAt, new Vector2(210, 210));
         var trigger = button.SceneObject.AddComponent<EventTrigger>();

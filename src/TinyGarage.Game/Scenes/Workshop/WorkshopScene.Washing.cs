@@ -20,6 +20,9 @@ public static partial class WorkshopScene
     public const float NozzleFromX = -3.6f, NozzleToX = 3.6f;
 
     const int RinseOrder = WorkshopBuild.ToolOrder - 6;
+    // Where the wash rail's picture reaches, world x: from where the sponge hangs at the left end of its line
+    // to just past the truck, clear of the next button.
+    const float RailFromX = ToolDrag1.MinX - 0.9f, RailToX = 4.6f;
     // The sponge's head hangs this far below its line (its picture's foot), and its touch reaches a little further.
     const float SpongeHeadY = -1.3f, SpongeReachBelow = 0.3f;
 
@@ -64,8 +67,8 @@ public static partial class WorkshopScene
     {
         var m = b.Manager;
 
-        var frame = Sprite("waterPipes", "wash_rail", WaterPipesStart, order: RinseOrder).SceneObject;
-        frame.Transform.LocalScale = new Vector3(1.05f, 1f, 1f);
+        var frame = new SceneObject("waterPipes");
+        frame.Transform.Position = WaterPipesStart;
         // Child 0: the curtain of water from the rail's holes, shown while the button is held.
         var curtain = Spray("RailSpray", frame.Transform, new Vector3(0, -0.3f, 0), 180f, 4.5f, 220f, "particle_dot");
         curtain.Shape.Type = ParticleShapeType.Box;
@@ -89,6 +92,9 @@ public static partial class WorkshopScene
         jet.Main.PlayOnAwake = true;
         jet.SceneObject.SetActive(false);
         m.WaterParticles = jet.SceneObject;
+        // The rail itself, long enough for the sponge's trolley to run on it from end to end in "Cem2".
+        var rail = Sprite("Rail", "wash_rail", new Vector3((RailFromX + RailToX) / 2f - AssemblyManagerNew.WaterPipesArrival.X, 0f, 0f), frame.Transform, order: RinseOrder);
+        rail.Transform.LocalScale = new Vector3((RailToX - RailFromX) / rail.Sprite!.Size.X, 1f, 1f);
 
         var rollers = new SceneObject("RollerFrame");
         rollers.Transform.Position = RollerFrameStart;

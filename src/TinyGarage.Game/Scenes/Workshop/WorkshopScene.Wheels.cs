@@ -147,7 +147,7 @@ public static partial class WorkshopScene
             nut.GetComponent<Rotate>()!.Enabled = false;
             Box(nut, new Vector2(NutSize * 1.2f, NutSize * 1.2f), trigger: true);
             // A faint nut marks the spot once the nut is off; a hammer knock makes it solid.
-            var cap = UIImage("Cap", nut.Transform, "nut", Vector2.Zero, new Vector2(NutSize, NutSize), new Color(1, 1, 1, 0.35f));
+            var cap = UIImage(ObjectNames.NutMark, nut.Transform, "nut", Vector2.Zero, new Vector2(NutSize, NutSize), new Color(1, 1, 1, 0.35f));
             cap.RaycastTarget = false;
             var animator = nut.AddComponent<Animator>();
             animator.Controller = Knock();
@@ -166,7 +166,7 @@ public static partial class WorkshopScene
     static AnimatorController Knock()
     {
         var clip = new AnimationClip("Knock", 0.4f)
-            .AddCurve("Cap", AnimatedProperty.ColorA, Keyframe.Step(0f, 1f))
+            .AddCurve(ObjectNames.NutMark, AnimatedProperty.ColorA, Keyframe.Step(0f, 1f))
             .AddCurve(AnimatedProperty.ScaleX, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f))
             .AddCurve(AnimatedProperty.ScaleY, Keyframe.Linear(0f, 1.35f), Keyframe.Linear(0.2f, 0.85f), Keyframe.Linear(0.4f, 1f));
         var c = new AnimatorController("NutKnock");
@@ -244,7 +244,8 @@ public static partial class WorkshopScene
         kettle.RaycastTarget = false;
         Circle(kettle.SceneObject, 90f, trigger: true);
         kettle.SceneObject.AddComponent<Drag>();
-        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(150f, -90f), new Vector2(104, 208));
+        // The stream falls from the spout onto the bonnet beside the kettle and ends there.
+        var pour = UIImage("Pour", kettle.Transform, "kettle_pour", new Vector2(130f, -47f), new Vector2(50, 100));
         pour.RaycastTarget = false;
         pour.SceneObject.SetActive(false);
         m.HotWater = kettle.SceneObject;

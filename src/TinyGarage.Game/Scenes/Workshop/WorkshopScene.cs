@@ -253,7 +253,7 @@ public static partial class WorkshopScene
     }
 
     /// <summary>The small star burst of a single success.</summary>
-    static ParticleSystem StarBurst()
+    internal static ParticleSystem StarBurst()
     {
         var o = new SceneObject("PartEffect");
         var ps = o.AddComponent<ParticleSystem>();
@@ -280,7 +280,7 @@ public static partial class WorkshopScene
     }
 
     /// <summary>Confetti falling over the whole view when a step is done.</summary>
-    static ParticleSystem Confetti()
+    internal static ParticleSystem Confetti()
     {
         var o = new SceneObject("FullScreenParti");
         o.Transform.Position = new Vector3(0, 5.6f, 0);

@@ -32,6 +32,7 @@ public class ToolDragNNew : Behaviour, IToolGrip
     public void GripDown()
     {
         held = true;
+        AssemblyManagerNew.Instance?.ToolTaken(SceneObject);
         if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(true);
         var sm = SoundManager.Instance!;
         if (Name is ObjectNames.Sponge or ObjectNames.WaterTool) sm.spraySound!.Play();
