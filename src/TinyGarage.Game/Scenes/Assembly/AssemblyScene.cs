@@ -70,7 +70,7 @@ public static partial class AssemblyScene
         var slotLists = new SceneObject[count][];
         for (int i = 0; i < count; i++)
         {
-            var spec = AssemblyTrucks.All[i];
+            var plan = AssemblyTrucks.All[i];
             var look = new SceneObject(OutlineName + i);
             look.Transform.Position = TrucksAt + BuildPlace;
             look.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
@@ -78,22 +78,22 @@ public static partial class AssemblyScene
             truck.Transform.LocalPosition = BuildPlace;
             truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
 
-            var slots = new SceneObject[spec.Parts.Length];
-            for (int p = 0; p < spec.Parts.Length; p++)
+            var slots = new SceneObject[plan.Parts.Length];
+            for (int p = 0; p < plan.Parts.Length; p++)
             {
-                var part = spec.Parts[p];
+                var part = plan.Parts[p];
                 var shade = AssemblyTrucks.ShadeOf(part.Art);
                 Sprite("Outline" + p, shade, new Vector3(part.At, 0), look.Transform, order: OutlineOrder + part.Order);
                 slots[p] = Slot(truck.Transform, p, part, shade);
             }
             // The fuel tank hangs under the chassis, so it comes with it.
             if (TankCap(i) is { } cap && i > 0)
-                Sprite("FuelTank", "fuel_tank", new Vector3(cap - spec.Parts[0].At + new Vector2(0f, -0.16f), 0), slots[0].Transform, 0.7f, SlotBase + 17);
+                Sprite("FuelTank", "fuel_tank", new Vector3(cap - plan.Parts[0].At + new Vector2(0f, -0.16f), 0), slots[0].Transform, 0.7f, SlotBase + 17);
 
             var bubbles = new SceneObject("Bubbles", truck.Transform);
-            for (int s = 0; s < spec.Bubbles.Length; s++)
+            for (int s = 0; s < plan.Bubbles.Length; s++)
             {
-                var spot = Sprite("Bubble" + s, "soap_spot", new Vector3(AssemblyTrucks.FromPicture(spec.Bubbles[s]), 0), bubbles.Transform, 0.45f, SpotOrder);
+                var spot = Sprite("Bubble" + s, "soap_spot", new Vector3(AssemblyTrucks.FromPicture(plan.Bubbles[s]), 0), bubbles.Transform, 0.45f, SpotOrder);
                 spot.SceneObject.Tag = Tags.SoapSpot;
                 spot.Enabled = false;
                 Circle(spot.SceneObject, 0.4f, trigger: true).Enabled = false;
@@ -174,7 +174,7 @@ public static partial class AssemblyScene
     /// One truck's tray. Its first child is the frame, whose first child is the scrollbar; the pictures sit
     /// in a clipped window beside the bar and scroll with a drag on the tray or on the bar.
     /// </summary>
-    static ScrollRect Tray(Transform panel, int truck, AssemblyTrucks.Truck spec)
+    static ScrollRect Tray(Transform panel, int truck, AssemblyTrucks.Truck plan)
     {
         var tray = UIElement(TrayName + truck, panel, Vector2.Zero, TraySize);
         var frame = UIImage("Frame", tray.Transform, "parts_tray", Vector2.Zero, TraySize);
@@ -191,13 +191,13 @@ public static partial class AssemblyScene
         float viewWidth = CellWidth + 20f, viewHeight = TraySize.Y - 60f;
         var viewport = UIElement("Viewport", tray.Transform, new Vector2(-TraySize.X / 2f + 24f + viewWidth / 2f, 0), new Vector2(viewWidth, viewHeight));
         viewport.AddComponent<RectMask2D>();
-        int k = spec.Parts.Length;
+        int k = plan.Parts.Length;
         float contentHeight = MathF.Max(viewHeight, k * (CellHeight + CellGap) + CellGap);
         var content = UIElement("Content", viewport.Transform, Vector2.Zero, new Vector2(viewWidth, contentHeight));
 
         for (int p = 0; p < k; p++)
         {
-            var part = spec.Parts[p];
+            var part = plan.Parts[p];
             var sprite = Art(part.Art);
             var size = sprite.Size * PartCanvasUnits;
             float y = contentHeight / 2f - CellGap - CellHeight / 2f - p * (CellHeight + CellGap);
