@@ -67,7 +67,7 @@ public static partial class AssemblyScene
     static void BuildFuelling(Ctx b)
     {
         var m = b.M;
-        var machine = UIImage(ObjectNames.PetrolMachine, b.Canvas, "petrol_machine", MachineStart, new Vector2(300, 460));
+        var machine = UIImage(ObjectNames.PetrolMachine, b.Canvas, "fuel_machine", MachineStart, new Vector2(300, 460));
         machine.RaycastTarget = false;
         var press = machine.SceneObject.AddComponent<Button>();
         press.TargetGraphic = machine;
