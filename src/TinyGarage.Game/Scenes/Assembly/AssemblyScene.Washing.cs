@@ -39,7 +39,7 @@ public static partial class AssemblyScene
         m.Sponge = sponge;
 
         // Each tap on the bottle squirts soap on the truck.
-        var soap = Sprite(ObjectNames.SoapTool, "soap_tool", ToolStart, order: ToolOrder).SceneObject;
+        var soap = Pulsing(ObjectNames.SoapTool, "soap_tool", ToolStart, 1f, ToolOrder, 1.08f);
         Box(soap, new Vector2(1.6f, 2.1f), trigger: true);
         var squirt = Burst("SoapSquirt", soap.Transform, new Vector3(-0.2f, 0.9f, 0), 60f, "particle_bubble", Color.Hex("#FFFFFF"), Color.Hex("#BFE6FF"));
         var soapTap = soap.AddComponent<TapCall>();
@@ -48,11 +48,10 @@ public static partial class AssemblyScene
         var pop = soap.AddComponent<AudioSource>();
         pop.Clip = GameEngine.Current.Assets.GetClip("pop");
         soapTap.OnTap.Bind(pop, nameof(AudioSource.Play));
-        Pulse(soap, 1.08f);
         m.SoapTool = soap;
 
         // Each tap on the sprayer rinses a little more dirt away.
-        var water = Sprite(ObjectNames.WaterTool, "sprayer", ToolStart, order: ToolOrder).SceneObject;
+        var water = Pulsing(ObjectNames.WaterTool, "sprayer", ToolStart, 1f, ToolOrder, 1.08f);
         Box(water, new Vector2(2.2f, 1.6f), trigger: true);
         var jet = Burst("WaterJet", water.Transform, new Vector3(-0.95f, 0.2f, 0), 90f, "particle_dot", Color.Hex("#7CC8F9"), Color.Hex("#2A8FDB"));
         jet.Main.StartSpeed = new FloatRange(3f, 4.5f);
@@ -60,7 +59,6 @@ public static partial class AssemblyScene
         waterTap.OnTap.Bind(m, nameof(AssemblyManager.WaterCounter));
         waterTap.OnTap.Bind(Source(b, "spraySound"), nameof(AudioSource.Play));
         waterTap.OnTap.Bind(jet, nameof(ParticleSystem.Emit), 30);
-        Pulse(water, 1.08f);
         m.WaterTool = water;
     }
 
@@ -111,12 +109,8 @@ public static partial class AssemblyScene
         m.Pipe = pipe;
 
         // The glowing ring on the chosen truck's tank: the nozzle docks when it gets there.
-        var target = Sprite(ObjectNames.TankiMask, "fuel_target", AssemblyManager.TankAt[b.Truck], scale: 0.8f, order: ToolOrder - 1).SceneObject;
-        Circle(target, 0.35f, trigger: true);
-        var glow = target.AddComponent<ScaleHelper2>();
-        glow.FinalScale = new Vector3(0.95f, 0.95f, 1f);
-        glow.loopType = LoopType.PingPong;
-        glow.time = 0.5f;
+        var target = Pulsing(ObjectNames.TankiMask, "fuel_target", AssemblyManager.TankAt[b.Truck], 0.8f, ToolOrder - 1, 0.95f);
+        Circle(target, 0.28f, trigger: true);
         target.SetActive(false);
         m.TankiMask = target;
 
@@ -124,6 +118,22 @@ public static partial class AssemblyScene
         fuel.Clip = GameEngine.Current.Assets.GetClip("fuel_loop");
         fuel.Loop = true;
         m.FuelAdded = fuel;
+    }
+
+    /// <summary>
+    /// A touchable thing whose picture pulses: the picture is a child, so the object and its collider keep
+    /// their size (a collider that changes size every frame is rebuilt every frame).
+    /// </summary>
+    static SceneObject Pulsing(string name, string art, Vector3 at, float scale, int order, float to)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var pic = Sprite("Picture", art, Vector3.Zero, o.Transform, scale, order).SceneObject;
+        var pulse = pic.AddComponent<ScaleHelper2>();
+        pulse.FinalScale = new Vector3(scale * to, scale * to, 1f);
+        pulse.loopType = LoopType.PingPong;
+        pulse.time = 0.55f;
+        return o;
     }
 
     /// <summary>A burst of particles leaving along <paramref name="angle"/> degrees (0 = up, turning anticlockwise), one per bound emit.</summary>
