@@ -89,6 +89,7 @@ public static partial class Drivers
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
     public static Action<HeadlessHost>? For(string scene)
     {
+        if (scene == TinyGarage.Game.Common.SceneNames.TruckAssembling) return AssemblyLine();
         if (scene.StartsWith("Level", StringComparison.Ordinal)) return Battle();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Races, scene) >= 0) return Race();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
@@ -113,6 +114,29 @@ public static partial class Drivers
                 p = new Vector2(MathF.Sin(t * 1.57f) * 3f, 0.3f + MathF.Sin(t * 3.14f) * 1.2f);
             }
             input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
+
+    /// <summary>On the assembly line: hold the first part of the tray and wave it over the floor, its slot lit.</summary>
+    static Action<HeadlessHost> AssemblyLine()
+    {
+        int frame = 0;
+        return host =>
+        {
+            frame++;
+            if (frame < 200) return;
+            Vector2 p;
+            if (frame == 200)
+            {
+                var part = TinyGarage.Game.Assembly.AssemblyManager.Instance?.PartsScroller?.Content?.GetChild(0);
+                p = part != null ? part.Position.XY() : Vector2.Zero;
+            }
+            else
+            {
+                float t = (frame - 200) / 60f;
+                p = new Vector2(-2f + MathF.Sin(t * 1.57f) * 4f, -3.2f + MathF.Sin(t * 3.14f) * 0.8f);
+            }
+            host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
         };
     }
 }
