@@ -48,6 +48,10 @@ public static class Program
             }
             Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
         }
+        // The workshops' heaviest moments: the dent paint with its 48 masked covers, and the yard cleaning.
+        foreach (var (scene, moment) in Drivers.Moments)
+            if (names.Contains(scene))
+                Console.WriteLine(SceneBench.Run(scene, seconds, Drivers.For(scene, moment), label: scene + ":" + moment).ToLine());
 
         if (draw) Console.WriteLine(DrawBench.Run());
         if (only == null) Console.WriteLine(StartupBench.Run());
@@ -159,6 +163,45 @@ public static partial class Drivers
                 }
             }
             if (frame % 30 == 0) lm.Fire();
+        };
+    }
+}
+
+public static partial class Drivers
+{
+    public const string DentPaint = "dent-paint", Yard = "yard";
+
+    /// <summary>The later moments measured, by the scene whose chain has them.</summary>
+    public static readonly (string Scene, string Moment)[] Moments =
+    {
+        (TinyGarage.Game.Common.SceneNames.Dump2, DentPaint),
+        (TinyGarage.Game.Common.SceneNames.Fire2, DentPaint),
+        (TinyGarage.Game.Common.SceneNames.Oil2, Yard),
+    };
+
+    /// <summary>
+    /// The dent paint: the covers are on and the paint machine is dragged about below them, so every mask
+    /// stays while the tool moves. The yard: the broom sweeps slowly along the floor, over the garbage now and then.
+    /// </summary>
+    public static Action<HeadlessHost> For(string scene, string moment)
+    {
+        int frame = 0;
+        return host =>
+        {
+            var m = TinyGarage.Game.Workshop.AssemblyManagerNew.Instance!;
+            frame++;
+            if (frame == 1)
+            {
+                if (moment == DentPaint) m.StartCoroutine(m.ShowDentMachinePaint());
+                else { m.Yard!.SetActive(true); m.Cleaning(); }
+            }
+            if (frame < 90) return;
+            var tool = moment == DentPaint ? m.paintTool! : m.Broom!;
+            float t = (frame - 90) / 60f;
+            Vector2 p = frame == 90 ? tool.Transform.Position.XY()
+                : moment == DentPaint ? new Vector2(MathF.Sin(t * 1.57f) * 5f, -3.6f + MathF.Sin(t * 3.14f) * 0.6f)
+                : new Vector2(MathF.Sin(t * 0.6f) * 6.5f, -2.6f + MathF.Sin(t * 1.2f) * 0.5f);
+            host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
         };
     }
 }
