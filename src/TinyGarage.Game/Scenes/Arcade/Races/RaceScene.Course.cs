@@ -34,8 +34,9 @@ public static partial class RaceScene
         finish.Transform.Position = new Vector3(FinishX, Height(race.Ground, FinishX) + 3f, 0);
         Box(finish, new Vector2(1f, 14f), trigger: true);
         finish.AddComponent<FinishTrigger>();
-        var flag = Sprite("FinishFlag", "flag_goal", new Vector3(FinishX, Height(race.Ground, FinishX) + 1.55f + (race.Ground == RaceGround.Sky ? race.Lift : 0f), 0), course, order: 4);
-        _ = flag;
+        // The arch stands on the ground (its picture is 4.2 tall, feet at the bottom), behind the car.
+        float foot = Height(race.Ground, FinishX) - 0.1f;
+        Sprite("FinishArch", "race_finish_arch", new Vector3(FinishX, foot + 2.1f, 0.5f), course, order: 3);
     }
 
     static SceneObject Stretch(int k, RaceCourse race, Transform course)
