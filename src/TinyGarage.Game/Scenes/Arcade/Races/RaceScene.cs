@@ -72,6 +72,7 @@ public static partial class RaceScene
         loader.distanceSlider = rm.distanceBar?.SceneObject;
         loader.coinAudio = coinSound;
         loader.musicPrefab = MusicTemplate();
+        loader.musicVolume = loader.musicPrefab.GetComponent<AudioSource>();
         var settings = managerObject.GetComponent<RaceSettingsMenu>()!;
         settings.distanceBar = loader.distanceSlider;
         settings.coinAudio = coinSound;
