@@ -1,0 +1,165 @@
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Kit.Activities;
+using TinyGarage.Game.Scenes.Kit;
+using TinyGarage.Game.Tests.Workshop;
+
+namespace TinyGarage.Game.Tests.Kit;
+
+/// <summary>A child's way through kit levels 1 to 3, from the kit's home screen back to it.</summary>
+public class KitLevelPlaythroughTests
+{
+    static bool Shown(HeadlessHost host, string path) => host.FindOrNull(path)?.ActiveInHierarchy == true;
+
+    /// <summary>Z rotation in -180 to 180 degrees.</summary>
+    static float Turn(SceneObject o)
+    {
+        float z = o.Transform.LocalEulerAngles.Z % 360f;
+        return z > 180f ? z - 360f : z < -180f ? z + 360f : z;
+    }
+
+    /// <summary>From the home screen with the level open, into "L1" with that grade stored.</summary>
+    static HeadlessHost Open(int level, string levels)
+    {
+        var host = Shots.Host();
+        host.Prefs.SetString(PrefKeys.Level, levels);
+        host.Load(SceneNames.KitTitle);
+        host.Advance(3f);
+        Assert.False(Shown(host, ObjectNames.KitLevel(level) + "/" + ObjectNames.KitLock));
+        host.Tap(ObjectNames.KitLevel(level));
+        host.Step();
+        Assert.Equal(SceneNames.KitFirstLevel, host.ActiveScene);
+        Assert.Equal(level, host.Prefs.GetInt(PrefKeys.Grade, -1));
+        return host;
+    }
+
+    static void Next(HeadlessHost host, string scene)
+    {
+        Assert.True(host.RunUntil(() => Shown(host, ObjectNames.KitNextButton), 5f), "no next button before " + scene);
+        host.Tap(ObjectNames.KitNextButton);
+        host.Step();
+        Assert.Equal(scene, host.ActiveScene);
+    }
+
+    /// <summary>The level's last scene wrote the strings; the doors open onto the home screen with the next level open.</summary>
+    static void Home(HeadlessHost host, string finished, string levels)
+    {
+        Assert.True(host.RunUntil(() => Shown(host, ObjectNames.KitNextButton), 5f));
+        Assert.Equal(finished, host.Prefs.GetString(PrefKeys.LevelFinished, ""));
+        Assert.Equal(levels, host.Prefs.GetString(PrefKeys.Level, ""));
+        host.Tap(ObjectNames.KitNextButton);
+        Assert.True(host.RunUntil(() => host.ActiveScene == SceneNames.KitTitle, 3f));
+        host.Advance(3f);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void LevelOneSortsToolsRubbishAndBoltsAndOpensLevelTwo()
+    {
+        using var host = Open(1, "1100");
+        host.Advance(1.5f);
+        Shots.Snap(host, "k1-tools-start");
+        var m = host.Find("Sorting").GetComponent<DragAndDropManager>()!;
+        var counter = host.Find(ObjectNames.KitCounter).GetComponent<Text>()!;
+        string Box(int group) => ObjectNames.KitPlaces + "/" + group;
+
+        // Out of order: the second thing is refused while the first is loose.
+        var second = m.DragObjects[1];
+        var from = second.Transform.Position;
+        host.Drag(second.Name, Box(0), 0.4f);
+        host.Advance(0.5f);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(from, second.Transform.Position);
+
+        for (int k = 0; k < m.DragObjects.Length; k++)
+        {
+            var item = m.DragObjects[k];
+            host.Drag(item.Name, Box(DragItemNames.Parse(item.Name).Group), 0.4f);
+            host.Step();
+            Assert.False(item.ActiveSelf, item.Name + " was not taken");
+            Assert.Equal((k + 1) + "/6", counter.Value);
+            if (k == 2) Shots.Snap(host, "k1-tools-half");
+            // A short pause after every second thing: a drag then does nothing, and the next one goes again.
+            if ((k + 1) % KitSortScenes.PauseEvery == 0 && k + 1 < m.DragObjects.Length)
+            {
+                Assert.True(m.isFreeze);
+                host.Advance(m.freezeTime + 0.1f);
+                Assert.False(m.isFreeze);
+            }
+        }
+        Shots.Snap(host, "k1-tools-done");
+        Next(host, SceneNames.KitYard);
+
+        // The yard: the dustbin slides in, opens its lid while rubbish hovers near, and slides out at the end.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k1-yard-start");
+        // Drop places are renamed by their number at start: the dustbin is "0".
+        var bin = host.Find(ObjectNames.KitDustbins + "/0");
+        var lid = host.Find(ObjectNames.KitDustbins + "/0/" + DustbinCleanup.LidName);
+        var inAt = host.Find(ObjectNames.KitDustbins + "/" + DustbinCleanup.InPosName).Transform.Position;
+        Assert.True(Vector3.Distance(inAt, bin.Transform.Position) < 0.01f);
+        var rubbish = host.Find(ObjectNames.KitRubbish);
+        int count = rubbish.Transform.ChildCount;
+        for (int k = 0; k < count; k++)
+        {
+            var item = rubbish.Transform.GetChild(0).SceneObject;
+            if (k == 0)
+            {
+                host.Press(item.Name);
+                host.MovePointer(host.WorldPointOf(ObjectNames.KitDustbins + "/0") + new Vector2(0, 0.5f));
+                host.Advance(1.2f);
+                Assert.InRange(Turn(lid), -41f, -30f);
+                Shots.Snap(host, "k1-yard-lid-open");
+                host.Release();
+                host.Advance(1.2f);
+                Assert.InRange(Turn(lid), -1f, 1f);
+            }
+            else
+            {
+                host.Drag(item.Name, ObjectNames.KitDustbins + "/0", 0.4f);
+                host.Advance(0.4f);
+            }
+            Assert.False(item.ActiveSelf);
+        }
+        Assert.Equal(count + " / " + count, host.Find(ObjectNames.KitCounter).GetComponent<Text>()!.Value);
+        host.Advance(1.2f);
+        var outAt = host.Find(ObjectNames.KitDustbins + "/" + DustbinCleanup.OutPosName).Transform.Position;
+        Assert.True(Vector3.Distance(outAt, bin.Transform.Position) < 0.01f);
+        Shots.Snap(host, "k1-yard-done");
+        Next(host, SceneNames.KitOilTray);
+
+        // The oil tray: the magnet catches one bolt at a time and drops it into the box.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k1-oil-start");
+        var fishing = host.Find("Fishing").GetComponent<DragAndDropWithToolManager>()!;
+        var box = fishing.DragHit[0];
+        for (int k = 0; k < fishing.DragObjects.Length; k++)
+        {
+            var bolt = fishing.DragObjects[k];
+            var tipOffset = host.WorldPointOf(ObjectNames.KitMagnet) - host.WorldPointOf(ObjectNames.KitMagnet + "/" + ObjectNames.KitMagnetTip);
+            host.Press(ObjectNames.KitMagnet);
+            host.MovePointer(host.WorldPointOf(bolt.Name) + tipOffset);
+            host.Step(3);
+            Assert.False(bolt.ActiveSelf, bolt.Name + " was not caught");
+            Assert.True(fishing.hitObjOnTool!.ActiveSelf);
+            if (k == 0)
+            {
+                // Let go away from the box: the bolt stays on the magnet.
+                host.Release();
+                host.Step();
+                Assert.True(fishing.isCatched);
+                Shots.Snap(host, "k1-oil-caught");
+                host.Press(ObjectNames.KitMagnet);
+            }
+            host.MovePointer(new Vector2(box.Transform.Position.X, box.Transform.Position.Y) + tipOffset + new Vector2(0, 0.8f));
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.False(fishing.isCatched);
+            Assert.True(fishing.DragEndObjects[k]!.ActiveSelf);
+            Assert.Equal((k + 1) + "/5", fishing.countTxt!.Value);
+        }
+        host.Advance(1f);
+        Shots.Snap(host, "k1-oil-done");
+        Home(host, "0100", "1110");
+    }
+}
