@@ -162,4 +162,65 @@ public class KitLevelPlaythroughTests
         Shots.Snap(host, "k1-oil-done");
         Home(host, "0100", "1110");
     }
+
+    [Fact]
+    public void LevelTwoDressesTheMechanicDecoratesTheTruckAndShowsTheRememberedLook()
+    {
+        using var host = Open(2, "1110");
+        host.Advance(1.5f);
+        Shots.Snap(host, "k2-mechanic-start");
+        Image Part(int p) => host.Find(KitDressScenes.Parts[p].Name).GetComponent<Image>()!;
+        string Slot(string panel, int s) => panel + "/Props/Slot" + s + "/" + host.Find(panel + "/Props/Slot" + s).GetComponent<ObjManager>()!.btn!.Name;
+        var chosen = new int[KitDressScenes.Parts.Length];
+        for (int p = 0; p < chosen.Length; p++)
+        {
+            Assert.False(Shown(host, "DoneButton"));
+            host.Tap("Part" + p);
+            host.Step();
+            int slot = (p + 1) % KitDressScenes.PropsPerPart;
+            chosen[p] = p * KitDressScenes.PropsPerPart + slot;
+            var button = Slot("PropsPanel", slot);
+            Assert.EndsWith("/" + chosen[p], button);
+            if (p == 0) Shots.Snap(host, "k2-mechanic-props");
+            host.Drag(button, KitDressScenes.Parts[p].Name, 0.4f);
+            host.Advance(0.8f);
+            Assert.Equal(Color.Hex(KitDressScenes.Colours[chosen[p]]), Part(p).Color);
+            Assert.Equal(chosen[p], host.Prefs.GetInt("DecorParts" + KitDressScenes.MechanicLook + p, -1));
+        }
+        Shots.Snap(host, "k2-mechanic-dressed");
+        Assert.True(Shown(host, "DoneButton"));
+        host.Tap("DoneButton");
+        Next(host, SceneNames.KitTruckDecor);
+
+        // The truck: a paint pot onto it, then stickers that stay where they were let go.
+        host.Advance(2f);
+        Shots.Snap(host, "k2-truck-start");
+        host.Drag("PaintPanel/2", "Truck", 0.4f);
+        host.Advance(1.2f);
+        Assert.Equal("kit_truck_2", host.Find("Truck").GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(2, host.Prefs.GetInt("DecorParts" + KitDressScenes.TruckLook, -1));
+        host.Tap("PaintDone");
+        host.Advance(2.5f);
+        Assert.False(Shown(host, "PaintPanel"));
+        Assert.True(Shown(host, "PropsPanel"));
+        var truck = host.Find("Truck");
+        int before = truck.Transform.ChildCount;
+        host.Drag(Slot("PropsPanel", 0), "Truck", 0.4f);
+        host.Step();
+        var at = host.WorldPointOf("Truck") + new Vector2(-1.5f, 0.6f);
+        host.Drag(Slot("PropsPanel", 2), at.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.4f);
+        host.Advance(0.8f);
+        Assert.Equal(before + 2, truck.Transform.ChildCount);
+        Shots.Snap(host, "k2-truck-stickered");
+        host.Tap("DoneButton");
+        Next(host, SceneNames.KitShowroom);
+
+        // The showroom shows the remembered look.
+        host.Advance(1.5f);
+        Assert.Equal("kit_truck_2", host.Find("Truck").GetComponent<Image>()!.Sprite!.Name);
+        for (int p = 0; p < chosen.Length; p++) Assert.Equal(Color.Hex(KitDressScenes.Colours[chosen[p]]), Part(p).Color);
+        Shots.Snap(host, "k2-showroom");
+        host.Tap("Camera");
+        Home(host, "0010", "1111");
+    }
 }

@@ -17,6 +17,12 @@ public static class KitLevels
             (SceneNames.KitYard, KitSortScenes.BuildYard),
             (SceneNames.KitOilTray, KitSortScenes.BuildOilTray),
         },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitDressScenes.BuildMechanic),
+            (SceneNames.KitTruckDecor, KitDressScenes.BuildTruck),
+            (SceneNames.KitShowroom, KitDressScenes.BuildShowroom),
+        },
     };
 
     /// <summary>"L1": level 0's room, or the first scene of the stored grade's chain.</summary>
