@@ -223,4 +223,82 @@ public class KitLevelPlaythroughTests
         host.Tap("Camera");
         Home(host, "0010", "1111");
     }
+
+    [Fact]
+    public void LevelThreeFixesCooksAndCleansAndFinishesTheKit()
+    {
+        using var host = Open(3, "1111");
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-aid-start");
+
+        // A tool let go short of its target goes back; on it, the result shows.
+        var plaster = host.Find("Plaster");
+        var from = plaster.Transform.Position;
+        host.Drag("Plaster", "Jar", 0.4f);
+        host.Step();
+        Assert.True(Vector3.Distance(from, plaster.Transform.Position) < 0.01f);
+        Assert.False(Shown(host, "PlasterOn"));
+        host.Drag("Plaster", "Graze", 0.4f);
+        host.Advance(0.5f);
+        Assert.True(Shown(host, "PlasterOn"));
+        Assert.False(Shown(host, "Graze"));
+        host.Advance(1.2f);
+        host.Drag("Lid", "LidOn", 0.4f);
+        host.Advance(0.5f);
+        Assert.True(Shown(host, "LidOn"));
+        Shots.Snap(host, "k3-aid-done");
+        Next(host, SceneNames.KitKitchen);
+
+        // The kitchen: the egg into the bowl, the pan onto the stove, the knob on and, when the bar is full, off.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-kitchen-start");
+        Assert.False(Shown(host, StoveSetup.HouseAdName));
+        host.Drag("Egg", "Bowl", 0.4f);
+        Assert.True(host.RunUntil(() => Shown(host, "EggInBowl"), 3f));
+        host.Advance(1.2f);
+        host.Drag("Pan", "PanOnStove", 0.4f);
+        host.Step();
+        Assert.True(Shown(host, "PanOnStove"));
+        var stove = host.Find("Cooking").GetComponent<StoveSetup>()!;
+        host.Tap("StoveKnob");
+        host.Advance(2.5f);
+        Assert.True(stove.isStoveOn);
+        Shots.Snap(host, "k3-kitchen-cooking");
+        // Not yet: the knob waits for the bar.
+        host.Tap("StoveKnob");
+        Assert.True(stove.isStoveOn);
+        host.Advance(3f);
+        Assert.Equal(1f, host.Find("Bar").Transform.LocalScale.X, 2);
+        host.Tap("StoveKnob");
+        host.Step();
+        Assert.False(stove.isStoveOn);
+        Assert.True(Shown(host, StoveSetup.HouseAdName));
+        Shots.Snap(host, "k3-kitchen-done");
+        Next(host, SceneNames.KitWindow);
+
+        // The window: the rag never leaves the glass, and rubbing every smear clean finishes the kit.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-window-start");
+        var rub = host.Find("Rag").GetComponent<DragLimitControl>()!;
+        host.Press("Rag");
+        host.MovePointer(new Vector2(-8f, 4.5f));
+        host.Step(3);
+        var at = host.Find("Rag").Transform.Position;
+        Assert.Equal(rub.leftL + DragLimitControl.Inset, at.X, 3);
+        Assert.Equal(rub.upL - DragLimitControl.Inset, at.Y, 3);
+        int frames = 0;
+        foreach (var mud in rub.dust)
+        {
+            var c = mud.Transform.Position;
+            for (int i = 0; OverlayAlpha.Get(mud) > 0f && rub.isCleanStart && frames < 60 * 60; i++, frames++)
+            {
+                host.MovePointer(new Vector2(c.X + 0.3f * MathF.Cos(i * 0.7f), c.Y + 0.3f * MathF.Sin(i * 0.7f)));
+                host.Step();
+            }
+        }
+        host.Release();
+        host.Step();
+        Shots.Snap(host, "k3-window-clean");
+        Home(host, "0001", "1111");
+    }
 }

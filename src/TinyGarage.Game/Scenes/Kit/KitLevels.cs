@@ -23,6 +23,12 @@ public static class KitLevels
             (SceneNames.KitTruckDecor, KitDressScenes.BuildTruck),
             (SceneNames.KitShowroom, KitDressScenes.BuildShowroom),
         },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitCookScenes.BuildFirstAid),
+            (SceneNames.KitKitchen, KitCookScenes.BuildKitchen),
+            (SceneNames.KitWindow, KitCookScenes.BuildWindow),
+        },
     };
 
     /// <summary>"L1": level 0's room, or the first scene of the stored grade's chain.</summary>
