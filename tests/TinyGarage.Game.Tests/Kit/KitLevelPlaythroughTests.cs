@@ -49,7 +49,7 @@ public class KitLevelPlaythroughTests
         host.Tap(ObjectNames.KitNextButton);
         Assert.True(host.RunUntil(() => host.ActiveScene == SceneNames.KitTitle, 3f));
         host.Advance(3f);
-        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        Assert.True(host.Log.Count(LogLevel.Error) == 0, string.Join("\n", host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.ToString())));
     }
 
     [Fact]
@@ -274,6 +274,37 @@ public class KitLevelPlaythroughTests
         Assert.False(stove.isStoveOn);
         Assert.True(Shown(host, StoveSetup.HouseAdName));
         Shots.Snap(host, "k3-kitchen-done");
+        Next(host, SceneNames.KitToyCar);
+
+        // The toy car: both wheels into their places, then the screwdriver turns a screw in each.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-car-start");
+        var screws = host.Find("Screws").GetComponent<ScrewSetup>()!;
+        Vector2 P(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
+        string Point(Vector2 v) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{v.X},{v.Y}");
+        var slots = screws.group0EndObjs;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            Assert.False(slots[i].ActiveSelf);
+            host.Drag(ObjectNames.KitLoose + "/" + i + "-0", Point(P(slots[i])), 0.4f);
+            host.Step();
+            Assert.True(slots[i].ActiveSelf, "wheel " + i + " was not placed");
+        }
+        host.Advance(1.2f);
+        Shots.Snap(host, "k3-car-wheels");
+        var driver = host.Find("Screwdriver");
+        Assert.True(driver.Transform.LocalScale.X > 0.9f);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var offset = host.WorldPointOf("Screwdriver") - host.WorldPointOf("Screwdriver/DriverTip");
+            host.Drag("Screwdriver", Point(P(slots[i]) + offset), 0.4f);
+            host.Step();
+            Assert.True(screws.screwAnimObjs[i]!.ActiveSelf, "screw " + i + " is not turning");
+            Assert.False(driver.ActiveSelf);
+            if (i == 0) Shots.Snap(host, "k3-car-screwing");
+            host.Advance(ScrewSetup.ScrewTime + 0.1f);
+            Assert.False(screws.screwAnimObjs[i]!.ActiveSelf);
+        }
         Next(host, SceneNames.KitWindow);
 
         // The window: the rag never leaves the glass, and rubbing every smear clean finishes the kit.

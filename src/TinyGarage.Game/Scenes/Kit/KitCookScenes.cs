@@ -69,8 +69,9 @@ public static class KitCookScenes
 
     // ---- The kitchen ----
 
-    public static readonly Vector2 StoveAt = new(-150, -170), HobAt = new(-150, 95), KnobAt = new(190, -20);
-    public static readonly Vector2 BowlAt = new(620, -20), EggAt = new(800, 260), PanAt = new(600, -330);
+    // The stove on the right, so the card that shows at the end (its place is fixed, bottom left) covers nothing.
+    public static readonly Vector2 StoveAt = new(300, -170), HobAt = new(300, 95), KnobAt = new(660, -60);
+    public static readonly Vector2 BowlAt = new(-700, -360), EggAt = new(-700, 170), PanAt = new(-250, -390);
 
     public static void BuildKitchen(Scene scene)
     {
@@ -120,7 +121,7 @@ public static class KitCookScenes
         stove.bar = bar;
         stove.arrow = frame.Hand;
         stove.hand = frame.Hand;
-        stove.soundIndex = 2;
+        stove.soundIndex = 6;
         stove.Steps = new[] { new UIEvent() };
         stove.Steps[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
         stove.Steps[0].Bind(stove, nameof(StoveSetup.LevelFinished1));
@@ -138,6 +139,72 @@ public static class KitCookScenes
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
     }
+
+    // ---- The toy car ----
+
+    public static readonly Vector2 CarAt = new(-150, 0);
+    /// <summary>The wheels' places on the car, from its middle (its picture is 760 × 420).</summary>
+    public static readonly Vector2[] WheelSlots = { new(-230, -130), new(210, -130) };
+    public static readonly Vector2[] WheelsAt = { new(-700, -380), new(-380, -400) };
+    public static readonly Vector2 DriverAt = new(700, -300);
+
+    public static void BuildToyCar(Scene scene)
+    {
+        var frame = KitFrame.Begin("kit_room_bg", SceneNames.KitTitle);
+        var canvas = frame.Canvas;
+        var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
+
+        var car = KitFrame.Picture("ToyCar", canvas, "kit_toycar_body", CarAt, 1f);
+        var m = new SceneObject("Screws").AddComponent<ScrewSetup>();
+        var slots = new SceneObject[WheelSlots.Length];
+        var turning = new SceneObject?[WheelSlots.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = KitFrame.Picture("WheelSlot" + N(i), car.Transform, "truck_wheel", WheelSlots[i], 1f).SceneObject;
+            var screw = KitFrame.Picture("Turning" + N(i), car.Transform, "kit_bolt", WheelSlots[i], 0.8f);
+            screw.SceneObject.AddComponent<Rotate>().speed = -360f;
+            screw.SceneObject.SetActive(false);
+            turning[i] = screw.SceneObject;
+        }
+        m.group0EndObjs = slots;
+        m.screwAnimObjs = turning;
+
+        // The loose wheels, named by their number and their group.
+        var loose = KitFrame.Group(ObjectNames.KitLoose, canvas);
+        for (int i = 0; i < WheelsAt.Length; i++)
+        {
+            var w = KitFrame.Picture(N(i) + "-0", loose, "truck_wheel", WheelsAt[i], 1f, touchable: true);
+            var drag = w.SceneObject.AddComponent<EventTrigger>();
+            drag.On(EventTriggerType.BeginDrag).BindObject(m, nameof(ScrewSetup.BeginDragGroup), w.SceneObject);
+            drag.On(EventTriggerType.Drag).Bind(m, nameof(ScrewSetup.Drag));
+            drag.On(EventTriggerType.EndDrag).Bind(m, nameof(ScrewSetup.EndDragGroup));
+        }
+        m.dragObjsParent = loose.SceneObject;
+        var preview = KitFrame.Picture("WheelPreview", canvas, "truck_wheel", Vector2.Zero, 1f);
+        preview.SceneObject.SetActive(false);
+        m.runObj = preview.SceneObject;
+
+        // The screwdriver comes when both wheels are on; its tip turns the screws.
+        var driver = KitFrame.Picture("Screwdriver", canvas, "kit_item_screwdriver", DriverAt, 1.6f, touchable: true);
+        driver.Transform.LocalScale = new Vector3(0, 0, 1);
+        var tip = UIElement("DriverTip", driver.Transform, new Vector2(-45, -45), new Vector2(10, 10));
+        var dd = driver.SceneObject.AddComponent<EventTrigger>();
+        dd.On(EventTriggerType.BeginDrag).Bind(m, nameof(ScrewSetup.BeginDragDriver));
+        dd.On(EventTriggerType.Drag).Bind(m, nameof(ScrewSetup.DragDriver));
+        dd.On(EventTriggerType.EndDrag).Bind(m, nameof(ScrewSetup.EndDragDriver));
+        m.screwDriver = driver.SceneObject;
+        m.screwDriverHit = tip;
+        m.hitValue = 1.5f;
+        m.hand = frame.Hand;
+        m.rewP = KitFrame.Burst("ScrewBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        m.Steps = new[] { new UIEvent(), new UIEvent() };
+        m.Steps[0].Bind(m, nameof(ScrewSetup.EnableScewDriver));
+        m.Steps[1].Bind(activity, nameof(SceneActivity.LevelFinished1));
+
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+    }
+
+    static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     // ---- The window ----
 
@@ -178,6 +245,6 @@ public static class KitCookScenes
         rub.activities = new[] { new UIEvent() };
         rub.activities[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
     }
 }
