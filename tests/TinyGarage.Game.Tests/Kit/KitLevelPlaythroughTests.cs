@@ -274,6 +274,29 @@ public class KitLevelPlaythroughTests
         Assert.False(stove.isStoveOn);
         Assert.True(Shown(host, StoveSetup.HouseAdName));
         Shots.Snap(host, "k3-kitchen-done");
+        Next(host, SceneNames.KitVan);
+
+        // The van: apples and milk into their own crates; a crate of the other kind takes nothing.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-van-start");
+        var loading = host.Find("Loading").GetComponent<SimpleDragManager>()!;
+        var apple = host.Find(ObjectNames.KitLoose + "/0-0");
+        host.Drag(apple.Name, "Crate1", 0.4f);
+        host.Step();
+        Assert.True(apple.ActiveSelf);
+        Assert.All(loading.group1EndObjs, s => Assert.False(s.ActiveSelf));
+        var loose = host.Find(ObjectNames.KitLoose);
+        for (int k = 0; k < KitCookScenes.Goods.Length; k++)
+        {
+            var item = loose.Transform.GetChild(k).SceneObject;
+            int crate = int.Parse(item.Name.Split('-')[1]);
+            host.Drag(ObjectNames.KitLoose + "/" + item.Name, "Crate" + crate, 0.4f);
+            host.Step();
+            Assert.False(item.ActiveSelf, item.Name + " was not packed");
+        }
+        Assert.All(loading.group0EndObjs.Concat(loading.group1EndObjs), s => Assert.True(s.ActiveSelf));
+        host.Advance(1f);
+        Shots.Snap(host, "k3-van-done");
         Next(host, SceneNames.KitToyCar);
 
         // The toy car: both wheels into their places, then the screwdriver turns a screw in each.

@@ -10,6 +10,4 @@ public static partial class ObjectNames
     public const string KitMagnet = "Magnet";
     public const string KitMagnetTip = "MagnetTip";
     public const string KitBolts = "Bolts";
-    public const string KitBoltBox = "BoltBox";
-    public const string KitDoor = "Door";
 }

@@ -140,6 +140,69 @@ public static class KitCookScenes
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
     }
 
+    // ---- The van's crates ----
+
+    /// <summary>The crates in group order: picture of what goes in, the crate's place, and where the goods sit in it.</summary>
+    public static readonly (string Sprite, Vector2 At, Vector2[] Slots)[] Crates =
+    {
+        ("kit_apple", new(-560, -300), new Vector2[] { new(-100, 30), new(0, 40), new(100, 30) }),
+        ("kit_milk", new(-140, -300), new Vector2[] { new(-100, 50), new(0, 60), new(100, 50) }),
+    };
+    /// <summary>The goods on the shop's counter, in item order, with their crate.</summary>
+    public static readonly (int Crate, Vector2 At)[] Goods =
+    {
+        (0, new(360, -120)), (1, new(520, -110)), (0, new(680, -120)),
+        (1, new(360, -360)), (0, new(520, -370)), (1, new(680, -360)),
+    };
+
+    public static void BuildVan(Scene scene)
+    {
+        var frame = KitFrame.Begin("kit_yard_bg", SceneNames.KitTitle);
+        var canvas = frame.Canvas;
+        var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
+        KitFrame.Picture("Van", canvas, "kit_truck_1", new Vector2(-350, 110), 0.9f);
+
+        var m = new SceneObject("Loading").AddComponent<SimpleDragManager>();
+        var slotLists = new SceneObject[Crates.Length][];
+        for (int c = 0; c < Crates.Length; c++)
+        {
+            var (sprite, at, inside) = Crates[c];
+            // The goods sit behind the crate's front.
+            var crate = UIElement("Crate" + N(c), canvas, at, new Vector2(340, 190));
+            slotLists[c] = new SceneObject[inside.Length];
+            for (int i = 0; i < inside.Length; i++)
+            {
+                var s = KitFrame.Picture("InCrate" + N(i), crate.Transform, sprite, inside[i], 0.8f);
+                s.SceneObject.SetActive(false);
+                slotLists[c][i] = s.SceneObject;
+            }
+            KitFrame.Picture("Front", crate.Transform, "kit_crate", Vector2.Zero, 1f);
+        }
+        m.group0EndObjs = slotLists[0];
+        m.group1EndObjs = slotLists[1];
+
+        var loose = KitFrame.Group(ObjectNames.KitLoose, canvas);
+        int[] numbers = new int[Crates.Length];
+        foreach (var (crate, at) in Goods)
+        {
+            var g = KitFrame.Picture(N(numbers[crate]++) + "-" + N(crate), loose, Crates[crate].Sprite, at, 1f, touchable: true);
+            var drag = g.SceneObject.AddComponent<EventTrigger>();
+            drag.On(EventTriggerType.BeginDrag).BindObject(m, nameof(SimpleDragManager.BeginDragGroup), g.SceneObject);
+            drag.On(EventTriggerType.Drag).Bind(m, nameof(SimpleDragManager.Drag));
+            drag.On(EventTriggerType.EndDrag).Bind(m, nameof(SimpleDragManager.EndDragGroup));
+        }
+        m.dragObjsParent = loose.SceneObject;
+        var preview = KitFrame.Picture("GoodsPreview", canvas, "kit_apple", Vector2.Zero, 1f);
+        preview.SceneObject.SetActive(false);
+        m.runObj = preview.SceneObject;
+        m.hitValue = 1.3f;
+        m.hand = frame.Hand;
+        m.rewP = KitFrame.Burst("LoadBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        m.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
+
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+    }
+
     // ---- The toy car ----
 
     public static readonly Vector2 CarAt = new(-150, 0);
@@ -201,7 +264,7 @@ public static class KitCookScenes
         m.Steps[0].Bind(m, nameof(ScrewSetup.EnableScewDriver));
         m.Steps[1].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
     }
 
     static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
@@ -245,6 +308,6 @@ public static class KitCookScenes
         rub.activities = new[] { new UIEvent() };
         rub.activities[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 4));
     }
 }

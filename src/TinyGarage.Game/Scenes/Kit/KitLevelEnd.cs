@@ -29,7 +29,7 @@ public static class KitLevelEnd
         var doors = new SceneObject[2];
         for (int d = 0; d < 2; d++)
         {
-            var door = UIImage(ObjectNames.KitDoor + d.ToString(CultureInfo.InvariantCulture), canvas, "kit_door",
+            var door = UIImage("Door" + d.ToString(CultureInfo.InvariantCulture), canvas, "kit_door",
                                new Vector2(d == 0 ? -480 : 480, 0), new Vector2(962, 1082));
             door.FillMethod = FillMethod.Horizontal;
             door.FillOrigin = d == 0 ? FillOrigin.Start : FillOrigin.End;

@@ -165,7 +165,7 @@ public static class KitSortScenes
         }
 
         // The box the bolts go into; each delivered bolt shows at its rim.
-        var box = KitFrame.Picture(ObjectNames.KitBoltBox, canvas, "kit_bolt_box", BoxAt, 1f);
+        var box = KitFrame.Picture("BoltBox", canvas, "kit_bolt_box", BoxAt, 1f);
         m.DragHit = new[] { box.SceneObject };
         m.DragEndObjects = new SceneObject?[BoltsAt.Length];
         for (int i = 0; i < BoltsAt.Length; i++)
