@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Ads;
 using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Scenes.Learning;
 using TinyGarage.Game.Scenes.Workshop;
@@ -20,6 +21,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.Learning, LearningScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        engine.Scenes.Register(SceneNames.ConsentScene, ConsentScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
         // Each battle level is also its mission: "Level2" and "2" are the same battle.
         for (int i = 0; i < SceneNames.BattleLevelCount; i++)

@@ -1,0 +1,151 @@
+using TinyGarage.Game.Common;
+
+namespace TinyGarage.Game.Ads;
+
+/// <summary>
+/// Draws the ads controller's house cards: the small banner (a picture of another part of the game) while the
+/// controller's banner is visible, in the first place at the top where no button of the scene is, and one
+/// full-screen card per shown ad. A card's close button appears after a moment and the card closes itself a few
+/// seconds later; tapping the picture does nothing.
+/// </summary>
+public class HouseAdCards : Behaviour, IAdPresenter
+{
+    public GoogleAdMobController? controller;
+    public SceneObject? banner;
+    /// <summary>Where the banner may sit, in canvas units, tried in order.</summary>
+    public Vector2[] bannerPlaces = Array.Empty<Vector2>();
+    public SceneObject? card;
+    /// <summary>The card's pictures, one per shown ad in turn (the battle, the learning area …).</summary>
+    public SceneObject[] pictures = Array.Empty<SceneObject>();
+    /// <summary>Shown in place of a picture for the rewarded kinds: a little truck drives across it.</summary>
+    public SceneObject? rewardPicture;
+    public Transform? rewardTruck;
+    public SceneObject? closeButton;
+
+    public float closeDelay = AdSettings.CardCloseDelay;
+    public float autoClose = AdSettings.CardAutoClose;
+
+    Action<bool>? closed;
+    float shownFor;
+    int nextPicture;
+    bool rewarded;
+    int bannerPlace = -1;
+    int nextCheck;
+    float sinceLoad;
+    Scene? checkedScene;
+    readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>True while a full-screen card is up.</summary>
+    public bool CardShowing => closed != null;
+
+    protected override void Awake()
+    {
+        card?.SetActive(false);
+        banner?.SetActive(false);
+    }
+
+    protected override void Start() => GameEngine.Current.Services.Ads.Presenter = this;
+
+    protected override void OnDestroy()
+    {
+        var ads = GameEngine.CurrentOrNull?.Services.Ads;
+        if (ads != null && ReferenceEquals(ads.Presenter, this)) ads.Presenter = null;
+    }
+
+    public void Present(FullScreenAd ad, Action<bool> whenClosed)
+    {
+        // One card at a time: a second ad asked for while one is up closes at once, unwatched.
+        if (closed != null || card == null)
+        {
+            whenClosed(false);
+            return;
+        }
+        closed = whenClosed;
+        shownFor = 0f;
+        rewarded = ad is RewardedAd or RewardedInterstitialAd;
+        for (int i = 0; i < pictures.Length; i++) pictures[i].SetActive(!rewarded && i == nextPicture);
+        if (!rewarded && pictures.Length > 0) nextPicture = (nextPicture + 1) % pictures.Length;
+        rewardPicture?.SetActive(rewarded);
+        closeButton?.SetActive(false);
+        card.SetActive(true);
+        card.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The card's close button. A rewarded card closed before its end reports it was not watched.</summary>
+    public void CloseCard()
+    {
+        if (closed == null || shownFor < closeDelay) return;
+        Finish(!rewarded);
+    }
+
+    void Finish(bool watched)
+    {
+        var call = closed;
+        closed = null;
+        card?.SetActive(false);
+        call?.Invoke(watched);
+    }
+
+    protected override void Update()
+    {
+        if (closed != null)
+        {
+            // Real time: a scene that stops its clock must not keep the card up.
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor >= closeDelay && closeButton != null && !closeButton.ActiveSelf) closeButton.SetActive(true);
+            if (rewardTruck != null) rewardTruck.LocalPosition = new Vector3(-560f + 1120f * Math.Clamp(shownFor / autoClose, 0f, 1f), rewardTruck.LocalPosition.Y, 0f);
+            if (shownFor >= autoClose) Finish(true);
+        }
+        UpdateBanner();
+    }
+
+    void UpdateBanner()
+    {
+        if (banner == null) return;
+        var view = controller != null ? controller.bannerView : null;
+        bool wanted = view != null && view.IsVisible && !view.IsDestroyed && closed == null;
+        var scene = GameEngine.Current.Scenes.Active;
+        if (!ReferenceEquals(scene, checkedScene))
+        {
+            checkedScene = scene;
+            sinceLoad = 0f;
+            nextCheck = 0;
+        }
+        sinceLoad += Time.unscaledDeltaTime;
+        if (wanted && nextCheck < AdSettings.BannerChecks.Length && sinceLoad >= AdSettings.BannerChecks[nextCheck])
+        {
+            nextCheck++;
+            bannerPlace = FreePlace();
+        }
+        bool show = wanted && bannerPlace >= 0;
+        if (banner.ActiveSelf != show) banner.SetActive(show);
+        if (show) ((RectTransform)banner.Transform).AnchoredPosition = bannerPlaces[bannerPlace];
+    }
+
+    /// <summary>The first banner place that covers no active button of the scene, or -1.</summary>
+    int FreePlace()
+    {
+        var rt = (RectTransform)banner!.Transform;
+        var size = rt.SizeDelta;
+        var buttons = SceneObject.FindObjectsOfType<Selectable>();
+        for (int p = 0; p < bannerPlaces.Length; p++)
+        {
+            var c = bannerPlaces[p];
+            bool free = true;
+            foreach (var b in buttons)
+            {
+                if (b.Transform.Root == Transform.Root || b.Transform is not RectTransform brt) continue;
+                brt.GetWorldCorners(corners);
+                float x0 = MathF.Min(corners[0].X, corners[2].X), x1 = MathF.Max(corners[0].X, corners[2].X);
+                float y0 = MathF.Min(corners[0].Y, corners[2].Y), y1 = MathF.Max(corners[0].Y, corners[2].Y);
+                if (x1 > c.X - size.X / 2 && x0 < c.X + size.X / 2 && y1 > c.Y - size.Y / 2 && y0 < c.Y + size.Y / 2)
+                {
+                    free = false;
+                    break;
+                }
+            }
+            if (free) return p;
+        }
+        return -1;
+    }
+}
