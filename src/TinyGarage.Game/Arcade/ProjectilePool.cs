@@ -21,6 +21,9 @@ public sealed class ProjectilePool : Behaviour
 
     protected override void Awake()
     {
+        // Pools of an engine that is gone (a disposed host) never got their destroy call: drop them, or they keep their scenes alive.
+        var engine = SceneObject.Engine;
+        Pools.RemoveAll(p => p.IsDestroyed || !ReferenceEquals(p.SceneObject.Engine, engine));
         Pools.Add(this);
         if (template == null) return;
         items = new PooledProjectile[Math.Max(1, size)];

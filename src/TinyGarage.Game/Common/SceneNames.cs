@@ -19,6 +19,8 @@ public static class SceneNames
     public const string KitTitle = "HomeTitle";
     public const string KitHome = "Home";
     public const string KitShop = "Shop";
+    /// <summary>Level 0's second scene: washing the mechanic's face; it closes the level.</summary>
+    public const string KitWash = "L2";
 
     /// <summary>The five workshop scenes, one per truck.</summary>
     public static readonly string[] Workshops = { Cem2, Dump2, Builder2, Fire2, Oil2 };

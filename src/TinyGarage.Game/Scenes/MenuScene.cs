@@ -21,6 +21,8 @@ public static class MenuScene
         (ObjectNames.RateButton, "button_round_orange", "icon_star_rate", 160f, new Vector2(-565, -120)),
         (ObjectNames.MoreGamesButton, "button_round_blue", "icon_more_games", 160f, new Vector2(-380, -120)),
         (ObjectNames.QuitButton, "button_round_red", "icon_quit", 140f, new Vector2(-840, 430)),
+        // The toy box opens the activity kit; it rises in a column of its own, clear of the buttons and the title.
+        (ObjectNames.KitButton, "button_round_blue", "kit_toybox", 220f, new Vector2(-180, -210)),
     };
 
     /// <summary>Where the title may start its drop, world units (all above the view).</summary>
@@ -63,7 +65,7 @@ public static class MenuScene
         // The kit's sound: the surviving audio object, and its settings panel behind the round button.
         KitAudioBuilder.CreateAudioObject();
         var settings = KitAudioBuilder.CreateSettingsPanel(canvas, new Vector2(840, 430));
-        settings.SceneObject.AddComponent<SwitchSceneCS>();
+        var switcher = settings.SceneObject.AddComponent<SwitchSceneCS>();
 
         var markers = new SceneObject[ButtonLayout.Length];
         var buttons = new SceneObject[ButtonLayout.Length];
@@ -83,7 +85,8 @@ public static class MenuScene
             else
             {
                 b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
-                if (name != ObjectNames.QuitButton) b.OnClick.Bind(ui, Operation(name));
+                if (name == ObjectNames.KitButton) b.OnClick.Bind(switcher, nameof(SwitchSceneCS.LoadLevel), SceneNames.KitTitle);
+                else if (name != ObjectNames.QuitButton) b.OnClick.Bind(ui, Operation(name));
                 buttons[i] = b.SceneObject;
             }
             b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));

@@ -270,12 +270,13 @@ public partial class AssemblyManagerNew
         ClothTool!.SetActive(true);
         Tween.Move(ClothTool, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
         Tween.Move(Cloth2!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
     }
 
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
     public void DustCollider2(SceneObject obj, SceneObject collision)
     {
-        if (Cloth2 == null || MirrorPopUp == null) { NotInBuild.Say(nameof(DustCollider2)); return; }
+        if (Cloth2 == null || (!isAir && MirrorPopUp == null)) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
         AddBar(0.02f);
         if (isAir)
@@ -322,6 +323,7 @@ public partial class AssemblyManagerNew
             Tween.Move(Cloth2!, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             Tween.Move(ShinerTool!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             MirrorPopUp.Transform.GetChild(1).SceneObject.SetActive(false);
+            StartCoroutine(PointAtLater(PolishToolArrival, 1f));
         }
     }
 
@@ -415,6 +417,7 @@ public partial class AssemblyManagerNew
         SetSpots(SoapBubblesParen2, collider: false, picture: true);
         RetireTool(SoapTool!, SoapToolGone, 0.2f);
         StartCoroutine(ShowWaterTool2());
+        StartCoroutine(PointAtLater(ToolDragNNew.RestPosition, 3.2f));
         DustParent2!.SetActive(false);
         WaterBubbleParent2!.SetActive(true);
     }
@@ -454,6 +457,7 @@ public partial class AssemblyManagerNew
         RetireTool(WaterTool!, WaterToolGone, 1f, local: false);
         ClothTool!.SetActive(true);
         StartCoroutine(ShowClothTool2());
+        StartCoroutine(PointAtLater(ClothOverMirror, 2.2f));
     }
 
     /// <summary>Water reached an inner drop (the bar stays as it is).</summary>
@@ -522,6 +526,7 @@ public partial class AssemblyManagerNew
         Sounds.CleaningSound.Stop();
         ShowBar(false);
         Debug.Log("ehlo");
+        PointAtLooseItem();
     }
 
     // ---------------------------------------------------------------- yard water

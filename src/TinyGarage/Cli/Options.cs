@@ -16,12 +16,13 @@ public sealed class Options
     public bool Window;
     public bool Help;
     public int? SoakEvents;
+    public bool Fps;
     /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
     public bool AdsOff;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--ads on|off] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -41,6 +42,7 @@ public sealed class Options
                 case "--scene": o.Scene = Value(); if (o.Scene == null) return Fail(out error, "--scene needs a scene name"); break;
                 case "--headless": o.Headless = true; break;
                 case "--window": o.Window = true; break;
+                case "--fps": o.Fps = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return Fail(out error, "--frames needs a whole number of frames");

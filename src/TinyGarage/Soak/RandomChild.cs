@@ -30,6 +30,11 @@ public sealed class RandomChild
 
     /// <summary>Whether the growth checks force a full collection for each memory reading (exact, slower).</summary>
     public bool ExactMemory { get; init; } = true;
+    /// <summary>
+    /// Whether memory readings count: they are the whole process's, so they speak for this run only when it
+    /// plays alone. Hosts running side by side are checked together by <see cref="SoakRunner"/> instead.
+    /// </summary>
+    public bool CheckMemory { get; init; } = true;
     /// <summary>Memory growth in one scene tolerated before it counts as growing.</summary>
     public long MemoryGrowthLimit { get; init; } = DefaultMemoryGrowthLimit;
     public const long DefaultMemoryGrowthLimit = 24L << 20;
@@ -279,7 +284,7 @@ public sealed class RandomChild
             }
             if (lastObjects - firstObjects > ObjectGrowthLimit)
                 result.Fault(eventIndex, scene, $"objects keep growing: {firstObjects} -> {lastObjects}");
-            if (lastMemory - firstMemory > MemoryGrowthLimit)
+            if (CheckMemory && lastMemory - firstMemory > MemoryGrowthLimit)
                 result.Fault(eventIndex, scene, $"managed memory keeps growing: {firstMemory >> 10} KiB -> {lastMemory >> 10} KiB");
         }
     }

@@ -6,26 +6,57 @@ namespace TinyGarage.Soak;
 /// <summary>Lets the random child play scenes, each in a host of its own, and prints one table row per run.</summary>
 public static class SoakRunner
 {
-    /// <summary>Plays every scene with every seed; runs go in parallel (each host is its own engine on its own thread).</summary>
+    /// <summary>Name of the last row when runs went side by side: the process's memory before and after them all.</summary>
+    public const string AllRuns = "(all runs)";
+    /// <summary>Managed memory that all runs together may leave behind once their hosts are gone.</summary>
+    public const long RetainedLimit = 32L << 20;
+
+    /// <summary>
+    /// Plays every scene with every seed; runs go in parallel (each host is its own engine on its own thread).
+    /// Side by side, memory readings are the whole process's, so memory is checked once for all runs: what
+    /// stays after every host is disposed, against what stayed after one warm-up build of each scene.
+    /// </summary>
     public static List<SoakResult> Run(IReadOnlyList<string> scenes, IReadOnlyList<int> seeds, int events,
                                        bool exactMemory = true, int parallelism = 0)
     {
         var jobs = new List<(string Scene, int Seed)>();
         foreach (var s in scenes) foreach (var seed in seeds) jobs.Add((s, seed));
         var results = new SoakResult[jobs.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Math.Max(1, Environment.ProcessorCount / 2) };
+        int threads = parallelism > 0 ? parallelism : Math.Max(1, Environment.ProcessorCount / 2);
+        bool alone = threads == 1 || jobs.Count == 1;
+        long before = alone ? 0 : WarmedUpMemory(scenes);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
         Parallel.For(0, jobs.Count, options, i =>
         {
             using var host = new HeadlessHost(GameScenes.Register, seed: jobs[i].Seed);
             host.Log.Sink = null;
-            // The managed heap is the whole process's: hosts playing beside this one grow it too, so the limit grows with them.
-            results[i] = new RandomChild(host, jobs[i].Scene, jobs[i].Seed)
-            {
-                ExactMemory = exactMemory,
-                MemoryGrowthLimit = RandomChild.DefaultMemoryGrowthLimit * options.MaxDegreeOfParallelism,
-            }.Play(events);
+            results[i] = new RandomChild(host, jobs[i].Scene, jobs[i].Seed) { ExactMemory = exactMemory, CheckMemory = alone }.Play(events);
         });
-        return results.ToList();
+        var list = results.ToList();
+        if (!alone) list.Add(Retained(list, before));
+        return list;
+    }
+
+    /// <summary>The process's memory after each scene was built once (its caches filled) and let go.</summary>
+    static long WarmedUpMemory(IReadOnlyList<string> scenes)
+    {
+        foreach (var s in scenes)
+        {
+            using var host = new HeadlessHost(GameScenes.Register);
+            host.Log.Sink = null;
+            try { host.Load(s); host.Step(30); }
+            catch (InvalidOperationException) { } // a scene that fails to build is the run's fault to report
+        }
+        return GC.GetTotalMemory(true);
+    }
+
+    static SoakResult Retained(List<SoakResult> runs, long before)
+    {
+        long after = GC.GetTotalMemory(true);
+        var all = new SoakResult { Scene = AllRuns, Events = runs.Sum(r => r.Events), Frames = runs.Sum(r => r.Frames), MemoryAtStart = before, MemoryAtEnd = after };
+        if (after - before > RetainedLimit)
+            all.Fault(0, AllRuns, $"managed memory kept after every host was disposed: {before >> 10} KiB -> {after >> 10} KiB");
+        return all;
     }
 
     /// <summary>Every scene the build registers.</summary>

@@ -5,16 +5,7 @@ namespace TinyGarage.Game.Tests.Kit;
 
 public class CharacterHelperTests
 {
-    static HeadlessHost Scene(Action build)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            new SceneObject(ObjectNames.MainCamera).AddComponent<Camera>();
-            build();
-        }));
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build) => KitScene.Host(build);
 
     static Sprite[] Frames(string name) => new[] { new Sprite(name + "0", Vector2.One), new Sprite(name + "1", Vector2.One), new Sprite(name + "2", Vector2.One) };
 

@@ -5,33 +5,11 @@ namespace TinyGarage.Game.Tests.Kit;
 
 public class CleaningTests
 {
-    static HeadlessHost Scene(Action build)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            var cam = new SceneObject(ObjectNames.MainCamera);
-            cam.AddComponent<Camera>();
-            build();
-        }));
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build) => KitScene.Host(build);
 
-    static SceneObject Sprite(string name, float x, float y, float alpha = 1f)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(x, y, 0);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Color = new Color(1, 1, 1, alpha);
-        return o;
-    }
+    static SceneObject Sprite(string name, float x, float y, float alpha = 1f) => KitScene.At(name, x, y, null, alpha);
 
-    /// <summary>The pointer reaches the game on the next frame.</summary>
-    static void Move(HeadlessHost host, Vector2 world)
-    {
-        host.MovePointer(world);
-        host.Step();
-    }
+    static void Move(HeadlessHost host, Vector2 world) => KitScene.Point(host, world.X, world.Y);
 
     static CleaningManager Room(string order = "0123")
     {

@@ -6,24 +6,9 @@ namespace TinyGarage.Game.Tests.Kit;
 
 public class FrameTests
 {
-    static HeadlessHost Scene(Action build, Action<Preferences>? before = null)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            new SceneObject(ObjectNames.MainCamera).AddComponent<Camera>();
-            build();
-        }));
-        before?.Invoke(host.Prefs);
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build, Action<Preferences>? before = null) => KitScene.Host(build, before);
 
-    static SceneObject UI(string name, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent, rect: true);
-        o.AddComponent<Image>();
-        return o;
-    }
+    static SceneObject UI(string name, Transform? parent = null) => KitScene.UI(name, parent);
 
     static HomeManager Home(int levels)
     {

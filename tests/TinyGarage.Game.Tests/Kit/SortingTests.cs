@@ -5,24 +5,9 @@ namespace TinyGarage.Game.Tests.Kit;
 
 public class SortingTests
 {
-    static HeadlessHost Scene(Action build)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            new SceneObject(ObjectNames.MainCamera).AddComponent<Camera>();
-            build();
-        }));
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build) => KitScene.Host(build);
 
-    static SceneObject At(string name, float x, float y, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = new Vector3(x, y, 0);
-        o.AddComponent<SpriteRenderer>().Sprite = new Sprite(name + "-picture", Vector2.One);
-        return o;
-    }
+    static SceneObject At(string name, float x, float y, Transform? parent = null) => KitScene.At(name, x, y, parent);
 
     static void Drop(HeadlessHost host, DragAndDropManager m, SceneObject item, Vector2 at)
     {

@@ -6,26 +6,11 @@ namespace TinyGarage.Game.Tests.Kit;
 
 public class ToolStepTests
 {
-    static HeadlessHost Scene(Action build)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            new SceneObject(ObjectNames.MainCamera).AddComponent<Camera>();
-            build();
-        }));
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build) => KitScene.Host(build);
 
-    static SceneObject At(string name, float x, float y, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = new Vector3(x, y, 0);
-        o.AddComponent<SpriteRenderer>().Sprite = new Sprite(name + "-picture", Vector2.One);
-        return o;
-    }
+    static SceneObject At(string name, float x, float y, Transform? parent = null) => KitScene.At(name, x, y, parent);
 
-    static void Point(HeadlessHost host, float x, float y) { host.MovePointer(new Vector2(x, y)); host.Step(); }
+    static void Point(HeadlessHost host, float x, float y) => KitScene.Point(host, x, y);
 
     [Fact]
     public void APlasterDroppedJustOutOfReachGoesBackAndOneInReachIsDone()

@@ -15,23 +15,9 @@ public class ToolboxTests
         public void Step(float v) => Values.Add(v);
     }
 
-    static HeadlessHost Scene(Action build)
-    {
-        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
-        {
-            new SceneObject("Main Camera").AddComponent<Camera>();
-            build();
-        }));
-        host.Load("S");
-        return host;
-    }
+    static HeadlessHost Scene(Action build) => KitScene.Host(build);
 
-    static SceneObject UI(string name, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent, rect: true);
-        o.AddComponent<Image>();
-        return o;
-    }
+    static SceneObject UI(string name, Transform? parent = null) => KitScene.UI(name, parent);
 
     static SceneObject At(string name, float x, float y, float z = 0f)
     {

@@ -9,12 +9,15 @@ namespace TinyGarage.Game.Tests.Learning;
 /// <summary>The chooser, the buttons, the next-vehicle sequences and the race openers.</summary>
 public class LearningFlowTests
 {
-    /// <summary>Stands in for the ads controller and counts the interstitials asked for.</summary>
+    /// <summary>
+    /// Stands in for the ads controller and counts the interstitials asked for. The controller's instance is one
+    /// for the whole process, so only asks from this test's own engine count (other tests run beside it).
+    /// </summary>
     sealed class CountingAds : GoogleAdMobController
     {
         public int Interstitials;
         protected override void Awake() => Instance = this;
-        public override void ShowInterstitialAd() => Interstitials++;
+        public override void ShowInterstitialAd() { if (ReferenceEquals(GameEngine.Current, SceneObject.Engine)) Interstitials++; }
         protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }
     }
 

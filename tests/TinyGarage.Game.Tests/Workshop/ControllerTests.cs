@@ -98,11 +98,17 @@ public class ControllerTests
     [Theory]
     [InlineData("HomeButton", "Selection")]
     [InlineData("ReplayButton", "Cem2")]
-    [InlineData("NextButton", "12")]
+    [InlineData("EndHome", "Selection")]
+    [InlineData("EndReplay", "Fire2")]
+    [InlineData("EndMission", "12")]
+    [InlineData("EndNextWorkshop", "Oil2")]
     public void TheExitButtonsLeaveForTheirScenes(string button, string expected)
     {
         using var host = Workshop("Fire2", extraScenes: new[] { "Selection", "12" });
         host.Prefs.SetInt(PrefKeys.MissionNumber, 12);
+        // The top-right next button waits for the end panel, which offers the ways on.
+        Assert.False(host.Find("NextButton").ActiveSelf);
+        if (button.StartsWith("End")) Manager.ShowEnd();
         host.Tap(button);
         host.Step(2);
         Assert.Equal(expected, host.ActiveScene);

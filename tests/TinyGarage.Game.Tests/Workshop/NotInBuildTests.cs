@@ -8,7 +8,8 @@ public class NotInBuildTests
 {
     public static readonly TheoryData<string> Operations = new()
     {
-        "DustCollider", "DustCollider2", "Watering", "PumpStep", "FuelStep", "ShowDentMachine", "BinCollider",
+        // "Dump2" has no mirror and no yard: their steps are another scene's.
+        "DustCollider", "DustCollider2", "Watering",
     };
 
     static void Reach(string operation, AssemblyManagerNew m, HeadlessHost host)
@@ -20,10 +21,6 @@ public class NotInBuildTests
             case "DustCollider": for (int i = 0; i < 60; i++) m.DustCollider(cloth, spot); break;
             case "DustCollider2": for (int i = 0; i < 60; i++) m.DustCollider2(cloth, spot); break;
             case "Watering": m.Watering(); m.Watering(); break;
-            case "PumpStep": m.isPumping = true; break;
-            case "FuelStep": m.isFilling = true; break;
-            case "ShowDentMachine": m.MirroDone(); m.MirroDone(); break;
-            case "BinCollider": m.BinCollider(cloth, spot); m.BinCollider(cloth, spot); break;
         }
         host.Step(30);
     }

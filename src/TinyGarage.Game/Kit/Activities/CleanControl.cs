@@ -243,23 +243,7 @@ public class CleanControl : Behaviour
 
     IEnumerator AnimShamp()
     {
-        if (animShamp != null && shampPastes.Length > 0)
-        {
-            animShamp.SetActive(true);
-            animShamp.Transform.Position = shampPastes[0].Transform.Position;
-        }
-        for (int i = 0; i < shampPastes.Length; i++)
-        {
-            if (!shampPastes[i].ActiveSelf) continue;
-            shampPastes[i].scaleTo(1f, 1f, 1f, 0.5f);
-            yield return new WaitForSeconds(0.5f);
-            if (i + 1 < shampPastes.Length && shampPastes[i + 1].ActiveSelf && animShamp != null)
-            {
-                Tween.Move(animShamp, shampPastes[i + 1].Transform.Position, 0.5f).SetEase(Ease.Linear);
-                yield return new WaitForSeconds(0.5f);
-            }
-        }
-        animShamp?.SetActive(false);
+        yield return ShampooPour.Pour(animShamp, shampPastes, 0.5f);
         curStep++;
         checkCleaningEnd();
     }

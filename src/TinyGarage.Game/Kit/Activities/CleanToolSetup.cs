@@ -276,25 +276,9 @@ public class CleanToolSetup : Behaviour
 
     IEnumerator AnimShamp(SceneObject bottle)
     {
-        if (animShamp != null && shampPastes.Length > 0)
-        {
-            animShamp.SetActive(true);
-            animShamp.Transform.Position = shampPastes[0].Transform.Position;
-        }
-        for (int i = 0; i < shampPastes.Length; i++)
-        {
-            if (!shampPastes[i].ActiveSelf) continue;
-            shampPastes[i].scaleTo(1f, 1f, 1f, 0.7f);
-            yield return new WaitForSeconds(0.7f);
-            if (i + 1 < shampPastes.Length && shampPastes[i + 1].ActiveSelf && animShamp != null)
-            {
-                Tween.Move(animShamp, shampPastes[i + 1].Transform.Position, 0.7f).SetEase(Ease.Linear);
-                yield return new WaitForSeconds(0.7f);
-            }
-        }
+        yield return ShampooPour.Pour(animShamp, shampPastes, 0.7f);
         isCleanStart = false;
         bottle.setAlpha(1f);
-        animShamp?.SetActive(false);
         LevelEnd();
         DoInvoke();
     }

@@ -49,47 +49,7 @@ public static partial class BattleScene
     static void BuildGround(BattleLevel level, Course course)
     {
         var ground = new SceneObject("Ground");
-        var pieces = new SceneObject("GroundPieces", ground.Transform).Transform;
-        var points = new List<Vector2>();
-        int span = 0;
-        void Close()
-        {
-            if (points.Count >= 2)
-            {
-                var part = new SceneObject("GroundLine" + span++, ground.Transform);
-                part.AddComponent<EdgeCollider2D>().Points = points.ToArray();
-                part.GetComponent<EdgeCollider2D>()!.SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
-            }
-            points.Clear();
-        }
-        for (float x = course.Left; x <= course.Right + 0.01f; x += Step)
-        {
-            if (course.InRiver(x)) { Close(); continue; }
-            var p = new Vector2(x, course.Height(x));
-            if (points.Count > 0)
-            {
-                var a = points[^1];
-                var mid = (a + p) * 0.5f;
-                var d = p - a;
-                float len = d.Length();
-                // Each stretch: its grassy edge turned along the ground line, a little longer so the joins close,
-                // over an upright column of soil that reaches below the view.
-                float angle = MathF.Atan2(d.Y, d.X);
-                var piece = Sprite("Ground", level.Ground, Vector3.Zero, pieces, order: 0);
-                float k = (len + 0.08f) / piece.Sprite!.Size.X;
-                piece.Transform.LocalScale = new Vector3(k, 1f, 1f);
-                piece.Transform.LocalEulerAngles = new Vector3(0, 0, angle * Mathf.Rad2Deg);
-                var up = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
-                var c = mid - up * (piece.Sprite.Size.Y * 0.5f - GrassTop);
-                piece.Transform.Position = new Vector3(c, 1f);
-                var soil = Sprite("Soil", level.Ground + "_soil", Vector3.Zero, pieces, order: -1);
-                soil.Transform.LocalScale = new Vector3((d.X + 0.04f) / soil.Sprite!.Size.X, 1f, 1f);
-                float top = MathF.Min(a.Y, p.Y) - 0.3f;
-                soil.Transform.Position = new Vector3(mid.X, top - soil.Sprite.Size.Y * 0.5f, 1f);
-            }
-            points.Add(p);
-        }
-        Close();
+        GroundStrip.Lay(ground.Transform, course.Height, course.Left, course.Right, level.Ground, Step, course.InRiver);
 
         // A wall behind the start, and the deep below the course ends the battle if a tank ever falls there.
         Wall("LeftWall", new Vector2(course.Left - 0.5f, GroundY + 4f), new Vector2(1f, 30f));
@@ -97,9 +57,6 @@ public static partial class BattleScene
         deep.Transform.Position = new Vector3((course.Left + course.Right) * 0.5f, GroundY - 22f, 0f);
         Box(deep, new Vector2(course.Right - course.Left + 40f, 4f), trigger: true);
     }
-
-    /// <summary>How far below the top of a ground picture its walking line runs, world units.</summary>
-    const float GrassTop = 0.12f;
 
     static void BuildCourse(BattleLevel level, Course course, SceneObject fallingRock)
     {

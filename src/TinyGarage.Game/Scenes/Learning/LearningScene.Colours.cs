@@ -21,8 +21,8 @@ public static partial class LearningScene
     public static readonly Vector3[] ColourCarAt = { new(6.0f, 2.2f, 0), new(6.0f, -0.5f, 0), new(6.0f, -3.2f, 0) };
     /// <summary>Mask cells: columns and rows over the rubbed picture.</summary>
     public const int MaskColumns = 9, MaskRows = 6;
-    /// <summary>Where the rubbing tool waits out of view, local to its group.</summary>
-    public static readonly Vector3 ToolWaitsAt = new(10.6f, -2.12f, 0f);
+    /// <summary>Where the rubbing tool waits out of view (far enough for the hand that rides with it), local to its group.</summary>
+    public static readonly Vector3 ToolWaitsAt = new(14f, -2.12f, 0f);
     public static readonly Vector3 NameAt = new(-0.8f, -3.3f, 0f);
     /// <summary>The outline is the coloured picture, faded.</summary>
     public static readonly Color OutlineTint = new(0.80f, 0.86f, 0.95f, 0.5f), SilhouetteTint = new(1f, 1f, 1f, 0.45f);
@@ -68,6 +68,11 @@ public static partial class LearningScene
         foreach (var car in m.FourthCars) car.AddComponent<HintUntilPressed>().Hint = hint;
 
         var tool = Item(ObjectNames.RubbingTool, "Untagged", "sponge", ToolWaitsAt, root, 1.3f, LearningBuild.ToolOrder);
+        // A hand rides in with the tool and shows the rubbing, until the tool is picked up. (No scale pulse: a
+        // collider that changes size every frame is rebuilt every frame.)
+        var rubHint = Hand("RubbingHand", tool.Transform, new Vector3(0.2f, -0.2f, 0), new Vector3(-2.4f, 0.5f, 0), local: true);
+        rubHint.SetActive(true);
+        tool.AddComponent<HintUntilPressed>().Hint = rubHint;
         m.RubingTool = tool;
 
         BuildMaskCells(b, root, picture);

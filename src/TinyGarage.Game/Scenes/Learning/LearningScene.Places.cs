@@ -47,20 +47,9 @@ public static partial class LearningScene
         pad.Color = new Color(1f, 1f, 1f, 0.45f);
         pad.Transform.LocalScale = new Vector3(0.9f, 0.25f, 1f);
         var vehicle = Item(ObjectNames.PlaceVehicle, Tags.TravelVehicle, b.Current.Picture, Vector3.Zero, holder.Transform, PlaceVehicleScale);
-        Pulse(vehicle, PlaceVehicleScale);
         // Shows the way from the vehicle towards the bands until the vehicle is first picked up.
         var hint = Hand("PlacesHand", root, PlaceStart + new Vector3(0.3f, -0.2f, 0), new Vector3(-0.5f, -0.55f, 0));
         hint.SetActive(true);
         vehicle.AddComponent<HintUntilPressed>().Hint = hint;
-    }
-
-    /// <summary>A gentle idle pulse that stops once the item is picked up.</summary>
-    internal static void Pulse(SceneObject item, float scale)
-    {
-        var pulse = item.AddComponent<ScaleHelper2>();
-        pulse.FinalScale = new Vector3(scale * 1.06f, scale * 1.06f, 1f);
-        pulse.time = 0.7f;
-        pulse.loopType = LoopType.PingPong;
-        pulse.easeType = Ease.EaseInOutSine;
     }
 }

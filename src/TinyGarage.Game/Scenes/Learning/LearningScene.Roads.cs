@@ -75,16 +75,17 @@ public static partial class LearningScene
     }
 
     /// <summary>
-    /// A hint hand that glides from one point to another and back again. The picture is drawn in a canvas of
-    /// its own, over everything, and follows the fingertip.
+    /// A hint hand that glides from one point to another and back again (world points, or local to the group). The
+    /// picture is drawn in a canvas of its own, over everything, and follows the fingertip.
     /// </summary>
-    internal static SceneObject Hand(string name, Transform group, Vector3 from, Vector3 to)
+    internal static SceneObject Hand(string name, Transform group, Vector3 from, Vector3 to, bool local = false)
     {
         // Inside its group, so that it shows only with it.
         var hand = new SceneObject(name, group);
-        hand.Transform.Position = from;
+        if (local) hand.Transform.LocalPosition = from;
+        else hand.Transform.Position = from;
         var tip = new SceneObject("HandTip", hand.Transform);
-        Tween.Move(hand, to, 1.2f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
+        Tween.Move(hand, to, 1.2f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong).SetLocal(local);
 
         var canvas = Canvas(name + "Canvas", sortingOrder: 50);
         var art = Art("hand_pointer");

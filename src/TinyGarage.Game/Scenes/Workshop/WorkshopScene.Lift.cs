@@ -132,7 +132,7 @@ public static partial class WorkshopScene
         var platform = UIImage("Base", rig.Transform, null, new Vector2(0, LiftStartY), PlatformSize / LiftRigScale, new Color(1f, 1f, 1f, 0f));
         platform.RaycastTarget = false;
         m.Base = platform.SceneObject;
-        var picture = new SceneObject("LiftPicture");
+        var picture = new SceneObject(WorkshopNames.LiftPicture);
         picture.AddComponent<LiftPicture>().Platform = platform.Transform;
         var deck = Sprite("LiftPlatform", "lift_platform", Vector3.Zero, picture.Transform, order: WorkshopBuild.TruckOrder - 2);
         var deckArt = deck.Sprite!.Size;

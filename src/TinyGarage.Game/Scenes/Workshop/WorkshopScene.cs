@@ -29,12 +29,14 @@ public static partial class WorkshopScene
         BuildLiftAndXray(b);
         BuildWheels(b);
         BuildWashing(b);
+        BuildFinish(b);
         FinishShared(b);
     }
 
     static partial void BuildLiftAndXray(WorkshopBuild b);
     static partial void BuildWheels(WorkshopBuild b);
     static partial void BuildWashing(WorkshopBuild b);
+    static partial void BuildFinish(WorkshopBuild b);
 
     /// <summary>The frame every workshop scene shares.</summary>
     static void BuildShared(WorkshopBuild b)

@@ -121,11 +121,12 @@ public class Drag : Behaviour, IToolGrip
             t.BinCollider(SceneObject, other);
         if (own == ObjectNames.DentMachine && other.CompareTag(Tags.Dent))
             PullDent(other);
-        if (own == ObjectNames.DentPaintMachine && other.CompareTag(Tags.DentMask))
+        if (own == ObjectNames.DentPaintMachine && other.CompareTag(Tags.DentMask) && TakeCover(other))
         {
             var holder = other.Transform.Parent!;
             // The last masks of a dent: its dent mark goes with them.
-            if (holder.ChildCount <= 2) holder.Parent!.GetChild(0).SceneObject.SetActive(false);
+            // Pieces taken this frame are still children until the frame ends, so the ones still on are counted.
+            if (CoversLeft(holder) <= 1) holder.Parent!.GetChild(0).SceneObject.SetActive(false);
             SceneObject.Destroy(other);
             t.MaskCollider();
         }
@@ -150,6 +151,27 @@ public class Drag : Behaviour, IToolGrip
             t.HammerCollider(other);
             m.NewTyreHand?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// A cover piece counts once: it goes at the end of the frame, and until then a second contact in the
+    /// same frame must not count it again.
+    /// </summary>
+    static bool TakeCover(SceneObject piece)
+    {
+        var c = piece.GetComponent<Collider2D>();
+        if (c == null) return !piece.IsDestroyed;
+        if (!c.Enabled) return false;
+        c.Enabled = false;
+        return true;
+    }
+
+    static int CoversLeft(Transform holder)
+    {
+        int n = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+            if (holder.GetChild(i).SceneObject.GetComponent<Collider2D>() is { Enabled: true }) n++;
+        return n;
     }
 
     /// <summary>The slot takes the new tyre's picture; the new tyre itself stops showing and a burst marks the spot.</summary>

@@ -1,0 +1,114 @@
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
+using static TinyGarage.Game.Scenes.SceneKit;
+
+namespace TinyGarage.Game.Scenes.Workshop;
+
+// The air pump and its hold button, the polishing cloth and the tyre's dull patches; the mirror, its smudges,
+// its crack and the shiner.
+public static partial class WorkshopScene
+{
+    public static readonly Vector3 PumpWaits = AssemblyManagerNew.PumpGone;
+    public static readonly Vector3 PolishToolWaits = AssemblyManagerNew.PolishToolGone;
+    /// <summary>Where the mirror's pop-up opens (world), clear of the sticker trays on the right.</summary>
+    public static readonly Vector3 MirrorAt = new(-1.6f, 0.2f, 0f);
+    const int MirrorOrder = WorkshopBuild.ToolOrder - 8;
+
+    static void BuildPumpAndTyrePolish(WorkshopBuild b)
+    {
+        var m = b.Manager;
+        // The pump stands on the floor beside the tyre; its handle goes up and down while the button is held.
+        var pump = Picture("AirPump", b.Canvas, "air_pump", ToCanvas(PumpWaits), new Vector2(190, 260)).SceneObject;
+        var handle = Picture("PumpTool", pump.Transform, "air_pump_handle", new Vector2(0, 150), new Vector2(150, 120)).SceneObject;
+        var animator = handle.AddComponent<Animator>();
+        animator.Controller = PumpStroke();
+        animator.Enabled = false;
+        m.AirPump = pump;
+        m.PumpTool = handle;
+
+        var (_, hand) = AssemblyManagerNew.PumpPlace(b.SceneName);
+        var at = ToCanvas(hand ?? new Vector3(3.2f, -3f, 0f));
+        m.AirPumpButton = HoldButton(b, WorkshopNames.AirPumpButton, "blue", "icon_pump", at,
+                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), 150f);
+
+        // In the second wheel's window: a big tyre with two dull patches to polish (panel child 1).
+        var panel = b.Manager.NiailZoomPopUp2!.Transform.GetChild(0);
+        var polish = UIElement("TyrePolish", panel, Vector2.Zero, new Vector2(600, 600));
+        Picture("ShinyTyre", polish.Transform, "tyre_new", Vector2.Zero, new Vector2(560, 560));
+        Vector2[] spots = { new(-120, 120), new(130, -110) };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var s = Picture("TyreSpot" + i, polish.Transform, "polish_spot", spots[i], new Vector2(190, 150));
+            s.SceneObject.Tag = WorkshopNames.PolishTag;
+            Box(s.SceneObject, new Vector2(190, 150), trigger: true);
+        }
+        polish.SetActive(false);
+
+        m.Cloth2 = PolishCloth(b);
+    }
+
+    static SceneObject PolishCloth(WorkshopBuild b)
+        => UITool(b, WorkshopNames.Cloth2, "cloth_polish", PolishToolWaits, new Vector2(170, 125), WorkshopNames.ClothCollider2, Vector2.Zero, 60f);
+
+    static AnimatorController PumpStroke()
+    {
+        var clip = new AnimationClip("Stroke", 0.5f, AnimationWrapMode.Loop)
+            .AddCurve(AnimatedProperty.PositionY, Keyframe.Smooth(0f, 150f), Keyframe.Smooth(0.25f, 95f), Keyframe.Smooth(0.5f, 150f));
+        var c = new AnimatorController("PumpStroke");
+        c.AddState(WorkshopNames.Pumping, clip, loop: true);
+        c.DefaultState = WorkshopNames.Pumping;
+        return c;
+    }
+
+    /// <summary>"Cem2": the cab's dusty windows, then the mirror pop-up with two smudges, a crack and a sticker place.</summary>
+    static void BuildMirror(WorkshopBuild b)
+    {
+        var m = b.Manager;
+
+        // Dust on the cab's windows, wiped with the cloth before the mirror (world points over the cab).
+        var dust = new SceneObject("WindowDust");
+        Vector3[] dustAt = { new(1.2f, 0.7f, 0f), new(2.0f, 0.9f, 0f), new(1.5f, -0.1f, 0f), new(2.4f, 0.2f, 0f) };
+        for (int i = 0; i < dustAt.Length; i++)
+        {
+            var d = Sprite("WindowDust" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", dustAt[i], dust.Transform, 0.8f, WorkshopBuild.SpotOrder + 2);
+            d.SceneObject.Tag = WorkshopNames.DustTag;
+            Circle(d.SceneObject, 0.45f, trigger: true);
+        }
+        dust.SetActive(false);
+        m.WindowDust = dust;
+
+        var pop = new SceneObject("MirrorPopUp");
+        pop.Transform.Position = MirrorAt;
+        var frame = Sprite("Mirror", "mirror_frame", Vector3.Zero, pop.Transform, 1f, MirrorOrder);
+        var glass = Sprite("Glass", "mirror_glass", new Vector3(0f, 0.25f, 0f), frame.Transform, 1f, MirrorOrder + 1);
+        Sprite("Reflection", "mirror_reflection", Vector3.Zero, glass.Transform, 1f, MirrorOrder + 2);
+        var clean = Sprite("CleanMirror", "mirror_clean", Vector3.Zero, glass.Transform, 1f, MirrorOrder + 5);
+        clean.SceneObject.SetActive(false);
+
+        // Child 1: the smudges, polished with the second cloth.
+        var smudges = new SceneObject("Smudges", pop.Transform);
+        Vector3[] smudgeAt = { new(-0.7f, 0.9f, 0f), new(0.6f, -0.2f, 0f) };
+        for (int i = 0; i < smudgeAt.Length; i++)
+        {
+            var s = Sprite("Smudge" + i, "mirror_smudge", smudgeAt[i], smudges.Transform, 1f, MirrorOrder + 3);
+            s.SceneObject.Tag = WorkshopNames.PolishTag;
+            Box(s.SceneObject, s.Sprite!.Size, trigger: true);
+        }
+        // Child 2: the crack, for the shiner.
+        var crack = Sprite(WorkshopNames.Crack, "mirror_crack", new Vector3(-0.1f, 0.5f, 0f), pop.Transform, 1f, MirrorOrder + 4);
+        Box(crack.SceneObject, crack.Sprite!.Size, trigger: true);
+        // Child 3: where a sticker goes on the frame once the mirror shines.
+        var slot = Sprite(WorkshopNames.Slot4, "sticker_spot", new Vector3(0f, -1.75f, 0f), pop.Transform, 1f, MirrorOrder + 6);
+        slot.SceneObject.Tag = WorkshopNames.DecoSlotTag;
+        Box(slot.SceneObject, slot.Sprite!.Size * 1.2f, trigger: true);
+        // Last: behind the mirror the workshop dims, so the pop-up reads as a close look.
+        Sprite("Dim", "popup_dim", -MirrorAt, pop.Transform, 1f, MirrorOrder - 1);
+        pop.SetActive(false);
+        m.MirrorPopUp = pop;
+
+        m.Cloth2 = PolishCloth(b);
+        var shiner = UITool(b, WorkshopNames.ShinerTool, "shiner", PolishToolWaits, new Vector2(150, 190), WorkshopNames.ClothCollider3, new Vector2(-45, 70), 55f);
+        Picture("Sparkle", shiner.Transform.GetChild(0), "shiner_sparkle", Vector2.Zero, new Vector2(120, 120));
+        m.ShinerTool = shiner;
+    }
+}

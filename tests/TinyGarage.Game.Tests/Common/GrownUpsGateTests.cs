@@ -1,0 +1,83 @@
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Scenes;
+using static TinyGarage.Game.Scenes.SceneKit;
+
+namespace TinyGarage.Game.Tests.Common;
+
+public class GrownUpsGateTests
+{
+    sealed class Counter { public int Rate, Reset; public void CountRate() => Rate++; public void CountReset() => Reset++; }
+
+    static (HeadlessHost Host, GrownUpsGate Gate, Counter Count) Scene()
+    {
+        GrownUpsGate gate = null!;
+        var count = new Counter();
+        var host = new HeadlessHost(e => e.Scenes.Register("S", _ =>
+        {
+            MainCamera();
+            var canvas = Canvas();
+            var rate = UIButton("Rate", canvas, "button_round_orange", new Vector2(-300, 0), new Vector2(200, 200));
+            var reset = UIButton("Reset", canvas, "button_round_red", new Vector2(300, 0), new Vector2(200, 200));
+            gate = GrownUpsGateBuilder.Create();
+            GrownUpsGateBuilder.Guard(gate, rate).AddListener(count.CountRate);
+            GrownUpsGateBuilder.Guard(gate, reset).AddListener(count.CountReset);
+        }));
+        host.Load("S");
+        host.Step();
+        return (host, gate, count);
+    }
+
+    static void PressAnswer(HeadlessHost host, GrownUpsGate gate, int upTo)
+    {
+        var digits = gate.answer.ToArray();
+        for (int i = 0; i < upTo; i++) host.Tap(ObjectNames.GateKey(digits[i]));
+    }
+
+    [Fact]
+    public void TheWrittenDigitsPassOnlyTheirOwnActionAndTheGateCloses()
+    {
+        var (host, gate, count) = Scene();
+        using var _ = host;
+        var cover = host.Find(ObjectNames.GrownUpsGate);
+        Assert.False(cover.ActiveInHierarchy);
+
+        host.Tap("Reset");
+        Assert.True(cover.ActiveInHierarchy);
+        var question = host.Find(ObjectNames.GateQuestion).GetComponent<Text>()!.Value;
+        foreach (var d in gate.answer) Assert.Contains(GrownUpsGate.Words[d], question);
+        Assert.DoesNotMatch("[0-9]", question);
+
+        // The buttons under the cover take no touch while the gate is open.
+        host.Tap("Rate");
+        Assert.Equal(0, count.Rate);
+
+        PressAnswer(host, gate, GrownUpsGate.DigitCount);
+        Assert.Equal((0, 1), (count.Rate, count.Reset));
+        Assert.False(cover.ActiveInHierarchy);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AWrongKeyOrTheCloseButtonShutsTheGateWithoutDoingAnything()
+    {
+        var (host, gate, count) = Scene();
+        using var _ = host;
+        var cover = host.Find(ObjectNames.GrownUpsGate);
+
+        host.Tap("Rate");
+        PressAnswer(host, gate, 2);
+        int wrong = (gate.answer[2] + 1) % 10;
+        host.Tap(ObjectNames.GateKey(wrong));
+        Assert.False(cover.ActiveInHierarchy);
+        Assert.Equal(0, count.Rate);
+
+        // Closed, the gate ignores keys; a fresh ask starts from the first digit again.
+        gate.Digit(gate.answer[0]);
+        host.Tap("Rate");
+        host.Tap(ObjectNames.GateClose);
+        Assert.False(cover.ActiveInHierarchy);
+        host.Tap("Rate");
+        PressAnswer(host, gate, GrownUpsGate.DigitCount);
+        Assert.Equal((1, 0), (count.Rate, count.Reset));
+    }
+}
