@@ -29,7 +29,7 @@ public class HouseAdCards : Behaviour, IAdPresenter
     float shownFor;
     int nextPicture;
     bool rewarded;
-    int bannerPlace = -1;
+    int bannerPlace = -1, placed = -1;
     int nextCheck;
     float sinceLoad;
     Scene? checkedScene;
@@ -118,34 +118,44 @@ public class HouseAdCards : Behaviour, IAdPresenter
             bannerPlace = FreePlace();
         }
         bool show = wanted && bannerPlace >= 0;
+        if (show && bannerPlace != placed)
+        {
+            placed = bannerPlace;
+            ((RectTransform)banner.Transform).AnchoredPosition = bannerPlaces[bannerPlace];
+        }
         if (banner.ActiveSelf != show) banner.SetActive(show);
-        if (show) ((RectTransform)banner.Transform).AnchoredPosition = bannerPlaces[bannerPlace];
     }
 
     /// <summary>The first banner place that covers no active button of the scene, or -1.</summary>
     int FreePlace()
     {
         var rt = (RectTransform)banner!.Transform;
-        var size = rt.SizeDelta;
         var buttons = SceneObject.FindObjectsOfType<Selectable>();
-        for (int p = 0; p < bannerPlaces.Length; p++)
+        int found = -1;
+        for (int p = 0; p < bannerPlaces.Length && found < 0; p++)
         {
-            var c = bannerPlaces[p];
+            // Both in world space: the canvases may scale differently.
+            rt.AnchoredPosition = bannerPlaces[p];
+            rt.GetWorldCorners(corners);
+            var (bx0, bx1, by0, by1) = Bounds(corners);
             bool free = true;
             foreach (var b in buttons)
             {
                 if (b.Transform.Root == Transform.Root || b.Transform is not RectTransform brt) continue;
                 brt.GetWorldCorners(corners);
-                float x0 = MathF.Min(corners[0].X, corners[2].X), x1 = MathF.Max(corners[0].X, corners[2].X);
-                float y0 = MathF.Min(corners[0].Y, corners[2].Y), y1 = MathF.Max(corners[0].Y, corners[2].Y);
-                if (x1 > c.X - size.X / 2 && x0 < c.X + size.X / 2 && y1 > c.Y - size.Y / 2 && y0 < c.Y + size.Y / 2)
+                var (x0, x1, y0, y1) = Bounds(corners);
+                if (x1 > bx0 && x0 < bx1 && y1 > by0 && y0 < by1)
                 {
                     free = false;
                     break;
                 }
             }
-            if (free) return p;
+            if (free) found = p;
         }
-        return -1;
+        placed = -1;
+        return found;
     }
+
+    static (float X0, float X1, float Y0, float Y1) Bounds(Vector3[] c) =>
+        (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].Y, c[2].Y));
 }

@@ -11,12 +11,12 @@ namespace TinyGarage.Game.Scenes.Ads;
 /// </summary>
 public static class AdsBuilder
 {
-    /// <summary>Above every scene canvas and the grown-ups' gate: a shown card takes every touch.</summary>
-    public const int SortingOrder = 95;
+    /// <summary>Above every scene canvas (a shown card takes every touch), below the grown-ups' gate.</summary>
+    public const int SortingOrder = 85;
 
-    public static readonly Vector2 BannerSize = new(520, 96);
+    public static readonly Vector2 BannerSize = new(480, 96);
     /// <summary>The banner's places at the top of the view, tried in order until one covers no button.</summary>
-    public static readonly Vector2[] BannerPlaces = { new(0, 486), new(-300, 486), new(300, 486) };
+    public static readonly Vector2[] BannerPlaces = { new(0, 486), new(-520, 486), new(520, 486) };
     public static readonly Vector2 CardSize = new(1500, 900);
 
     public static GoogleAdMobController CreateController()
@@ -29,10 +29,10 @@ public static class AdsBuilder
         // The banner is only a picture: it takes no touch, so nothing under it is ever blocked.
         var banner = UIImage(ObjectNames.AdBanner, root, "panel", BannerPlaces[0], BannerSize);
         banner.RaycastTarget = false;
-        Picture("BannerTank", banner.Transform, "tank_icon", new Vector2(-170, 0), new Vector2(120, 75));
-        Picture("BannerPlane", banner.Transform, "helicopter", new Vector2(-30, 4), new Vector2(130, 70));
-        Picture("BannerBus", banner.Transform, "vehicle_school_bus", new Vector2(110, 0), new Vector2(120, 70), fit: true);
-        Picture("BannerPlay", banner.Transform, "icon_play", new Vector2(215, 0), new Vector2(62, 62));
+        Picture("BannerTank", banner.Transform, "tank_icon", new Vector2(-160, 0), new Vector2(120, 75));
+        Picture("BannerPlane", banner.Transform, "helicopter", new Vector2(-25, 4), new Vector2(130, 70));
+        Picture("BannerBus", banner.Transform, "vehicle_school_bus", new Vector2(100, 0), new Vector2(120, 70), fit: true);
+        Picture("BannerPlay", banner.Transform, "icon_play", new Vector2(196, 0), new Vector2(56, 56));
         cards.banner = banner.SceneObject;
         cards.bannerPlaces = BannerPlaces;
 

@@ -11,9 +11,11 @@ public static class ConsentScene
     {
         "For grown-ups",
         "This game collects nothing and sends nothing.",
-        "It does not go online, asks no names, keeps no identifiers and counts nothing about your child.",
-        "The pictures between scenes are cards of this game's own play areas. They never leave the game.",
-        "Progress and volumes stay on this device only.",
+        "It never goes online and asks for no names.",
+        "Nothing about your child is counted or kept.",
+        "The pictures between scenes show this game's",
+        "own play areas, and they never leave the game.",
+        "Progress and volumes stay on this device.",
     };
 
     public static void Build(Scene scene)
@@ -22,14 +24,14 @@ public static class ConsentScene
         Background("bg_sky_road");
         var canvas = Canvas();
         var screen = canvas.SceneObject.AddComponent<ConsentScreen>();
-        var panel = UIImage("ConsentPanel", canvas, "panel", new Vector2(0, -10), new Vector2(1500, 860));
+        var panel = UIImage("ConsentPanel", canvas, "panel", new Vector2(60, -30), new Vector2(1400, 900));
         panel.RaycastTarget = false;
-        UIText("ConsentTitle", panel.Transform, Lines[0], new Vector2(0, 300), new Vector2(1300, 110), fontSize: 72f,
+        UIText("ConsentTitle", panel.Transform, Lines[0], new Vector2(0, 320), new Vector2(1300, 110), fontSize: 72f,
                color: Color.Hex("#2E4A7D"), outline: Color.Hex("#FFFFFF"));
         for (int i = 1; i < Lines.Length; i++)
-            UIText("ConsentLine" + i, panel.Transform, Lines[i], new Vector2(0, 290 - i * 125), new Vector2(1300, 120), fontSize: 42f,
+            UIText("ConsentLine" + i, panel.Transform, Lines[i], new Vector2(0, 285 - i * 90), new Vector2(1250, 90), fontSize: 44f,
                    color: Color.Hex("#34506E"), outline: Color.Hex("#FFFFFF"));
-        var back = UIButton(ObjectNames.ConsentBack, canvas, "button_round_green", new Vector2(-800, 400), new Vector2(170, 170), icon: "icon_home");
+        var back = UIButton(ObjectNames.ConsentBack, canvas, "button_round_green", new Vector2(-830, 430), new Vector2(170, 170), icon: "icon_home");
         back.OnClick.Bind(screen, nameof(ConsentScreen.Back));
     }
 }

@@ -145,7 +145,7 @@ public static class KitAudioBuilder
         sm.TutorialToggle.OnValueChanged.Bind(sm, nameof(SettingsManager.TutorialToggleControl));
 
         // Grown-ups reach the consent screen from the panel's corner.
-        var consent = UIButton(ObjectNames.ConsentButton, g, "button_round_blue", new Vector2(240, -282), new Vector2(90, 90), icon: "icon_lock");
+        var consent = UIButton(ObjectNames.ConsentButton, g, "button_round_blue", new Vector2(-5, -268), new Vector2(76, 76), icon: "icon_lock");
         consent.OnClick.Bind(consent.SceneObject.AddComponent<TinyGarage.Game.Ads.ConsentButton>(), nameof(TinyGarage.Game.Ads.ConsentButton.Open));
 
         // The round settings button, last so it draws over the group's edge.
