@@ -130,7 +130,9 @@ public class HouseAdCards : Behaviour, IAdPresenter
     int FreePlace()
     {
         var rt = (RectTransform)banner!.Transform;
+        // Controls, and the texts that tell the child something (a coin count, a score).
         var buttons = SceneObject.FindObjectsOfType<Selectable>();
+        var texts = SceneObject.FindObjectsOfType<Text>();
         int found = -1;
         for (int p = 0; p < bannerPlaces.Length && found < 0; p++)
         {
@@ -138,22 +140,22 @@ public class HouseAdCards : Behaviour, IAdPresenter
             rt.AnchoredPosition = bannerPlaces[p];
             rt.GetWorldCorners(corners);
             var (bx0, bx1, by0, by1) = Bounds(corners);
-            bool free = true;
-            foreach (var b in buttons)
-            {
-                if (b.Transform.Root == Transform.Root || b.Transform is not RectTransform brt) continue;
-                brt.GetWorldCorners(corners);
-                var (x0, x1, y0, y1) = Bounds(corners);
-                if (x1 > bx0 && x0 < bx1 && y1 > by0 && y0 < by1)
-                {
-                    free = false;
-                    break;
-                }
-            }
-            if (free) found = p;
+            if (Free(buttons, bx0, bx1, by0, by1) && Free(texts, bx0, bx1, by0, by1)) found = p;
         }
         placed = -1;
         return found;
+    }
+
+    bool Free<T>(T[] things, float bx0, float bx1, float by0, float by1) where T : Component
+    {
+        foreach (var b in things)
+        {
+            if (b.Transform.Root == Transform.Root || b.Transform is not RectTransform brt || !b.SceneObject.ActiveInHierarchy) continue;
+            brt.GetWorldCorners(corners);
+            var (x0, x1, y0, y1) = Bounds(corners);
+            if (x1 > bx0 && x0 < bx1 && y1 > by0 && y0 < by1) return false;
+        }
+        return true;
     }
 
     static (float X0, float X1, float Y0, float Y1) Bounds(Vector3[] c) =>
