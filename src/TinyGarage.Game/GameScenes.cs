@@ -29,8 +29,9 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.KitTitle, KitHomeScene.BuildTitle);
         engine.Scenes.Register(SceneNames.KitHome, KitHomeScene.BuildMenu);
         engine.Scenes.Register(SceneNames.KitShop, KitHomeScene.BuildShop);
-        engine.Scenes.Register(SceneNames.KitFirstLevel, KitRoomScene.Build);
+        engine.Scenes.Register(SceneNames.KitFirstLevel, KitLevels.BuildFirst);
         engine.Scenes.Register(SceneNames.KitWash, KitWashScene.Build);
+        KitLevels.Register(engine);
         // Each battle level is also its mission: "Level2" and "2" are the same battle.
         for (int i = 0; i < SceneNames.BattleLevelCount; i++)
         {

@@ -15,8 +15,9 @@ public static class KitAudioBuilder
     public static readonly string[] BGMClipNames = { "Music1", "Music2" };
     /// <summary>One-shot clips by the index kit scenes pass to PlayAtOnce and PlayBtnClickSnd.</summary>
     public static readonly string[] ClipNames = { "BtnClickSnd", "pop", "sparkle", "success", "whoosh", "coin" };
+    // 6 to 10 for the kit's later levels: frying, and 10 the screwdriver turning a screw.
     /// <summary>Particle sounds by the index kit tools pass to PlayParticleSnd.</summary>
-    public static readonly string[] ParticleClipNames = { "brush_loop", "water_loop", "spraySound", "SoapSound", "sparkle", "pop" };
+    public static readonly string[] ParticleClipNames = { "brush_loop", "water_loop", "spraySound", "SoapSound", "sparkle", "pop", "fire_loop", "slide", "whoosh", "burst", "nutsound" };
 
     /// <summary>Each source of the audio object and the clip it starts with (the particle and special ones get theirs per call).</summary>
     public static readonly (string Source, string? Clip)[] Sources =
