@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace TinyGarage.Bench;
 
 /// <summary>
-/// Draw time of the engine against raylib drawing the same sprites directly (same textures, rectangles and
+/// Draw time of the engine against raylib drawing the same sprites directly (same atlas pages, rectangles and
 /// rotations, same window and game view), frame for frame with the frame limit off.
 /// </summary>
 public static class DrawBenchmark
@@ -16,7 +16,7 @@ public static class DrawBenchmark
     /// DrawTexturePro in a loop, interleaved in rounds; returns milliseconds per frame of each.
     /// The engine must run on a <see cref="RaylibPlatform"/>.
     /// </summary>
-    public static (double EngineMs, double DirectMs) Run(GameEngine engine, int frames = 300, int rounds = 6)
+    public static (double EngineMs, double DirectMs, int EngineCalls, int DirectCalls) Run(GameEngine engine, int frames = 300, int rounds = 6)
     {
         var platform = engine.Platform as RaylibPlatform ?? throw new ArgumentException("The engine does not draw into a window.", nameof(engine));
         engine.MakeCurrent();
@@ -25,7 +25,11 @@ public static class DrawBenchmark
         try
         {
             engine.Rendering.DrawFrames(10); // warm up, and fix the layout
+            int engineCalls = engine.Rendering.LastFrame.DrawCalls;
             var sprites = Collect(engine, device);
+            // raylib batches quads until the texture changes: that is as few calls as it allows.
+            int directCalls = 0;
+            for (int i = 0; i < sprites.Length; i++) if (i == 0 || sprites[i].Texture.Id != sprites[i - 1].Texture.Id) directCalls++;
             var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
             var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
             DrawDirect(device, sprites, bgRl, 10);
@@ -48,7 +52,7 @@ public static class DrawBenchmark
                 }
                 total += per;
             }
-            return (engineMs / total, directMs / total);
+            return (engineMs / total, directMs / total, engineCalls, directCalls);
         }
         finally
         {
@@ -58,7 +62,7 @@ public static class DrawBenchmark
 
     readonly record struct DirectSprite(Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Raylib_cs.Color Tint);
 
-    /// <summary>The engine's sprites in its draw order, as DrawTexturePro arguments in game-view pixels.</summary>
+    /// <summary>The engine's sprites in its draw order, as DrawTexturePro arguments in game-view pixels, each from its place in its atlas page.</summary>
     static DirectSprite[] Collect(GameEngine engine, RaylibGraphicsDevice device)
     {
         var cam = engine.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
@@ -75,7 +79,7 @@ public static class DrawBenchmark
             if (r is not SpriteRenderer sr || sr.Sprite?.Texture is not RaylibTexture t || sr.Color.A <= 0) continue;
             var m = sr.WorldQuad;
             float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy, ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
-            if (!RaylibRenderContext.TryRect(t.Width, t.Height, RenderContext.FullUv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+            if (!RaylibRenderContext.TryRect(t.Width, t.Height, sr.Sprite.MapUv(RenderContext.FullUv), ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
                 continue; // skewed quads have no DrawTexturePro form
             var c = sr.Color;
             list.Add(new DirectSprite(t.Texture, src, dst, rot,

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TinyGarage.Cli;
 using TinyGarage.Game;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
@@ -8,9 +9,11 @@ namespace TinyGarage.Bench;
 
 /// <summary>
 /// The frame benchmark: every registered scene runs headless after a warm-up and prints
-/// "scene=NAME frames_per_s=N bytes_per_frame=N load_ms=N"; then the stress scene is drawn through the
-/// engine and through raylib directly in one window, printing "draw_ratio=R"; last the game is launched
-/// to time its first frame, printing "startup_ms=N".
+/// "scene=NAME frames_per_s=N bytes_per_frame=N"; then, in a 1920 × 1080 window, each scene is loaded with an
+/// empty and with a warm art cache and drawn with the frame cap off ("scene=NAME load_ms=N load_ms_warm=N
+/// texture_mb=N drawn_fps=N window_bytes_per_frame=N draw_calls=N"); the stress scene is drawn through the engine
+/// and through raylib straight from the same atlas ("draw_ratio=R"); the window goes full screen on the menu
+/// ("fullscreen_..."); last the game is launched several times ("startup_ms", "menu_ready_ms").
 /// </summary>
 public static class Program
 {
@@ -53,8 +56,23 @@ public static class Program
             if (names.Contains(scene))
                 Console.WriteLine(SceneBench.Run(scene, seconds, Drivers.For(scene, moment), label: scene + ":" + moment).ToLine());
 
-        if (draw) Console.WriteLine(DrawBench.Run());
-        if (only == null) Console.WriteLine(StartupBench.Run());
+        if (draw)
+        {
+            TinyGarage.Engine.Raylib.RaylibPlatform? platform = null;
+            try { platform = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height); }
+            catch (TinyGarage.Engine.Raylib.NoDisplayException e) { Console.WriteLine($"drawn_fps=skipped ({e.Message})"); }
+            if (platform != null)
+            {
+                using (platform)
+                using (var bench = new WindowBench(platform))
+                {
+                    foreach (var name in names) Console.WriteLine(bench.Scene(name, Math.Min(seconds, 2f)));
+                    Console.WriteLine(bench.Draw());
+                    if (only == null || only == TinyGarage.Game.Common.SceneNames.Menu) Console.WriteLine(bench.FullScreen());
+                }
+            }
+        }
+        if (only == null) foreach (var line in StartupBench.Run()) Console.WriteLine(line);
         return 0;
     }
 }
@@ -62,7 +80,7 @@ public static class Program
 public readonly record struct SceneResult(string Name, double FramesPerSecond, long BytesPerFrame, double LoadMs)
 {
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame} load_ms={LoadMs:0.0}");
+        $"scene={Name} frames_per_s={FramesPerSecond:0} bytes_per_frame={BytesPerFrame} headless_load_ms={LoadMs:0.0}");
 }
 
 /// <summary>What a child does during a scene's measurement, where the scene waits for one.</summary>
@@ -71,6 +89,7 @@ public static partial class Drivers
     /// <summary>In a workshop: bring the soap tool in and keep dragging it over the truck's soap spots.</summary>
     public static Action<HeadlessHost>? For(string scene)
     {
+        if (scene == TinyGarage.Game.Common.SceneNames.TruckAssembling) return AssemblyLine();
         if (scene.StartsWith("Level", StringComparison.Ordinal)) return Battle();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Races, scene) >= 0) return Race();
         if (Array.IndexOf(TinyGarage.Game.Common.SceneNames.Workshops, scene) < 0) return null;
@@ -95,6 +114,29 @@ public static partial class Drivers
                 p = new Vector2(MathF.Sin(t * 1.57f) * 3f, 0.3f + MathF.Sin(t * 3.14f) * 1.2f);
             }
             input.SetPointer(host.Engine.WorldToScreen(p), true);
+        };
+    }
+
+    /// <summary>On the assembly line: hold the first part of the tray and wave it over the floor, its slot lit.</summary>
+    static Action<HeadlessHost> AssemblyLine()
+    {
+        int frame = 0;
+        return host =>
+        {
+            frame++;
+            if (frame < 200) return;
+            Vector2 p;
+            if (frame == 200)
+            {
+                var part = TinyGarage.Game.Assembly.AssemblyManager.Instance?.PartsScroller?.Content?.GetChild(0);
+                p = part != null ? part.Position.XY() : Vector2.Zero;
+            }
+            else
+            {
+                float t = (frame - 200) / 60f;
+                p = new Vector2(-2f + MathF.Sin(t * 1.57f) * 4f, -3.2f + MathF.Sin(t * 3.14f) * 0.8f);
+            }
+            host.Engine.Input.SetPointer(host.Engine.WorldToScreen(p), true);
         };
     }
 }
@@ -169,6 +211,13 @@ public static partial class Drivers
 
 public static partial class Drivers
 {
+    /// <summary>The start-up scene is measured as itself: its bar fills, but it never moves on to the menu.</summary>
+    public static void Hold(GameEngine engine)
+    {
+        var loader = engine.Scenes.FindIncludingInactive("Loader")?.GetComponent<TinyGarage.Game.Shell.StartupLoader>();
+        if (loader != null) loader.WhenDone = null;
+    }
+
     public const string DentPaint = "dent-paint", Yard = "yard";
 
     /// <summary>The later moments measured, by the scene whose chain has them.</summary>
@@ -226,6 +275,7 @@ public static class SceneBench
         host.Step();
         host.Engine.Scenes.Loaded -= Count;
         if (loads > 0) loadMs = sw.Elapsed.TotalMilliseconds;
+        Drivers.Hold(host.Engine);
 
         // Warm-up: let the JIT settle and the scene reach its steady state.
         for (int i = 0; i < 240; i++) { drive?.Invoke(host); host.Step(); }
@@ -244,68 +294,107 @@ public static class SceneBench
     }
 }
 
-public static class DrawBench
-{
-    /// <summary>Draws the stress scene through the engine and through raylib directly, in one window.</summary>
-    public static string Run()
-    {
-        TinyGarage.Engine.Raylib.RaylibPlatform platform;
-        try { platform = new TinyGarage.Engine.Raylib.RaylibPlatform(); }
-        catch (TinyGarage.Engine.Raylib.NoDisplayException e) { return $"draw_ratio=skipped ({e.Message})"; }
-        using (platform)
-        {
-            var engine = new GameEngine(platform, new EngineOptions { Quiet = true, DataDirectory = Path.Combine(Path.GetTempPath(), "tinygarage-bench") });
-            GameScenes.Register(engine);
-            engine.Scenes.LoadNow(TinyGarage.Game.Common.SceneNames.EngineShowcase);
-            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
-            double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
-            // Like for like: the direct path draws sprite renderers only, so the particles and the UI step aside.
-            engine.Scenes.Find("Fountains")?.SetActive(false);
-            engine.Scenes.Find("Canvas")?.SetActive(false);
-            var (engineMs, directMs) = DrawBenchmark.Run(engine, 240, 6);
-            return string.Create(CultureInfo.InvariantCulture,
-                $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
-        }
-    }
-}
-
 public static class StartupBench
 {
+    const int Launches = 5;
+
     /// <summary>
-    /// Launches the built game as a child process on the current display and times it from the start to its
-    /// first drawn frame of the start-up scene: "startup_ms=N" (the best of a few launches, so a cold disk cache
-    /// does not decide it).
+    /// Launches the built game as a child process on the current display, several times: "startup_ms" (start to
+    /// the first drawn frame of the start-up scene) and "menu_ready_ms" (start to the menu drawn and taking taps)
+    /// with a warm and with an empty art cache, each the median of the launches, and the longest frame of the
+    /// start-up seen in any launch.
     /// </summary>
-    public static string Run(int launches = 3)
+    public static IEnumerable<string> Run()
     {
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return "startup_ms=skipped (no display: run under xvfb-run)";
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) return "startup_ms=skipped (the game was not built next to the benchmark)";
-        var data = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench");
-        double best = double.MaxValue;
-        for (int i = 0; i < launches; i++)
         {
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(data);
-            psi.Environment[TinyGarage.Cli.WindowMode.FirstFrameVariable] = "1";
-            var sw = Stopwatch.StartNew();
-            using var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            double ms = -1;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-            {
-                if (line == TinyGarage.Cli.WindowMode.FirstFrameMarker) { ms = sw.Elapsed.TotalMilliseconds; break; }
-            }
-            p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(10000)) p.Kill();
-            if (ms < 0) return $"startup_ms=failed (the game ended with code {(p.HasExited ? p.ExitCode : -1)} before drawing)";
-            best = Math.Min(best, ms);
+            yield return "startup_ms=skipped (no display: run under xvfb-run)";
+            yield break;
         }
-        return string.Create(CultureInfo.InvariantCulture, $"startup_ms={best:0}");
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) { yield return "startup_ms=skipped (the game was not built next to the benchmark)"; yield break; }
+        var root = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench-" + Environment.ProcessId);
+        var data = Path.Combine(root, "data");
+        var warmCache = Path.Combine(root, "warm");
+        try
+        {
+            var first = new List<double>();
+            var warm = new List<double>();
+            var cold = new List<double>();
+            double worstWarm = 0, worstCold = 0;
+            string? failed = null;
+            // One launch fills the warm cache.
+            if (Launch(exe, data, warmCache, WindowMode.MenuReadyVariable, out _, out _) is { } e0) failed = e0;
+            for (int i = 0; i < Launches && failed == null; i++)
+            {
+                failed = Launch(exe, data, warmCache, WindowMode.FirstFrameVariable, out var ms, out _);
+                first.Add(ms);
+            }
+            for (int i = 0; i < Launches && failed == null; i++)
+            {
+                failed = Launch(exe, data, warmCache, WindowMode.MenuReadyVariable, out var ms, out var worst);
+                warm.Add(ms);
+                worstWarm = Math.Max(worstWarm, worst);
+            }
+            for (int i = 0; i < Launches && failed == null; i++)
+            {
+                var empty = Path.Combine(root, "empty" + i);
+                failed = Launch(exe, data, empty, WindowMode.MenuReadyVariable, out var ms, out var worst);
+                cold.Add(ms);
+                worstCold = Math.Max(worstCold, worst);
+            }
+            if (failed != null) { yield return "startup_ms=failed (" + failed + ")"; yield break; }
+            yield return string.Create(CultureInfo.InvariantCulture, $"startup_ms={Median(first):0} (first frame, median of {Launches})");
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"menu_ready_ms={Median(warm):0} (warm cache, median of {Launches}: {string.Join(' ', warm.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))}) startup_max_frame_ms={worstWarm:0.0}");
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"menu_ready_empty_cache_ms={Median(cold):0} (median of {Launches}: {string.Join(' ', cold.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))}) startup_max_frame_ms={worstCold:0.0}");
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    static double Median(List<double> v)
+    {
+        var a = v.ToArray();
+        Array.Sort(a);
+        return a.Length == 0 ? 0 : a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
+    }
+
+    /// <summary>One launch until the marker the variable asks for; null when it went well, else what went wrong.</summary>
+    static string? Launch(string exe, string data, string cacheHome, string variable, out double ms, out double worstFrameMs)
+    {
+        ms = -1;
+        worstFrameMs = 0;
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(data);
+        psi.Environment[variable] = "1";
+        psi.Environment["XDG_CACHE_HOME"] = cacheHome;
+        string marker = variable == WindowMode.FirstFrameVariable ? WindowMode.FirstFrameMarker : WindowMode.MenuReadyMarker;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
+            ms = sw.Elapsed.TotalMilliseconds;
+            int at = line.IndexOf("max_frame_ms=", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                var rest = line.AsSpan(at + 13);
+                int end = rest.IndexOf(' ');
+                double.TryParse(end < 0 ? rest : rest[..end], NumberStyles.Float, CultureInfo.InvariantCulture, out worstFrameMs);
+            }
+            break;
+        }
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(20000)) p.Kill();
+        return ms < 0 ? $"the game ended with code {(p.HasExited ? p.ExitCode : -1)} before {marker}" : null;
     }
 }

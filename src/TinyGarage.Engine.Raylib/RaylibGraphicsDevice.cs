@@ -9,7 +9,7 @@ namespace TinyGarage.Engine.Raylib;
 /// Draws into the window: the 16:9 game view letterboxed in the middle with black bars, in game-view pixels
 /// (y down) under the hood while renderers speak view units.
 /// </summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, IDisposable
 {
     const string MaskFragmentShader = """
         #version 330
@@ -53,6 +53,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     internal RaylibGraphicsDevice(Action<LogLevel, string> log)
     {
         MasksAvailable = GlStencil.Load();
+        Streams = GlTextures.Load();
+        if (!Streams) log(LogLevel.Warning, "no partial texture updates found; atlas pages are sent whole.");
         if (!MasksAvailable) log(LogLevel.Warning, "no stencil calls found; sprite masks will not cut.");
 
         MaskShader = RL.LoadShaderFromMemory(null, MaskFragmentShader);
@@ -115,6 +117,50 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         return new RaylibTexture(tex);
+    }
+
+    /// <summary>Whether atlas pages can be filled a few rows a frame (else they arrive whole).</summary>
+    internal bool Streams { get; }
+
+    public unsafe ITexture CreateEmptyTexture(int width, int height, int levels)
+    {
+        if (!Streams) throw new NotSupportedException("This GL offers no partial texture updates.");
+        Rlgl.DrawRenderBatchActive();
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        return new RaylibTexture(tex) { PendingLevels = levels };
+    }
+
+    public unsafe void AllocateMipLevels(ITexture texture)
+    {
+        if (texture is not RaylibTexture t || t.Texture.Id == 0 || t.PendingLevels <= 1) return;
+        Rlgl.DrawRenderBatchActive();
+        GlTextures.BindTexture(GlTextures.Texture2D, t.Texture.Id);
+        for (int level = 1; level < t.PendingLevels; level++)
+            GlTextures.TexImage2D(GlTextures.Texture2D, level, (int)GlTextures.Rgba8, Math.Max(1, t.Width >> level), Math.Max(1, t.Height >> level), 0, GlTextures.Rgba, GlTextures.UnsignedByte, null);
+        // Only these levels exist: the texture is complete without the rest of the chain.
+        GlTextures.TexParameteri(GlTextures.Texture2D, GlTextures.TextureMaxLevel, t.PendingLevels - 1);
+        GlTextures.BindTexture(GlTextures.Texture2D, 0);
+        t.Texture.Mipmaps = t.PendingLevels;
+        t.PendingLevels = 0;
+        RL.SetTextureFilter(t.Texture, TextureFilter.Trilinear);
+    }
+
+    public unsafe void UploadRows(ITexture texture, int level, int y, int rows, ReadOnlySpan<byte> rgba)
+    {
+        if (texture is not RaylibTexture t || t.Texture.Id == 0) return;
+        int w = Math.Max(1, t.Width >> level);
+        if (rgba.Length < w * rows * 4) throw new ArgumentException("Too few pixels for the rows.", nameof(rgba));
+        // Whatever the batch holds was drawn with the old binding: send it first.
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* p = rgba)
+        {
+            GlTextures.BindTexture(GlTextures.Texture2D, t.Texture.Id);
+            GlTextures.TexSubImage2D(GlTextures.Texture2D, level, 0, y, w, rows, GlTextures.Rgba, GlTextures.UnsignedByte, p);
+            GlTextures.BindTexture(GlTextures.Texture2D, 0);
+        }
     }
 
     public void DestroyTexture(ITexture texture)

@@ -84,7 +84,39 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     public override void DrawSprite(Sprite sprite, in Matrix3x2 m, Color tint, Vector4 uv)
     {
+        if (sprite.Tiles is { } tiles) { DrawTiles(tiles, m, tint, uv); return; }
         if (sprite.Texture is not RaylibTexture t || t.Texture.Id == 0) return;
+        DrawTexture(t, m, tint, sprite.MapUv(uv));
+    }
+
+    /// <summary>A picture kept in pieces: each piece draws the part of the quad that shows it.</summary>
+    void DrawTiles(SpriteTile[] tiles, in Matrix3x2 m, Color tint, Vector4 uv)
+    {
+        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
+        if (du == 0 || dv == 0) return;
+        float uMin = MathF.Min(uv.X, uv.Z), uMax = MathF.Max(uv.X, uv.Z), vMin = MathF.Min(uv.Y, uv.W), vMax = MathF.Max(uv.Y, uv.W);
+        foreach (var tile in tiles)
+        {
+            if (tile.Texture is not RaylibTexture t || t.Texture.Id == 0) continue;
+            var p = tile.PictureUv;
+            float u0 = MathF.Max(p.X, uMin), u1 = MathF.Min(p.Z, uMax), v0 = MathF.Max(p.Y, vMin), v1 = MathF.Min(p.W, vMax);
+            if (u0 >= u1 || v0 >= v1) continue;
+            // Where the piece's part lies in the quad's unit square, and in the piece.
+            float s0 = (u0 - uv.X) / du, s1 = (u1 - uv.X) / du, r0 = (v0 - uv.Y) / dv, r1 = (v1 - uv.Y) / dv;
+            var sub = new Matrix3x2(
+                m.M11 * (s1 - s0), m.M12 * (s1 - s0),
+                m.M21 * (r1 - r0), m.M22 * (r1 - r0),
+                m.M31 + m.M11 * s0 + m.M21 * r0, m.M32 + m.M12 * s0 + m.M22 * r0);
+            float pw = p.Z - p.X, ph = p.W - p.Y;
+            var local = new Vector4((u0 - p.X) / pw, (v0 - p.Y) / ph, (u1 - p.X) / pw, (v1 - p.Y) / ph);
+            var r = tile.Region;
+            float rw = r.Z - r.X, rh = r.W - r.Y;
+            DrawTexture(t, sub, tint, new Vector4(r.X + local.X * rw, r.Y + local.Y * rh, r.X + local.Z * rw, r.Y + local.W * rh));
+        }
+    }
+
+    void DrawTexture(RaylibTexture t, in Matrix3x2 m, Color tint, Vector4 uv)
+    {
         float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy;
         float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
         if (Culled(ox, oy, ax, ay, bx, by)) { Stats.SpritesCulled++; return; }

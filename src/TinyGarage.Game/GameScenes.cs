@@ -2,6 +2,7 @@ using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Scenes.Kit;
 using TinyGarage.Game.Scenes.Arcade;
+using TinyGarage.Game.Scenes.Assembly;
 using TinyGarage.Game.Scenes.Learning;
 using TinyGarage.Game.Scenes.Workshop;
 
@@ -21,6 +22,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.Learning, LearningScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        engine.Scenes.Register(SceneNames.TruckAssembling, AssemblyScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
         engine.Scenes.Register(SceneNames.KitTitle, KitHomeScene.BuildTitle);
         engine.Scenes.Register(SceneNames.KitHome, KitHomeScene.BuildMenu);

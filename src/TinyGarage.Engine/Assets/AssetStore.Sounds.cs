@@ -1,8 +1,14 @@
+using System.Collections.Concurrent;
+
 namespace TinyGarage.Engine;
 
 public sealed partial class AssetStore
 {
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    // Clips made on a worker thread, waiting to be asked for.
+    readonly ConcurrentDictionary<string, AudioClip> madeClips = new(StringComparer.Ordinal);
+    readonly HashSet<string> builtClips = new(StringComparer.Ordinal);
+    bool makingClips;
 
     /// <summary>The folder of the sound recipes.</summary>
     public string SoundsDirectory => Path.Combine(Directory, "sounds");
@@ -14,10 +20,33 @@ public sealed partial class AssetStore
     public AudioClip GetClip(string name)
     {
         name ??= "";
+        // Only looking at a build: the clip itself is not needed.
+        if (collecting) { builtClips.Add(name); return SoundSynth.Silence(name); }
         if (clips.TryGetValue(name, out var clip)) return clip;
-        clip = LoadClip(name);
+        if (!madeClips.TryRemove(name, out clip)) clip = LoadClip(name, engine.Log.Error);
         clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// Makes every recipe's clip on a worker thread, so that no scene waits for one later. Only where the game is
+    /// drawn: headless hosts run side by side in tests, and a thread of their own would slow the others' frames.
+    /// </summary>
+    public void PrepareClipsInBackground()
+    {
+        if (makingClips || engine.Platform.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
+        makingClips = true;
+        var files = System.IO.Directory.GetFiles(SoundsDirectory, "*.json");
+        var have = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
+        Task.Run(() =>
+        {
+            foreach (var file in files)
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                if (have.Contains(name) || madeClips.ContainsKey(name)) continue;
+                madeClips.TryAdd(name, LoadClip(name, WorkerError));
+            }
+        });
     }
 
     /// <summary>Makes every recipe's clip now, so that no scene waits for one later.</summary>
@@ -28,12 +57,12 @@ public sealed partial class AssetStore
             GetClip(Path.GetFileNameWithoutExtension(file));
     }
 
-    AudioClip LoadClip(string name)
+    AudioClip LoadClip(string name, Action<string> log)
     {
         // A clip name is a file name in the sounds folder, never a path.
         if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('/') || name.Contains('\\') || name.StartsWith('.'))
         {
-            engine.Log.Error($"\"{name}\" is not a sound name; playing silence instead.");
+            log($"\"{name}\" is not a sound name; playing silence instead.");
             return SoundSynth.Silence(name);
         }
         var path = Path.Combine(SoundsDirectory, name + ".json");
@@ -44,12 +73,12 @@ public sealed partial class AssetStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            engine.Log.Error($"no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
+            log($"no sound recipe \"{name}\" (sounds/{name}.json); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error($"sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
+            log($"sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
             return SoundSynth.Silence(name);
         }
         try
@@ -58,7 +87,7 @@ public sealed partial class AssetStore
         }
         catch (FormatException e)
         {
-            engine.Log.Error($"sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
+            log($"sound recipe \"{name}\" is broken: {e.Message}; playing silence instead.");
             return SoundSynth.Silence(name);
         }
     }

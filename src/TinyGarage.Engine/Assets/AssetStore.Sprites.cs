@@ -1,25 +1,38 @@
 using System.Collections.Concurrent;
-using SkiaSharp;
-using Svg.Skia;
+using System.Diagnostics;
 
 namespace TinyGarage.Engine;
 
 // Sprites: one SVG file per sprite under art/, named by its file name. 100 SVG units are one world unit.
+// A scene's pictures are the ones its build asks for: they are made ready (from the disk cache or rasterised
+// on worker threads) and packed into atlas pages while the scene loads, and the pages no sprite of the new
+// scene (or of an object that outlives scenes) uses are released.
 public sealed partial class AssetStore
 {
     /// <summary>SVG units per world unit.</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
     /// <summary>Sprites are rasterised for at least this game-view height, so a window smaller than full HD still gets full HD art.</summary>
     const int MinRasterViewHeight = 1080;
-    const int MaxTextureSide = 8192;
+    /// <summary>Real seconds the view must stay at a new size before the art is made again for it (a dragged window edge passes many sizes).</summary>
+    public double ResizeSettleSeconds { get; set; } = 0.25;
+    /// <summary>Main-thread time per frame for sending art to the device.</summary>
+    public const double UploadBudgetMs = 4.0;
 
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    // Sprites that own a texture made here, with the file they came from (null: the placeholder).
-    readonly List<(Sprite Sprite, string? Path)> textured = new();
+    readonly HashSet<Sprite> built = new();       // asked for by the build under way
+    readonly HashSet<Sprite> needed = new();      // the scene's, and those of objects that outlive it
+    readonly HashSet<Sprite> ahead = new();       // made ready for a coming scene
+    readonly List<Sprite> extra = new();          // asked for after a build, waiting for a job
+    readonly List<AtlasPage> pages = new();
+    readonly Queue<ArtJob> jobs = new();
+    readonly ConcurrentQueue<(LogLevel Level, string Text)> workerLog = new();
+    readonly List<ArtPreparation> preparations = new();
     Dictionary<string, string>? spriteFiles;
     string[] spriteNames = Array.Empty<string>();
-    ITexture? placeholderTexture;
-    float rasterDensity;
+    int density;
+    int pendingDensity;
+    long pendingSince;
+    bool collecting;
 
     // Parsed sizes are shared by every store of the process: test hosts build the same scenes over and over.
     static readonly ConcurrentDictionary<string, ParsedSize> parsedSizes = new();
@@ -28,41 +41,48 @@ public sealed partial class AssetStore
     /// <summary>Names of every sprite file under art/, sorted.</summary>
     public IReadOnlyList<string> SpriteNames { get { IndexSprites(); return spriteNames; } }
 
-    /// <summary>Pixels per world unit the sprite textures were made at (0 before any was made).</summary>
-    public float SpriteDensity => rasterDensity;
+    /// <summary>Pixels per world unit the sprite textures are made at (0 before any was made).</summary>
+    public float SpriteDensity => density;
+
+    /// <summary>The disk cache of rasterised pictures; null keeps nothing between runs.</summary>
+    public ArtCache? Cache { get; set; }
+
+    /// <summary>Largest side of an atlas page in pixels.</summary>
+    public int MaxPageSide { get; set; } = 2048;
+
+    /// <summary>Bytes of every live atlas page on the device, mip levels included.</summary>
+    public long TextureBytes { get { long n = 0; foreach (var p in pages) n += p.Bytes; return n; } }
+
+    /// <summary>Live atlas pages.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>Whether pictures are still being made or sent to the device.</summary>
+    public bool IsMakingArt => jobs.Count > 0 || extra.Count > 0;
 
     /// <summary>Whether a file for the sprite exists.</summary>
     public bool HasSprite(string name) => FindSpriteFile(name) != null;
 
     /// <summary>
-    /// The sprite of <c>art/**/&lt;name&gt;.svg</c>, loaded once and cached. A missing or broken file logs one line and
-    /// gives a magenta placeholder of 1 × 1 world units, so the game goes on.
+    /// The sprite of <c>art/**/&lt;name&gt;.svg</c>, made once and cached; its size is known at once, its picture
+    /// is ready when the scene that asked for it starts (asked for later, it shows as soon as it is made). A missing
+    /// or broken file logs one line and gives a magenta placeholder of 1 × 1 world units, so the game goes on.
     /// </summary>
     public Sprite GetSprite(string name)
     {
-        if (sprites.TryGetValue(name, out var s)) return s;
-        s = LoadSprite(name);
-        sprites[name] = s;
+        if (!sprites.TryGetValue(name, out var s))
+        {
+            s = LoadSprite(name);
+            sprites[name] = s;
+        }
+        if (engine.Scenes.IsBuilding || collecting) built.Add(s);
+        else if (engine.Platform.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
         return s;
     }
 
-    /// <summary>Loads every sprite file, reporting progress (0..1) after each.</summary>
-    public void PreloadAll(Action<float>? onProgress = null)
-    {
-        foreach (var p in PreloadSteps()) onProgress?.Invoke(p);
-    }
+    /// <summary>The sprite of that name if something asked for it already, without asking for it.</summary>
+    public Sprite? GetSpriteIfLoaded(string name) => sprites.TryGetValue(name, out var s) ? s : null;
 
-    /// <summary>Loads every sprite file one at a time, yielding the progress (0..1) after each, for a loading bar that draws between steps.</summary>
-    public IEnumerable<float> PreloadSteps()
-    {
-        var names = SpriteNames;
-        if (names.Count == 0) { yield return 1f; yield break; }
-        for (int i = 0; i < names.Count; i++)
-        {
-            GetSprite(names[i]);
-            yield return (i + 1) / (float)names.Count;
-        }
-    }
+    bool IsReady(Sprite s) => s.PagesLive && s.Density == density;
 
     Sprite LoadSprite(string name)
     {
@@ -70,81 +90,278 @@ public sealed partial class AssetStore
         if (path == null)
         {
             engine.Log.Error($"sprite \"{name}\" not found: no art/**/{name}.svg in {Directory}; showing a placeholder.");
-            return Placeholder(name);
+            return new Sprite(name, Vector2.One);
         }
-        var g = engine.Platform.Graphics;
-        if (g == null)
+        var parsed = ParseSize(path);
+        if (parsed.Error != null)
         {
-            var parsed = ParseSize(path);
-            if (parsed.Error != null) return Broken(name, path, parsed.Error);
-            return new Sprite(name, parsed.Size / SvgUnitsPerWorldUnit);
+            engine.Log.Error($"sprite \"{name}\" could not be read from {path}: {parsed.Error}; showing a placeholder.");
+            return new Sprite(name, Vector2.One);
         }
-        try
-        {
-            using var svg = new SKSvg();
-            var pic = svg.Load(path) ?? throw new InvalidDataException("not an SVG document");
-            var cull = pic.CullRect;
-            var sprite = new Sprite(name, new Vector2(cull.Width, cull.Height) / SvgUnitsPerWorldUnit);
-            if (rasterDensity == 0) rasterDensity = TargetDensity(g.ViewPixelHeight);
-            sprite.Texture = Rasterize(g, pic, cull, rasterDensity);
-            textured.Add((sprite, path));
-            return sprite;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return Broken(name, path, e.Message);
-        }
+        return new Sprite(name, parsed.Size / SvgUnitsPerWorldUnit) { SourcePath = path, FromFile = true };
     }
 
-    Sprite Broken(string name, string path, string error)
-    {
-        engine.Log.Error($"sprite \"{name}\" could not be read from {path}: {error}; showing a placeholder.");
-        return Placeholder(name);
-    }
+    static int TargetDensity(int viewPixelHeight) => Math.Max(viewPixelHeight, MinRasterViewHeight) / 10;
 
-    Sprite Placeholder(string name)
+    // ---- Scenes ----
+
+    /// <summary>Called once a scene's builder ran: the scene's art is made ready now and the art no one uses any more is released.</summary>
+    internal void SceneBuilt()
     {
         var g = engine.Platform.Graphics;
-        if (g == null) return new Sprite(name, Vector2.One);
-        if (rasterDensity == 0) rasterDensity = TargetDensity(g.ViewPixelHeight);
-        placeholderTexture ??= MakePlaceholderTexture(g, rasterDensity);
-        return new Sprite(name, Vector2.One, null, placeholderTexture);
+        needed.Clear();
+        needed.UnionWith(built);
+        built.Clear();
+        if (g == null) return;
+        CollectLongLived(needed);
+        if (density == 0) density = TargetDensity(g.ViewPixelHeight);
+        // What is on the way (this scene's art made ahead, a new density) lands first.
+        FinishJobs(g);
+        ahead.Clear();
+        foreach (var p in preparations) p.done = true; // looked at too late: this load made the art itself
+        preparations.Clear();
+        // Missing pictures are made; pictures kept on a page shared with art no one needs any more (those of
+        // long-lived objects) move to a page of their own, so the old page can go.
+        var list = new List<Sprite>();
+        foreach (var s in needed) if (!IsReady(s) || SharesWithUnneeded(s)) list.Add(s);
+        if (list.Count > 0)
+        {
+            StartJob(g, list, ArtJob.JobKind.Scene);
+            FinishJobs(g);
+        }
+        ReleaseUnused(g);
     }
 
-    static float TargetDensity(int viewPixelHeight) => Math.Max(viewPixelHeight, MinRasterViewHeight) / 10f;
-
-    /// <summary>Makes the sprite textures again when the game view grew well past what they were made for (full screen on a big monitor).</summary>
-    internal void MatchDensity(int viewPixelHeight)
+    bool SharesWithUnneeded(Sprite s)
     {
-        if (rasterDensity == 0) return;
-        float want = TargetDensity(viewPixelHeight);
-        if (want <= rasterDensity * 1.25f) return;
+        if (SharesWithUnneeded(s.Page!)) return true;
+        if (s.Tiles != null) foreach (var t in s.Tiles) if (SharesWithUnneeded(t.Page)) return true;
+        return false;
+    }
+
+    bool SharesWithUnneeded(AtlasPage page)
+    {
+        foreach (var x in page.Sprites) if (x.Uses(page) && !needed.Contains(x)) return true;
+        return false;
+    }
+
+    static void AddPages(Sprite s, HashSet<AtlasPage> into)
+    {
+        if (s.Page != null) into.Add(s.Page);
+        if (s.Tiles != null) foreach (var t in s.Tiles) into.Add(t.Page);
+    }
+
+    /// <summary>Sprites shown by objects that outlive scene loads.</summary>
+    void CollectLongLived(HashSet<Sprite> into)
+    {
+        void Walk(Transform t)
+        {
+            foreach (var c in t.SceneObject.components)
+            {
+                if (c is ISpriteHolder { CurrentSprite: { } hs }) into.Add(hs);
+                else if (c is SpriteMask { Sprite: { } ms }) into.Add(ms);
+                else if (c is ParticleSystem { Sprite: { } ps }) into.Add(ps);
+            }
+            for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
+        }
+        foreach (var r in engine.Scenes.PersistentRoots) Walk(r);
+    }
+
+    void StartJob(IGraphicsDevice g, List<Sprite> list, ArtJob.JobKind kind)
+    {
+        if (list.Count == 0) return;
+        if (density == 0) density = TargetDensity(g.ViewPixelHeight);
+        jobs.Enqueue(new ArtJob(list.ToArray(), density, kind, Cache, MaxPageSide, g is ITextureStreaming, workerLog));
+    }
+
+    void FinishJobs(IGraphicsDevice g)
+    {
+        while (jobs.Count > 0)
+        {
+            jobs.Peek().Upload(g, 0, true, pages);
+            JobLanded(g, jobs.Dequeue());
+        }
+        DrainLog();
+    }
+
+    void JobLanded(IGraphicsDevice g, ArtJob job)
+    {
+        if (job.Kind == ArtJob.JobKind.Density) ReleaseUnused(g);
+        foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
+        PreparationsDone();
+    }
+
+    /// <summary>Destroys the pages no needed (or made-ahead) sprite is on.</summary>
+    void ReleaseUnused(IGraphicsDevice g)
+    {
+        var live = new HashSet<AtlasPage>();
+        foreach (var s in needed) AddPages(s, live);
+        foreach (var s in ahead) AddPages(s, live);
+        foreach (var j in jobs) foreach (var s in j.Sprites) AddPages(s, live);
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            var p = pages[i];
+            if (live.Contains(p)) continue;
+            g.DestroyTexture(p.Texture);
+            p.Destroyed = true;
+            pages.RemoveAt(i);
+        }
+        foreach (var s in sprites.Values)
+            if (s.Page != null && !s.PagesLive) { s.Page = null; s.Tiles = null; s.Texture = null; s.TextureRegion = RenderContext.FullUv; }
+    }
+
+    /// <summary>Releases every texture (the engine is done with the device).</summary>
+    public void ReleaseTextures()
+    {
         var g = engine.Platform.Graphics;
         if (g == null) return;
-        rasterDensity = want;
-        foreach (var (sprite, path) in textured)
+        while (jobs.Count > 0) jobs.Dequeue().DestroyUnused(g, pages);
+        needed.Clear();
+        ahead.Clear();
+        extra.Clear();
+        ReleaseUnused(g);
+    }
+
+    /// <summary>Blocks until every picture asked for is on the device (tests and screenshots).</summary>
+    public void FinishLoading()
+    {
+        var g = engine.Platform.Graphics;
+        if (g == null) return;
+        if (extra.Count > 0) { StartJob(g, extra, ArtJob.JobKind.Extra); extra.Clear(); }
+        FinishJobs(g);
+    }
+
+    // ---- Each frame ----
+
+    /// <summary>
+    /// Follows the view's size and moves made pictures to the device within a small budget; called before each
+    /// drawn frame. Allocates nothing while there is nothing to do.
+    /// </summary>
+    internal void Pump(IGraphicsDevice g)
+    {
+        if (!workerLog.IsEmpty) DrainLog();
+        if (density != 0) FollowView(g);
+        if (preparations.Count > 0) StartPreparedJobs(g);
+        if (extra.Count > 0 && jobs.Count == 0) { StartJob(g, extra, ArtJob.JobKind.Extra); extra.Clear(); }
+        if (jobs.Count == 0) return;
+        var job = jobs.Peek();
+        if (!job.Upload(g, UploadBudgetMs, false, pages)) return;
+        JobLanded(g, jobs.Dequeue());
+    }
+
+    void FollowView(IGraphicsDevice g)
+    {
+        int want = TargetDensity(g.ViewPixelHeight);
+        bool far = want > density * 1.25f || want < density / 1.25f;
+        if (!far) { pendingDensity = 0; return; }
+        long now = Stopwatch.GetTimestamp();
+        if (want != pendingDensity) { pendingDensity = want; pendingSince = now; return; }
+        if (Stopwatch.GetElapsedTime(pendingSince, now).TotalSeconds < ResizeSettleSeconds || jobs.Count > 0) return;
+        // The current textures keep drawing until the new ones are all there.
+        density = want;
+        pendingDensity = 0;
+        var list = new List<Sprite>(needed);
+        foreach (var s in ahead) if (!needed.Contains(s)) list.Add(s);
+        StartJob(g, list, ArtJob.JobKind.Density);
+    }
+
+    void WorkerError(string text) => workerLog.Enqueue((LogLevel.Error, text));
+
+    void DrainLog()
+    {
+        while (workerLog.TryDequeue(out var line)) engine.Log.Write(line.Level, line.Text);
+    }
+
+    // ---- Ahead of a scene ----
+
+    /// <summary>
+    /// Makes the art of scene <paramref name="sceneName"/> ready ahead of its load, without disturbing this one:
+    /// the scene's build is looked at off the main thread in an engine of its own (its objects never wake), and
+    /// its pictures are made and sent to the device a little each frame. Where nothing is drawn it is done at once.
+    /// </summary>
+    public ArtPreparation PrepareScene(string sceneName)
+    {
+        var prep = new ArtPreparation();
+        if (engine.Platform.Graphics == null) { prep.done = true; return prep; }
+        var dir = Directory;
+        var builders = engine.Scenes.Builders();
+        var haveClips = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
+        Task.Run(() =>
         {
-            var old = sprite.Texture;
+            string[] names, clipNames;
             try
             {
-                using var svg = new SKSvg();
-                var pic = svg.Load(path!);
-                if (pic == null) continue;
-                sprite.Texture = Rasterize(g, pic, pic.CullRect, want);
-                if (old != null) g.DestroyTexture(old);
+                using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
+                names = host.Engine.Scenes.CollectArt(sceneName);
+                clipNames = host.Engine.Assets.CollectedClips();
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (Exception e)
             {
-                engine.Log.Error($"sprite \"{sprite.Name}\" could not be made again from {path}: {e.Message}");
+                workerLog.Enqueue((LogLevel.Warning, $"the art of \"{sceneName}\" could not be looked at ahead ({e.Message}); it is made when the scene loads."));
+                names = clipNames = Array.Empty<string>();
             }
-        }
-        if (placeholderTexture != null)
+            prep.Names = names;
+            // The scene's sounds are made here too, while the pictures are made on other workers.
+            for (int i = 0; i < clipNames.Length; i++)
+            {
+                var c = clipNames[i];
+                if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
+                prep.clipProgress = (i + 1f) / clipNames.Length;
+            }
+            prep.clipProgress = 1f;
+            prep.clipsMade = true;
+        });
+        preparations.Add(prep);
+        return prep;
+    }
+
+    void StartPreparedJobs(IGraphicsDevice g)
+    {
+        for (int i = 0; i < preparations.Count; i++)
         {
-            var old = placeholderTexture;
-            placeholderTexture = MakePlaceholderTexture(g, want);
-            foreach (var s in sprites.Values) if (s.Texture == old) s.Texture = placeholderTexture;
-            g.DestroyTexture(old);
+            var p = preparations[i];
+            if (p.Job != null || p.Names == null) continue;
+            if (density == 0) density = TargetDensity(g.ViewPixelHeight);
+            var list = new List<Sprite>();
+            foreach (var n in p.Names)
+            {
+                if (!sprites.TryGetValue(n, out var s)) { s = LoadSprite(n); sprites[n] = s; }
+                if (ahead.Add(s)) list.Add(s);
+            }
+            if (list.Count == 0) { p.artLanded = true; continue; }
+            StartJob(g, list, ArtJob.JobKind.Ahead);
+            foreach (var j in jobs) p.Job = j; // the one just queued
         }
+        PreparationsDone();
+    }
+
+    void PreparationsDone()
+    {
+        foreach (var p in preparations) if (p.artLanded && p.clipsMade) p.done = true;
+        preparations.RemoveAll(p => p.done);
+    }
+
+    /// <summary>Runs the builder while collecting the sprite names it asks for (see <see cref="SceneFlow.CollectArt"/>).</summary>
+    internal string[] Collect(Action build)
+    {
+        collecting = true;
+        built.Clear();
+        builtClips.Clear();
+        try { build(); }
+        finally { collecting = false; }
+        var names = new string[built.Count];
+        int k = 0;
+        foreach (var s in built) names[k++] = s.Name;
+        built.Clear();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    internal string[] CollectedClips()
+    {
+        var a = builtClips.ToArray();
+        Array.Sort(a, StringComparer.Ordinal);
+        return a;
     }
 
     // ---- Files ----
@@ -153,6 +370,7 @@ public sealed partial class AssetStore
     {
         if (name.Contains('/'))
         {
+            if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
             var p = Path.Combine(Directory, "art", name + ".svg");
             return File.Exists(p) ? p : null;
         }
@@ -187,11 +405,7 @@ public sealed partial class AssetStore
         ParsedSize parsed;
         try
         {
-            using var svg = new SKSvg();
-            var pic = svg.Load(path);
-            parsed = pic == null
-                ? new ParsedSize(stamp, length, default, "not an SVG document")
-                : new ParsedSize(stamp, length, new Vector2(pic.CullRect.Width, pic.CullRect.Height), null);
+            parsed = new ParsedSize(stamp, length, SvgArt.Measure(File.ReadAllBytes(path)), null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -199,93 +413,5 @@ public sealed partial class AssetStore
         }
         parsedSizes[path] = parsed;
         return parsed;
-    }
-
-    // ---- Rasterising ----
-
-    static ITexture Rasterize(IGraphicsDevice g, SKPicture pic, SKRect cull, float pixelsPerWorldUnit)
-    {
-        float scale = pixelsPerWorldUnit / SvgUnitsPerWorldUnit;
-        float cw = Math.Max(cull.Width, 1e-3f), ch = Math.Max(cull.Height, 1e-3f);
-        int w = Math.Clamp((int)MathF.Ceiling(cw * scale), 1, MaxTextureSide);
-        int h = Math.Clamp((int)MathF.Ceiling(ch * scale), 1, MaxTextureSide);
-        return Paint(g, w, h, canvas =>
-        {
-            canvas.Scale(w / cw, h / ch);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(pic);
-        });
-    }
-
-    static ITexture MakePlaceholderTexture(IGraphicsDevice g, float pixelsPerWorldUnit)
-    {
-        int side = Math.Clamp((int)MathF.Ceiling(pixelsPerWorldUnit), 8, MaxTextureSide);
-        return Paint(g, side, side, canvas =>
-        {
-            float s = side, stroke = s * 0.05f, r = s * 0.2f;
-            using var fill = new SKPaint { Color = new SKColor(0xFF, 0x00, 0xFF), IsAntialias = true, Style = SKPaintStyle.Fill };
-            using var edge = new SKPaint { Color = new SKColor(0x99, 0x00, 0x99), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke };
-            var rect = new SKRect(stroke, stroke, s - stroke, s - stroke);
-            canvas.DrawRoundRect(rect, r, r, fill);
-            canvas.DrawRoundRect(rect, r, r, edge);
-        });
-    }
-
-    static unsafe ITexture Paint(IGraphicsDevice g, int w, int h, Action<SKCanvas> draw)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"cannot make a {w} × {h} picture");
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        surface.Canvas.Flush();
-        var pixels = new byte[w * h * 4];
-        fixed (byte* p = pixels)
-        {
-            // The device blends straight (unpremultiplied) colour.
-            if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (nint)p, w * 4, 0, 0))
-                throw new InvalidOperationException("cannot read the rasterised picture");
-        }
-        BleedEdges(pixels, w, h, 2);
-        return g.CreateTexture(w, h, pixels);
-    }
-
-    /// <summary>
-    /// Gives fully transparent pixels next to the picture the colour of their neighbours, so filtering at the
-    /// edges blends towards the picture's own colour instead of black.
-    /// </summary>
-    internal static void BleedEdges(byte[] px, int w, int h, int passes)
-    {
-        var known = new bool[w * h];
-        for (int i = 0; i < known.Length; i++) known[i] = px[i * 4 + 3] != 0;
-        var next = new List<int>();
-        for (int pass = 0; pass < passes; pass++)
-        {
-            next.Clear();
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    int i = y * w + x;
-                    if (known[i]) continue;
-                    int r = 0, gg = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                    {
-                        int yy = y + dy;
-                        if (yy < 0 || yy >= h) continue;
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int xx = x + dx;
-                            if (xx < 0 || xx >= w || (dx == 0 && dy == 0)) continue;
-                            int j = yy * w + xx;
-                            if (!known[j]) continue;
-                            r += px[j * 4]; gg += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
-                        }
-                    }
-                    if (n == 0) continue;
-                    px[i * 4] = (byte)(r / n); px[i * 4 + 1] = (byte)(gg / n); px[i * 4 + 2] = (byte)(b / n);
-                    next.Add(i);
-                }
-            if (next.Count == 0) break;
-            foreach (var i in next) known[i] = true;
-        }
     }
 }

@@ -33,6 +33,8 @@ public sealed class GameEngine
     public Services Services { get; }
     public AssetStore Assets { get; }
     public GameRandom Random { get; }
+    /// <summary>Real frames per second and frame times (F3 shows them over the game where it is drawn).</summary>
+    public FrameRateMeter FrameRate { get; } = new();
     /// <summary>The per-scene singletons of this engine.</summary>
     public SceneSingletons Singletons { get; } = new();
 
@@ -83,8 +85,10 @@ public sealed class GameEngine
     public void Frame(float realDelta)
     {
         current = this;
+        FrameRate.Tick();
         Platform.PollInput(Input, Screen);
         Input.BeginFrame(Screen);
+        if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
         Time.BeginFrame(realDelta);
         RunPendingStarts();
 

@@ -31,6 +31,13 @@ public sealed class SceneFlow
 
     public bool Contains(string name) => builders.ContainsKey(name);
 
+    internal (string Name, Action<Scene> Builder)[] Builders()
+    {
+        var a = new (string, Action<Scene>)[order.Count];
+        for (int i = 0; i < a.Length; i++) a[i] = (order[i], builders[order[i]]);
+        return a;
+    }
+
     /// <summary>Asks for a scene; it loads at the end of this frame. Unknown names are refused with a log line.</summary>
     public bool Load(string name)
     {
@@ -46,6 +53,9 @@ public sealed class SceneFlow
     public bool HasPendingLoad => pendingLoad != null;
 
     internal Scene? SceneForNewObjects => building ?? Active;
+
+    /// <summary>Whether a scene's builder is running.</summary>
+    internal bool IsBuilding => building != null;
 
     internal bool IsDeferringWake(SceneObject o) => building != null && o.scene == building;
 
@@ -99,6 +109,8 @@ public sealed class SceneFlow
         {
             building = null;
         }
+        // The scene's art is ready before its objects wake; art nothing uses any more goes.
+        engine.Assets.SceneBuilt();
         scene.IsLoaded = true;
         // Every object of the new scene wakes before any of them starts.
         for (int i = 0; i < builtObjects.Count; i++)
@@ -110,6 +122,33 @@ public sealed class SceneFlow
         builtObjects.Clear();
         engine.RunPendingStarts();
         Loaded?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// Runs a scene's builder only to learn which sprites it asks for: its objects never wake and are dropped
+    /// at once. Meant for an engine of its own (art made ready ahead of a load); the active scene is untouched.
+    /// </summary>
+    internal string[] CollectArt(string name)
+    {
+        if (!builders.TryGetValue(name, out var builder)) return Array.Empty<string>();
+        var scene = new Scene(name, order.IndexOf(name));
+        var saved = building;
+        building = scene;
+        builtObjects.Clear();
+        string[] names;
+        try
+        {
+            names = engine.Assets.Collect(() => builder(scene));
+        }
+        finally
+        {
+            building = saved;
+            for (int i = scene.roots.Count - 1; i >= 0; i--)
+                if (i < scene.roots.Count) scene.roots[i].SceneObject.DestroyNow();
+            scene.roots.Clear();
+            builtObjects.Clear();
+        }
+        return names;
     }
 
     // ---- Lookups ----

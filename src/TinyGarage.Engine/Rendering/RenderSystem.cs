@@ -24,6 +24,11 @@ public sealed class RenderSystem
 
     internal RenderSystem(GameEngine engine) { this.engine = engine; }
 
+    /// <summary>Whether a small panel with the frame rate and frame time shows over the game (F3 switches it).</summary>
+    public bool ShowFrameRate { get; set; }
+    int shownSecond = -1;
+    string shownLine = "";
+
     /// <summary>What the last drawn frame drew.</summary>
     public RenderStats LastFrame { get; private set; }
 
@@ -53,7 +58,7 @@ public sealed class RenderSystem
 
     void DrawFrame(IGraphicsDevice g)
     {
-        engine.Assets.MatchDensity(g.ViewPixelHeight);
+        engine.Assets.Pump(g);
         var dot = engine.Particles.DefaultSprite;
         if (dot.Texture == null && dot.Name == ParticleDot.SpriteName) dot.Texture = g.CreateTexture(64, 64, ParticleDot.CreatePixels(64));
         var cam = engine.MainCamera;
@@ -70,12 +75,28 @@ public sealed class RenderSystem
             }
             try { engine.UI.Draw(ctx); }
             catch (Exception e) { engine.LogException(e, "UI drawing"); }
+            if (ShowFrameRate) DrawFrameRate(ctx);
         }
         finally
         {
             g.EndFrame();
             LastFrame = ctx.Stats;
         }
+    }
+
+    void DrawFrameRate(RenderContext ctx)
+    {
+        var meter = engine.FrameRate;
+        if (meter.Seconds != shownSecond)
+        {
+            shownSecond = meter.Seconds;
+            shownLine = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{meter.Fps:0} fps  {meter.MeanFrameMs:0.0} ms  (max {meter.MaxFrameMs:0.0})");
+        }
+        // In canvas units, top-left corner.
+        ctx.SetView(Vector2.Zero, new Vector2(1920, 1080));
+        var panel = new Matrix3x2(540, 0, 0, 56, 12, 1080 - 68);
+        ctx.DrawRect(in panel, new Color(0f, 0f, 0f, 0.6f));
+        ctx.DrawText(shownLine, new Vector2(24, 1080 - 68), new Vector2(520, 56), 34, Color.White, TextAnchor.MiddleLeft);
     }
 
     void DrawWorld(RenderContext ctx)

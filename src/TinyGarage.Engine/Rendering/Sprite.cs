@@ -10,8 +10,37 @@ public sealed class Sprite
     /// <summary>Width and height in world units at scale 1.</summary>
     public Vector2 Size { get; }
     public Vector2 Pivot { get; }
-    /// <summary>The rasterised picture; null in the headless host.</summary>
+    /// <summary>The texture holding the rasterised picture (an atlas page shared with other sprites); null in the headless host and until the picture is ready.</summary>
     public ITexture? Texture { get; internal set; }
+    /// <summary>Where the picture lies in <see cref="Texture"/>: min u, min v, max u, max v (origin bottom-left).</summary>
+    public Vector4 TextureRegion { get; internal set; } = RenderContext.FullUv;
+
+    // The art folder's file (null: the placeholder), the atlas page holding the picture and the density it was made at.
+    internal string? SourcePath;
+    internal bool FromFile;
+    internal AtlasPage? Page;
+    internal int Density;
+    // A picture larger than a page is kept in pieces (the first piece is also Texture and TextureRegion).
+    internal SpriteTile[]? Tiles;
+
+    /// <summary>Whether the sprite uses that page (its own, or one of its pieces').</summary>
+    internal bool Uses(AtlasPage page)
+    {
+        if (Page == page) return true;
+        if (Tiles != null) foreach (var t in Tiles) if (t.Page == page) return true;
+        return false;
+    }
+
+    /// <summary>Whether every page it is on is still there.</summary>
+    internal bool PagesLive
+    {
+        get
+        {
+            if (Page is not { Destroyed: false }) return false;
+            if (Tiles != null) foreach (var t in Tiles) if (t.Page.Destroyed) return false;
+            return true;
+        }
+    }
 
     public Sprite(string name, Vector2 size, Vector2? pivot = null, ITexture? texture = null)
     {
@@ -24,4 +53,12 @@ public sealed class Sprite
     /// <summary>Bounds in world units, as the kit's sprite-sizing helpers read them.</summary>
     public Vector2 BoundsSize => Size;
     public override string ToString() => Name;
+
+    /// <summary>A part of the picture (min u, min v, max u, max v of the picture) as a part of its texture.</summary>
+    public Vector4 MapUv(Vector4 uv)
+    {
+        var r = TextureRegion;
+        float w = r.Z - r.X, h = r.W - r.Y;
+        return new Vector4(r.X + uv.X * w, r.Y + uv.Y * h, r.X + uv.Z * w, r.Y + uv.W * h);
+    }
 }

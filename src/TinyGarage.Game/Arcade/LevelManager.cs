@@ -11,9 +11,8 @@ namespace TinyGarage.Game.Arcade;
 /// </summary>
 public class LevelManager : Behaviour
 {
-    [ThreadStatic] static LevelManager? s_instance;
-    public static LevelManager? Instance { get => s_instance; private set => s_instance = value; }
-    public static LevelManager? instance => s_instance;
+    public static LevelManager? Instance { get => SceneSingleton.Get<LevelManager>(); private set => SceneSingleton.Set(value); }
+    public static LevelManager? instance => Instance;
 
     public SceneObject? firePos;
     public SceneObject? CurrentTank;
@@ -320,10 +319,6 @@ public class LevelManager : Behaviour
         if (left > 0) LevelSlider.Value += 1f / left;
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
 
     static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -5,8 +5,8 @@ using static TinyGarage.Game.Scenes.SceneKit;
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
-/// The selection screen: pick a mission, then a truck, then a driver, each from a carousel of big picture
-/// cards browsed with two shared arrows; coins buy the locked ones.
+/// The selection screen: pick a mission, then a truck (which opens the assembly line), each from a carousel of
+/// big picture cards browsed with two shared arrows; coins buy the locked ones.
 /// </summary>
 public static class SelectionScene
 {
@@ -19,17 +19,14 @@ public static class SelectionScene
     /// <summary>The workshop's trucks in its order: cement mixer, dump truck, builder's truck, fire engine, oil tanker.</summary>
     public static readonly string[] TruckArt = { "truck_cement_body", "truck_dump_body", "truck_builder_body", "truck_fire_body", "truck_oil_body" };
 
-    public static readonly string[] CharacterArt = { "character_boy", "character_girl", "character_dog", "character_robot" };
-
     /// <summary>Prices of the locked items: (carousel, index, price).</summary>
     public static readonly (string Carousel, int Index, int Price)[] Locked =
     {
-        (TrucksCarousel, 3, 50), (TrucksCarousel, 4, 100), (CharactersCarousel, 3, 30),
+        (TrucksCarousel, 3, 50), (TrucksCarousel, 4, 100),
     };
 
-    public const string TrucksCarousel = "Trucks", CharactersCarousel = "Characters";
+    public const string TrucksCarousel = "Trucks";
     public const string TruckLockName = "TruckLock";
-    public const string CharacterLockName = "CharacterLock";
 
     static readonly Vector2 CardSize = new(600, 408);
     static readonly Color Navy = Color.Hex("#2E4A7D");
@@ -55,10 +52,9 @@ public static class SelectionScene
         sel.SoundOff = Art("icon_sound_off");
         SoundButton(canvas, new Vector2(830, 420), sel, nameof(Selection1.Sound), sel.soundOn);
 
-        // The three carousels; only the one being chosen from shows.
+        // The carousels; only the one being chosen from shows.
         var missionPanel = Panel("MissionPanel", canvas);
         var truckPanel = Panel("TruckPanel", canvas);
-        var characterPanel = Panel("CharacterPanel", canvas);
 
         var missions = Carousel("Missions", missionPanel);
         var missionButtons = new List<SceneObject>();
@@ -86,37 +82,18 @@ public static class SelectionScene
             var b = card.GetComponent<Button>()!;
             b.OnClick.Bind(sel, nameof(Selection1.SelectTank));
             Click(b, click);
-            // Until the truck scene exists the load is refused; the drivers come next meanwhile.
-            b.OnClick.Bind(truckPanel, nameof(SceneObject.SetActive), false);
-            b.OnClick.Bind(characterPanel, nameof(SceneObject.SetActive), true);
             truckButtons.Add(card);
         }
         sel.TanButtons = truckButtons.ToArray();
 
-        var characters = Carousel(CharactersCarousel, characterPanel);
-        var characterButtons = new List<SceneObject>();
-        for (int i = 0; i < CharacterArt.Length; i++)
-        {
-            var card = Card(characters, i, "card_truck_bg", i * Selection1.StepWidth, i == 0 ? 1f : 0.8f);
-            var pic = UIImage("Picture", card.Transform, CharacterArt[i], new Vector2(0, 4), new Vector2(244, 320));
-            pic.RaycastTarget = false;
-            var b = card.GetComponent<Button>()!;
-            b.OnClick.Bind(sel, nameof(Selection1.Level1));
-            Click(b, click);
-            characterButtons.Add(card);
-        }
-        sel.CharacterButtons = characterButtons.ToArray();
-
         var lockList = new List<SceneObject>();
         foreach (var (carousel, index, price) in Locked)
         {
-            var parent = (carousel == TrucksCarousel ? truckButtons : characterButtons)[index];
-            lockList.Add(Lock(parent.Transform, carousel == TrucksCarousel ? TruckLockName : CharacterLockName, price, sel, click));
+            lockList.Add(Lock(truckButtons[index].Transform, TruckLockName, price, sel, click));
         }
         sel.locks = lockList.ToArray();
 
         truckPanel.SetActive(false);
-        characterPanel.SetActive(false);
 
         // The shared arrows; they wake once the opening slide is over.
         var left = UIButton("Left", canvas, "arrow_left", new Vector2(-600, -10), new Vector2(170, 170), sel, nameof(Selection1.LeftClick));

@@ -7,7 +7,7 @@ namespace TinyGarage.Game.Scenes;
 public static class StartupScene
 {
     /// <summary>How long the full bar stays before the menu opens.</summary>
-    public const float MenuDelay = 0.4f;
+    public const float MenuDelay = 0.05f;
 
     public static void Build(Scene scene)
     {

@@ -1,8 +1,12 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Shell;
 
 /// <summary>
-/// Prepares every picture and sound while the start-up scene shows, a few per frame so the loading bar
-/// moves; when all is ready and the bar is full it wakes the <see cref="LoadControl"/>.
+/// Makes the menu's pictures and sounds ready off the main thread while the start-up scene shows, so the
+/// loading bar moves; when all is ready and the bar is full it wakes the <see cref="LoadControl"/>. The other
+/// scenes' sounds are then made in the background. Where nothing is drawn (headless) there are no pictures to
+/// make, and every sound is made as the scene loads instead.
 /// </summary>
 public class StartupLoader : Behaviour
 {
@@ -10,69 +14,46 @@ public class StartupLoader : Behaviour
     public Image? Fill;
     /// <summary>The object carrying the LoadControl, woken when the bar is full.</summary>
     public SceneObject? WhenDone;
-    /// <summary>Real time spent preparing per frame, so the window keeps drawing.</summary>
-    public float BudgetSeconds = 0.012f;
+    /// <summary>The scene whose art the bar waits for.</summary>
+    public string NextScene = SceneNames.Menu;
     /// <summary>The shown fill never runs faster than this, so even an instant load is seen filling.</summary>
-    public float FillPerSecond = 1.25f;
+    public float FillPerSecond = 8f;
+    /// <summary>
+    /// The pace headless, where nothing is loaded: the bar keeps the start-up as long as it always was, so the
+    /// menu's code has had its first second of compiling before the timed frames of a replayed run reach it.
+    /// </summary>
+    public float HeadlessFillPerSecond = 1.25f;
 
-    IEnumerator<float>? sprites;
-    string[] soundNames = Array.Empty<string>();
-    int nextSound;
-    float spriteProgress;
-    bool spritesDone, finished, firstFrameShown;
+    ArtPreparation? art;
+    bool finished, firstFrameShown;
     float shown;
 
-    /// <summary>0..1: how much is prepared (pictures count for most of it).</summary>
-    public float Progress => spritesDone ? 0.85f + 0.15f * SoundFraction : 0.85f * spriteProgress;
+    /// <summary>0..1: how much is prepared.</summary>
+    public float Progress => art?.Progress ?? 0f;
     public float Shown => shown;
-    public bool Ready => spritesDone && nextSound >= soundNames.Length;
-
-    float SoundFraction => soundNames.Length == 0 ? 1f : nextSound / (float)soundNames.Length;
+    public bool Ready => art != null && art.IsDone;
 
     protected override void Start()
     {
-        var assets = Engine.Assets;
-        sprites = assets.PreloadSteps().GetEnumerator();
-        if (Directory.Exists(assets.SoundsDirectory))
-        {
-            var files = Directory.GetFiles(assets.SoundsDirectory, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            soundNames = new string[files.Length];
-            for (int i = 0; i < files.Length; i++) soundNames[i] = Path.GetFileNameWithoutExtension(files[i]);
-        }
         if (Fill != null) Fill.FillAmount = 0f;
+        // Off the main thread from the start: the first frame shows the screen meanwhile.
+        art = Engine.Assets.PrepareScene(NextScene);
+        // Headless runs are replayed frame for frame and timed by the frame: the sounds are made here, in the load.
+        if (Engine.Platform.Graphics == null) Engine.Assets.PreloadClips();
     }
 
     protected override void Update()
     {
         // The first frame only shows the screen: the child sees the title at once.
-        if (!firstFrameShown) firstFrameShown = true;
-        else if (!Ready) PrepareSome();
-        shown = MathF.Min(Progress, shown + FillPerSecond * Time.deltaTime);
+        if (!firstFrameShown) { firstFrameShown = true; return; }
+        float pace = Engine.Platform.Graphics == null ? HeadlessFillPerSecond : FillPerSecond;
+        shown = MathF.Min(Progress, shown + pace * Time.deltaTime);
         if (Fill != null) Fill.FillAmount = shown;
         if (!finished && Ready && shown >= 1f)
         {
             finished = true;
+            Engine.Assets.PrepareClipsInBackground();
             WhenDone?.SetActive(true);
         }
-    }
-
-    void PrepareSome()
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        // At least one item a frame, then as many as fit in the budget.
-        do
-        {
-            if (!spritesDone)
-            {
-                if (sprites != null && sprites.MoveNext()) spriteProgress = sprites.Current;
-                else { spritesDone = true; spriteProgress = 1f; sprites?.Dispose(); sprites = null; }
-            }
-            else if (nextSound < soundNames.Length)
-            {
-                Engine.Assets.GetClip(soundNames[nextSound++]);
-            }
-            else return;
-        } while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < BudgetSeconds);
     }
 }

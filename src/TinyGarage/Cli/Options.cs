@@ -16,10 +16,11 @@ public sealed class Options
     public bool Window;
     public bool Help;
     public int? SoakEvents;
+    public bool Fps;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -39,6 +40,7 @@ public sealed class Options
                 case "--scene": o.Scene = Value(); if (o.Scene == null) return Fail(out error, "--scene needs a scene name"); break;
                 case "--headless": o.Headless = true; break;
                 case "--window": o.Window = true; break;
+                case "--fps": o.Fps = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return Fail(out error, "--frames needs a whole number of frames");

@@ -1,5 +1,6 @@
 using TinyGarage.Engine.Raylib;
 using TinyGarage.Game;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Cli;
 
@@ -9,6 +10,9 @@ public static class WindowMode
     /// <summary>Set to 1, the game prints <see cref="FirstFrameMarker"/> once its first frame is drawn, then ends.</summary>
     public const string FirstFrameVariable = "TINYGARAGE_EXIT_AFTER_FIRST_FRAME";
     public const string FirstFrameMarker = "first_frame_drawn";
+    /// <summary>Set to 1, the game prints <see cref="MenuReadyMarker"/> and the longest frame so far once the menu is drawn and takes taps, then ends.</summary>
+    public const string MenuReadyVariable = "TINYGARAGE_EXIT_WHEN_MENU_READY";
+    public const string MenuReadyMarker = "menu_ready";
 
     public static int Run(Options o, TextWriter output)
     {
@@ -28,6 +32,7 @@ public static class WindowMode
 
             var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
             platform.Log = engine.Log.Write;
+            engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
             GameScenes.Register(engine);
             try
             {
@@ -51,14 +56,39 @@ public static class WindowMode
                 }
                 // The start-up benchmark times the launch: with this variable set the game says when its first frame is drawn and ends.
                 bool timingLaunch = Environment.GetEnvironmentVariable(FirstFrameVariable) == "1";
-                int framesDone = 0;
+                bool timingMenu = Environment.GetEnvironmentVariable(MenuReadyVariable) == "1";
+                int framesDone = 0, menuFrames = 0, shownFrames = 0, slowFrames = 0, fpsSecond = engine.FrameRate.Seconds;
+                double longest = 0;
+                long lastCall = 0;
                 platform.RunLoop(engine, () =>
                 {
+                    // Gaps between shown frames: the first frame's own making is the launch time, not a frame gap.
+                    long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                    if (lastCall != 0 && shownFrames++ > 0)
+                    {
+                        double gap = System.Diagnostics.Stopwatch.GetElapsedTime(lastCall, now).TotalMilliseconds;
+                        longest = Math.Max(longest, gap);
+                        if (gap > 50) slowFrames++;
+                    }
+                    lastCall = now;
                     if (timingLaunch && framesDone++ > 0)
                     {
                         output.WriteLine(FirstFrameMarker);
                         output.Flush();
                         return true;
+                    }
+                    // One frame of the menu drawn: its buttons take the next tap.
+                    if (timingMenu && engine.Scenes.ActiveName == SceneNames.Menu && menuFrames++ > 0)
+                    {
+                        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MenuReadyMarker} max_frame_ms={longest:0.0} frames_over_50ms={slowFrames} frames={shownFrames}"));
+                        output.Flush();
+                        return true;
+                    }
+                    if (o.Fps && engine.FrameRate.Seconds != fpsSecond)
+                    {
+                        fpsSecond = engine.FrameRate.Seconds;
+                        output.WriteLine(engine.FrameRate.Line);
+                        output.Flush();
                     }
                     return engine.Services.QuitRequested;
                 });
@@ -76,6 +106,7 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
+        host.Engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
         return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }

@@ -20,6 +20,27 @@ public sealed class FakeTexture : ITexture
     public bool Destroyed { get; set; }
 }
 
+public static class SpritePixels
+{
+    /// <summary>The sprite's own pixels cut from its atlas page (rows top down).</summary>
+    public static (FakeTexture Page, int X, int Y, int Width, int Height) RegionOf(Sprite s)
+    {
+        var t = Assert.IsType<FakeTexture>(s.Texture);
+        var r = s.TextureRegion;
+        int x0 = (int)MathF.Round(r.X * t.Width), x1 = (int)MathF.Round(r.Z * t.Width);
+        int y0 = (int)MathF.Round((1 - r.W) * t.Height), y1 = (int)MathF.Round((1 - r.Y) * t.Height);
+        return (t, x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>RGBA of the sprite's pixel (x, y from its top-left).</summary>
+    public static byte[] At(Sprite s, int x, int y)
+    {
+        var (t, x0, y0, _, _) = RegionOf(s);
+        int i = ((y0 + y) * t.Width + x0 + x) * 4;
+        return t.Pixels[i..(i + 4)];
+    }
+}
+
 public sealed class RecordingDevice : IGraphicsDevice
 {
     public int ViewPixelHeight { get; set; } = 1080;
@@ -52,13 +73,13 @@ public sealed class RecordingDevice : IGraphicsDevice
 public sealed class RecordingContext : RenderContext
 {
     public List<string> Log { get; } = new();
-    public List<(Sprite Sprite, Matrix3x2 Transform, Color Tint)> Sprites { get; } = new();
+    public List<(Sprite Sprite, Matrix3x2 Transform, Color Tint, Vector4 Uv)> Sprites { get; } = new();
     bool writing;
 
     public override void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, Vector4 uv)
     {
         Log.Add((writing ? "shape " : "sprite ") + sprite.Name);
-        if (!writing) Sprites.Add((sprite, transform, tint));
+        if (!writing) Sprites.Add((sprite, transform, tint, uv));
     }
 
     public override void DrawRect(in Matrix3x2 transform, Color color) => Log.Add("rect");

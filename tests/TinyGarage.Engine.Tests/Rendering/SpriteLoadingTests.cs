@@ -68,55 +68,61 @@ public sealed class SpriteLoadingTests : IDisposable
         platform.Device.ViewPixelHeight = 720; // a small window still gets full HD art
         using var host = Host(platform);
         var box = host.Engine.Assets.GetSprite("box");
-        var tex = Assert.IsType<FakeTexture>(box.Texture);
-        Assert.Equal((270, 130), (tex.Width, tex.Height)); // 2.5 × 1.2 world units at 108 pixels each
-        int centre = (65 * 270 + 135) * 4;
+        var missing = host.Engine.Assets.GetSprite("nothing-here");
+        host.Engine.Assets.FinishLoading();
+        var (_, _, _, w, h) = SpritePixels.RegionOf(box);
+        Assert.Equal((270, 130), (w, h)); // 2.5 × 1.2 world units at 108 pixels each
         // Half-transparent red stays full red with half alpha (not darkened by premultiplying).
-        Assert.Equal(new byte[] { 255, 0, 0 }, tex.Pixels[centre..(centre + 3)]);
-        Assert.InRange(tex.Pixels[centre + 3], 126, 129);
+        var centre = SpritePixels.At(box, 135, 65);
+        Assert.Equal(new byte[] { 255, 0, 0 }, centre[..3]);
+        Assert.InRange(centre[3], 126, 129);
 
-        var missing = Assert.IsType<FakeTexture>(host.Engine.Assets.GetSprite("nothing-here").Texture);
-        int mid = (missing.Height / 2 * missing.Width + missing.Width / 2) * 4;
-        Assert.Equal(new byte[] { 255, 0, 255, 255 }, missing.Pixels[mid..(mid + 4)]);
+        var (_, _, _, mw, mh) = SpritePixels.RegionOf(missing);
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, SpritePixels.At(missing, mw / 2, mh / 2));
     }
 
     [Fact]
-    public void ArtIsRasterisedAgainOnlyWhenTheViewGrowsALot()
+    public void TheArtFollowsTheViewSize_DrawingTheOldTexturesUntilTheNewOnesAreAllThere()
     {
         var platform = new RecordingPlatform();
         using var host = Host(platform);
-        host.Engine.Scenes.Register("T", _ => DrawOrderTests.MainCamera());
+        host.Engine.Assets.ResizeSettleSeconds = 0;
+        host.Engine.Scenes.Register("T", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            new SceneObject("Box").AddComponent<SpriteRenderer>().Sprite = host.Engine.Assets.GetSprite("box");
+        });
         host.Load("T");
         var box = host.Engine.Assets.GetSprite("box");
         var first = (FakeTexture)box.Texture!;
 
-        platform.Device.ViewPixelHeight = 1200;
-        host.Step();
+        platform.Device.ViewPixelHeight = 1200; // a little larger: not worth it
+        host.Step(3);
         Assert.Same(first, box.Texture);
 
         platform.Device.ViewPixelHeight = 2160; // full screen on a big monitor
-        host.Step();
-        var second = Assert.IsType<FakeTexture>(box.Texture);
-        Assert.Equal((540, 260), (second.Width, second.Height));
+        host.Step(2);
+        Assert.Same(first, box.Texture); // still drawing while the new one is made
+        Assert.False(first.Destroyed);
+        Assert.True(host.Engine.Assets.IsMakingArt);
+        host.Engine.Assets.FinishLoading();
+        Assert.NotSame(first, box.Texture);
+        Assert.Equal((540, 260), (SpritePixels.RegionOf(box).Width, SpritePixels.RegionOf(box).Height));
         Assert.True(first.Destroyed);
         Assert.Equal(216f, host.Engine.Assets.SpriteDensity);
-    }
 
-    [Fact]
-    public void PreloadLoadsEveryFile_ReportingRisingProgressUpToOne()
-    {
-        using var host = Host();
-        var progress = new List<float>();
-        host.Engine.Assets.PreloadAll(progress.Add);
-        Assert.Equal(new[] { "box", "broken", "tall" }, host.Engine.Assets.SpriteNames);
-        Assert.Equal(new[] { 1 / 3f, 2 / 3f, 1f }, progress);
+        platform.Device.ViewPixelHeight = 1080; // and back to a window: the textures shrink again
+        host.Step(2);
+        host.Engine.Assets.FinishLoading();
+        Assert.Equal(108f, host.Engine.Assets.SpriteDensity);
+        Assert.Equal((270, 130), (SpritePixels.RegionOf(box).Width, SpritePixels.RegionOf(box).Height));
     }
 
     [Fact]
     public void TransparentPixelsAtAnEdgeTakeTheColourOfTheArt()
     {
         byte[] px = { 10, 200, 30, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
-        AssetStore.BleedEdges(px, 4, 1, 2);
+        SvgArt.BleedEdges(px, 4, 1, 2);
         Assert.Equal(new byte[] { 10, 200, 30, 255, 10, 200, 30, 0, 10, 200, 30, 0, 0, 0, 0, 0 }, px);
     }
 }

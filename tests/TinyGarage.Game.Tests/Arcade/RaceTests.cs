@@ -86,6 +86,13 @@ public class RaceTests
         host.Tap($"{N.SettingsPanel}/SettingsPicture/{N.CloseButton}");
         Assert.False(rm.settingsPanel.ActiveSelf);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
+        // Escape, the back key, opens them and closes them again.
+        host.TapKey(Key.Escape);
+        Assert.True(rm.settingsPanel.ActiveSelf);
+        host.Step(2);
+        host.TapKey(Key.Escape);
+        Assert.False(rm.settingsPanel.ActiveSelf);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 
     /// <summary>The upgrade panel's choices, and what the upgrade loader makes of them on the next start.</summary>

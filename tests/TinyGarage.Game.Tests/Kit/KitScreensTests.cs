@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
+using TinyGarage.Game.Tests.Workshop;
 
 namespace TinyGarage.Game.Tests.Kit;
 
@@ -7,7 +8,7 @@ public class KitScreensTests
 {
     static HeadlessHost Host(string scene, Action<Preferences> before)
     {
-        var host = new HeadlessHost(GameScenes.Register);
+        var host = Shots.Host();
         before(host.Prefs);
         host.Load(scene);
         host.Advance(3f);
@@ -48,6 +49,7 @@ public class KitScreensTests
         Assert.True(Shown(host, ObjectNames.KitResetConfirm));
         Assert.Equal("120", host.Find("LostCoins").GetComponent<Text>()!.Value);
         Assert.Equal("1/4", host.Find("LostLevels").GetComponent<Text>()!.Value);
+        Shots.Snap(host, "reset-confirm");
         host.Tap(ObjectNames.KitResetNo);
         Assert.False(Shown(host, ObjectNames.KitResetConfirm));
         Assert.Equal(120, host.Prefs.GetInt(PrefKeys.TotalCoins));
@@ -89,6 +91,7 @@ public class KitScreensTests
         }
         using (var shop = Host(SceneNames.KitShop, Strings))
         {
+            Shots.Snap(shop, "shelf");
             // Finished levels show their reward; an open one an empty slot; a closed one its lock.
             var expect = new[] { (true, false), (true, false), (false, false), (false, true) };
             for (int n = 0; n < 4; n++)
@@ -96,6 +99,7 @@ public class KitScreensTests
         }
 
         using var menu = Host(SceneNames.KitHome, Strings);
+        Shots.Snap(menu, "level-menu");
         Assert.True(Shown(menu, "Level3/Lock"));
         Assert.False(Shown(menu, "Level2/Lock"));
         menu.Tap(ObjectNames.KitLevel(3));

@@ -23,13 +23,13 @@ public class NamesContractTests
         ObjectNames.SpiderCollider, ObjectNames.Bin2, ObjectNames.Crack,
         // Their targets.
         Tags.InnerSoapSpot, Tags.InnerWaterDrop, Tags.DentMask, Tags.Coin, Tags.DecorSlot, Tags.GridItem,
-        Tags.Tank, Tags.Garbage, Tags.BinItem, Tags.AssembledPart,
+        Tags.Tank, Tags.Garbage, Tags.BinItem,
         // The battle and the kit.
         Tags.Player, Tags.Respawn, Tags.Cloud,
     };
 
     /// <summary>Tags that scripts give while a step runs, not the builders.</summary>
-    static readonly HashSet<string> GivenAtRunTime = new(StringComparer.Ordinal) { Tags.PluckerBusy };
+    static readonly HashSet<string> GivenAtRunTime = new(StringComparer.Ordinal) { Tags.PluckerBusy, Tags.AssembledPart };
 
     public static IEnumerable<object[]> Scenes() => SoakRunner.RegisteredScenes().Select(s => new object[] { s });
 

@@ -119,7 +119,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void ChoosingATruckStoresItAndAsksForTheTruckSceneWhichIsNotBuiltYet()
+    public void ChoosingATruckStoresItAndOpensTheAssemblyLineWithThatTruck()
     {
         using var host = Selection();
         host.Advance(0.6f);
@@ -130,11 +130,9 @@ public class SelectionTests
         host.Advance(0.6f);
         host.Tap("Trucks/2");
         Assert.Equal(2, host.Prefs.GetInt(PrefKeys.TankNumber));
-        Assert.Contains(host.Log.History, l => l.Contains("Scene \"TruckAssembling\" is not in the build; staying on \"Selection\""));
-        Assert.Equal(SceneNames.Selection, host.ActiveScene);
-        Assert.True(host.Find("CharacterPanel").ActiveSelf);
-        // Each choice adds its pair of listeners: trucks, then drivers.
-        Assert.Equal(2, host.Find("Left").GetComponent<Button>()!.OnClick.ListenerCount);
+        Assert.Equal(SceneNames.TruckAssembling, host.ActiveScene);
+        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.TruckNumber));
+        Assert.True(host.Find("TruckLook2").ActiveSelf);
     }
 
     [Fact]
@@ -147,21 +145,6 @@ public class SelectionTests
         Assert.False(host.Prefs.HasKey(PrefKeys.MissionNumber));
         Assert.Contains(host.Log.History, l => l.Contains("SelectMission"));
         Assert.Equal(SceneNames.Selection, host.ActiveScene);
-    }
-
-    [Fact]
-    public void ADriverOpensTheChosenMissionsScene()
-    {
-        using var host = Selection();
-        host.Scenes.Register("3", _ => new SceneObject("MissionThree"));
-        host.Advance(0.6f);
-        for (int i = 0; i < 3; i++) { host.Tap("Right"); host.Advance(0.6f); }
-        host.Tap("Missions/3");
-        host.Tap("Trucks/0");
-        host.Tap("Characters/0");
-        Assert.Equal(3, host.Prefs.GetInt(PrefKeys.MissionNumber));
-        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.CharacterNumber));
-        Assert.Equal("3", host.ActiveScene);
     }
 
     static void ToLockedTruck(HeadlessHost host)

@@ -32,6 +32,13 @@ public class RaceManager : Behaviour
 
     protected override void Update()
     {
+        // Escape is the back key: it closes an open panel, else it opens the settings.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (upgradePanel != null && upgradePanel.ActiveSelf) CloseUpgrades();
+            else if (settingsPanel != null && settingsPanel.ActiveSelf) CloseSettings();
+            else OpenSettings();
+        }
         var car = CarController.instance;
         if (car == null || finished) return;
         if (hintHand != null && hintHand.ActiveSelf && (car.HoriTemp != 0f || Input.GetAxis("Horizontal") != 0f)) hintHand.SetActive(false);

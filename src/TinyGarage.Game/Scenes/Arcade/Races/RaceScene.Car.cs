@@ -59,8 +59,7 @@ public static partial class RaceScene
             if (race.WheelsShow)
             {
                 // The turning wheel covers the one drawn in the picture.
-                var pic = Sprite("WheelPicture", "wheel", Vector3.Zero, wheel.Transform, (w.Radius + 0.02f) / 0.44f, order: 11);
-                pic.Color = paint;
+                Sprite("WheelPicture", "wheel", Vector3.Zero, wheel.Transform, (w.Radius + 0.02f) / 0.44f, order: 11);
             }
             var wrb = wheel.AddComponent<Rigidbody2D>();
             wrb.Mass = 0.5f;

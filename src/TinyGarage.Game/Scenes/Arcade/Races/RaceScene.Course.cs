@@ -9,6 +9,7 @@ public static partial class RaceScene
     /// <summary>Where a stretch's coins and hurdle sit, from its start.</summary>
     static readonly float[] CoinRows = { 3f, 13f };
     const float HurdleAt = 9f;
+    const float CoinSpacing = 1.3f;
 
     /// <summary>
     /// The stretches (the first one shows from the start, each later one is brought by its gate, which also
@@ -34,22 +35,32 @@ public static partial class RaceScene
         finish.Transform.Position = new Vector3(FinishX, Height(race.Ground, FinishX) + 3f, 0);
         Box(finish, new Vector2(1f, 14f), trigger: true);
         finish.AddComponent<FinishTrigger>();
-        var flag = Sprite("FinishFlag", "flag_goal", new Vector3(FinishX, Height(race.Ground, FinishX) + 1.55f + (race.Ground == RaceGround.Sky ? race.Lift : 0f), 0), course, order: 4);
-        _ = flag;
+        // The arch stands on the ground (its picture is 4.2 tall, feet at the bottom), behind the car.
+        float foot = Height(race.Ground, FinishX) - 0.1f;
+        Sprite("FinishArch", "race_finish_arch", new Vector3(FinishX, foot + 2.1f, 0.5f), course, order: 3);
     }
 
     static SceneObject Stretch(int k, RaceCourse race, Transform course)
     {
         var stretch = new SceneObject("Stretch" + k, course);
         float x0 = StretchStart(k);
+        // The stretch's rows of coins, described as the spacing they were laid with.
+        var rows = stretch.AddComponent<ItemSpawner>();
+        rows.parent = stretch;
+        rows.itemName = "Coin";
+        rows.betweenItems = CoinSpacing;
+        rows.betweenEachItemSet = CoinRows[1] - CoinRows[0];
+        rows.distance = StretchLength;
+        var coins = new List<SceneObject>();
         int n = 0;
         foreach (var row in CoinRows)
             for (int i = 0; i < 3; i++)
             {
-                float cx = x0 + row + i * 1.3f;
+                float cx = x0 + row + i * CoinSpacing;
                 float cy = Height(race.Ground, cx) + 1.2f + race.Lift + (race.Ground == RaceGround.Sky ? 0.4f * MathF.Sin(i * 1.4f) : 0f);
-                Coin("Coin" + k + "_" + n++, new Vector3(cx, cy, 0), stretch.Transform);
+                coins.Add(Coin("Coin" + k + "_" + n++, new Vector3(cx, cy, 0), stretch.Transform));
             }
+        rows.Items = coins.ToArray();
         float hx = x0 + HurdleAt;
         Hurdle(race, new Vector3(hx, Height(race.Ground, hx), 0), stretch.Transform);
         // Scenery: trees by the road and rails, clouds everywhere.
@@ -64,7 +75,7 @@ public static partial class RaceScene
         return stretch;
     }
 
-    static void Coin(string name, Vector3 at, Transform parent)
+    static SceneObject Coin(string name, Vector3 at, Transform parent)
     {
         var coin = new SceneObject(name, parent) { Tag = Tags.Race.Coin, Layer = IgnoreRaycast };
         coin.Transform.Position = at;
@@ -77,6 +88,7 @@ public static partial class RaceScene
         spin.loopType = LoopType.PingPong;
         spin.easeType = Ease.EaseInOutSine;
         spin.time = 0.5f;
+        return coin;
     }
 
     /// <summary>A light thing on the way that the car knocks ahead: a crate on land, a ball at sea, a balloon in the sky.</summary>

@@ -72,6 +72,7 @@ public static partial class RaceScene
         loader.distanceSlider = rm.distanceBar?.SceneObject;
         loader.coinAudio = coinSound;
         loader.musicPrefab = MusicTemplate();
+        loader.musicVolume = loader.musicPrefab.GetComponent<AudioSource>();
         var settings = managerObject.GetComponent<RaceSettingsMenu>()!;
         settings.distanceBar = loader.distanceSlider;
         settings.coinAudio = coinSound;
@@ -93,7 +94,7 @@ public static partial class RaceScene
         return g switch
         {
             RaceGround.Water => GroundY + 0.12f * MathF.Sin(tau * x / 5f),
-            RaceGround.Sky => GroundY + k * (1.5f * MathF.Sin(tau * x / 24f) + 0.5f * MathF.Sin(tau * x / 9f + 1f)),
+            RaceGround.Sky => GroundY + k * (1.2f * MathF.Sin(tau * x / 30f) + 0.3f * MathF.Sin(tau * x / 13f + 1f)),
             RaceGround.Rails => GroundY + k * 0.6f * MathF.Sin(tau * x / 40f),
             _ => GroundY + k * (0.8f * MathF.Sin(tau * x / 26f) + 0.3f * MathF.Sin(tau * x / 11f + 1f)),
         };

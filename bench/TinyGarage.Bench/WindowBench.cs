@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using TinyGarage.Engine.Raylib;
+using TinyGarage.Game;
+using TinyGarage.Game.Common;
+using RL = Raylib_cs.Raylib;
+
+namespace TinyGarage.Bench;
+
+/// <summary>
+/// The scenes in a real window: loading with an empty and a warm art cache, drawn frames per second with the
+/// frame cap off, allocation per drawn frame, texture memory and draw calls; the engine's drawing against raylib
+/// drawing the same sprites from the same atlas; and going full screen with the art made again meanwhile.
+/// </summary>
+public sealed class WindowBench : IDisposable
+{
+    public const int Width = 1920, Height = 1080;
+    readonly RaylibPlatform platform;
+    readonly string root = Path.Combine(Path.GetTempPath(), "tinygarage-window-bench-" + Environment.ProcessId);
+    readonly string warmCache;
+
+    public WindowBench(RaylibPlatform platform)
+    {
+        this.platform = platform;
+        warmCache = Path.Combine(root, "warm");
+    }
+
+    // A host on the window's platform, so the scene drivers (written against hosts) play here too.
+    HeadlessHost? host;
+
+    GameEngine NewEngine(string cacheDir)
+    {
+        host?.Dispose();
+        host = new HeadlessHost(GameScenes.Register, platform: platform);
+        var engine = host.Engine;
+        engine.Assets.Cache = new ArtCache(cacheDir);
+        return engine;
+    }
+
+    static double TimeLoad(GameEngine engine, string scene)
+    {
+        engine.MakeCurrent();
+        var sw = Stopwatch.StartNew();
+        engine.Scenes.LoadNow(scene);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    public string Scene(string name, float seconds)
+    {
+        // Empty cache: every picture is rasterised. Its own folder, so the warm one is filled by its own first load.
+        var cold = NewEngine(Path.Combine(root, "empty-" + name));
+        double coldMs = TimeLoad(cold, name);
+        cold.Assets.ReleaseTextures();
+        var fill = NewEngine(warmCache);
+        TimeLoad(fill, name);
+        fill.Assets.ReleaseTextures();
+
+        var engine = NewEngine(warmCache);
+        double warmMs = TimeLoad(engine, name);
+        Drivers.Hold(engine);
+        double mb = engine.Assets.TextureBytes / (1024.0 * 1024.0);
+        var drive = Drivers.For(name);
+        RL.SetTargetFPS(0);
+        try
+        {
+            for (int i = 0; i < 120; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
+            int frames = 0;
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed.TotalSeconds < seconds)
+            {
+                drive?.Invoke(host!);
+                engine.Frame(1f / 60f);
+                frames++;
+            }
+            double fps = frames / sw.Elapsed.TotalSeconds;
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(1, frames);
+            var stats = engine.Rendering.LastFrame;
+            string capped = "";
+            if (name == SceneNames.EngineShowcase)
+            {
+                // The stress scene also with the cap on, as a player sees it.
+                RL.SetTargetFPS(60);
+                int cf = 0;
+                var cw = Stopwatch.StartNew();
+                while (cw.Elapsed.TotalSeconds < seconds) { engine.Frame(1f / 60f); cf++; }
+                capped = string.Create(CultureInfo.InvariantCulture, $" capped_fps={cf / cw.Elapsed.TotalSeconds:0.0}");
+            }
+            return string.Create(CultureInfo.InvariantCulture,
+                $"scene={name} load_ms={coldMs:0} load_ms_warm={warmMs:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
+        }
+        finally
+        {
+            RL.SetTargetFPS(60);
+            engine.Assets.ReleaseTextures();
+        }
+    }
+
+    /// <summary>The stress scene's sprites through the engine and through raylib straight from the same atlas pages.</summary>
+    public string Draw()
+    {
+        var engine = NewEngine(warmCache);
+        try
+        {
+            engine.Scenes.LoadNow(SceneNames.EngineShowcase);
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
+            // Like for like: the direct path draws sprite renderers only, unmasked, so the particles, the UI and
+            // the masked porthole step aside.
+            engine.Scenes.Find("Fountains")?.SetActive(false);
+            engine.Scenes.Find("Canvas")?.SetActive(false);
+            engine.Scenes.Find("Porthole")?.SetActive(false);
+            var (engineMs, directMs, engineCalls, directCalls) = DrawBenchmark.Run(engine, 240, 6);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
+        }
+        finally { engine.Assets.ReleaseTextures(); }
+    }
+
+    /// <summary>
+    /// The menu, then full screen: frames go on at the cap while the art is made again for the larger view;
+    /// "fullscreen_max_frame_ms" is the longest of them (run on a 3840 × 2160 screen for the 4K figure).
+    /// </summary>
+    public string FullScreen()
+    {
+        var engine = NewEngine(Path.Combine(root, "fullscreen"));
+        try
+        {
+            engine.Scenes.LoadNow(SceneNames.Menu);
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            double before = engine.Assets.TextureBytes / (1024.0 * 1024.0);
+            platform.SetFullScreen(true);
+            double worst = 0;
+            var sw = Stopwatch.StartNew();
+            long last = Stopwatch.GetTimestamp();
+            bool started = false;
+            double doneMs = -1;
+            var slow = new List<string>();
+            while (sw.Elapsed.TotalSeconds < 20)
+            {
+                bool making = engine.Assets.IsMakingArt;
+                engine.Frame(1f / 60f);
+                long now = Stopwatch.GetTimestamp();
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                if (ms > 50) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}"));
+                worst = Math.Max(worst, ms);
+                last = now;
+                if (engine.Assets.IsMakingArt) started = true;
+                else if (started || sw.Elapsed.TotalSeconds > 1.5) { doneMs = sw.Elapsed.TotalMilliseconds; break; }
+            }
+            int w = platform.Device.ViewWidth, h = platform.Device.ViewHeight;
+            double after = engine.Assets.TextureBytes / (1024.0 * 1024.0);
+            // The same view once the art is there: what drawing alone costs at this size.
+            var steady = Stopwatch.StartNew();
+            for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+            double steadyMs = steady.Elapsed.TotalMilliseconds / 30;
+            platform.SetFullScreen(false);
+            for (int i = 0; i < 5; i++) engine.Frame(1f / 60f);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"fullscreen_view={w}x{h} fullscreen_max_frame_ms={worst:0.0} frames_over_50ms={slow.Count} ({string.Join(' ', slow)}; * while making art) steady_frame_ms={steadyMs:0.0} fullscreen_art_ms={doneMs:0} density={engine.Assets.SpriteDensity:0} texture_mb_window={before:0.0} texture_mb_fullscreen={after:0.0}");
+        }
+        finally { engine.Assets.ReleaseTextures(); }
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,118 @@
+using TinyGarage.Engine.Tests.Rendering;
+
+namespace TinyGarage.Engine.Tests.Assets;
+
+public sealed class SceneArtTests : IDisposable
+{
+    readonly ArtFolder folder = new();
+    public void Dispose() => folder.Dispose();
+
+    public SceneArtTests()
+    {
+        foreach (var n in new[] { "a", "b", "c", "keeper", "late" }) folder.Square(n, "#336699");
+    }
+
+    static SpriteRenderer Show(string name, string sprite)
+    {
+        var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+        r.Sprite = GameEngine.Current.Assets.GetSprite(sprite);
+        return r;
+    }
+
+    /// <summary>Counts wakes, to tell a looked-at build from a loaded one.</summary>
+    public sealed class Waker : Behaviour
+    {
+        public static int Woken;
+        protected override void Awake() => Interlocked.Increment(ref Woken);
+    }
+
+    static void Register(GameEngine e)
+    {
+        e.Scenes.Register("A", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            Show("A1", "a");
+            Show("B1", "b");
+            // Lives on through every later load.
+            SceneObject.DontDestroyOnLoad(Show("Keeper", "keeper").SceneObject);
+        });
+        e.Scenes.Register("B", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            Show("B2", "b");
+            Show("C2", "c").SceneObject.AddComponent<Waker>();
+        });
+    }
+
+    [Fact]
+    public void ASceneStartsWithItsArt_AndItsLoadReleasesWhatOnlyThePastSceneUsed_KeepingTheLongLivedObjects()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        var assets = host.Engine.Assets;
+        Sprite a = assets.GetSprite("a"), b = assets.GetSprite("b"), c = assets.GetSprite("c"), keeper = assets.GetSprite("keeper");
+        // Ready before the first frame: nothing was drawn yet.
+        Assert.Equal(0, platform.Device.Frames);
+        Assert.All(new[] { a, b, keeper }, s => Assert.NotNull(s.Texture));
+        Assert.Null(c.Texture);
+        var pageOfA = (FakeTexture)a.Texture!;
+        long bytesA = assets.TextureBytes;
+        Assert.True(bytesA > 0);
+
+        host.Load("B");
+        Assert.Null(a.Texture);
+        Assert.True(pageOfA.Destroyed);
+        Assert.All(new[] { b, c, keeper }, s => Assert.False(((FakeTexture)s.Texture!).Destroyed));
+        Assert.NotNull(host.Find("Keeper").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        // Only live pages count: the past scene's are gone.
+        Assert.All(platform.Device.Textures.Where(t => !t.Destroyed), t => Assert.Contains(new[] { b, c, keeper }, s => s.Texture == t));
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "keeper" }, platform.Device.Context.Drawn().OrderBy(n => n));
+    }
+
+    [Fact]
+    public void ArtAskedForAfterTheBuildShowsAsSoonAsItIsMade()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        var late = host.Engine.Assets.GetSprite("late");
+        Assert.Null(late.Texture); // the frame does not wait for it
+        Assert.True(host.Engine.Assets.IsMakingArt);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (late.Texture == null && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(2); }
+        Assert.NotNull(late.Texture);
+        Assert.Equal((44, 44), (SpritePixels.RegionOf(late).Width, SpritePixels.RegionOf(late).Height));
+    }
+
+    [Fact]
+    public void TheNextScenesArtIsMadeAheadFromALookAtItsBuild_WhoseObjectsNeverWake()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        var a = host.Engine.Assets.GetSprite("a");
+        int woken = Volatile.Read(ref Waker.Woken);
+        var prep = host.Engine.Assets.PrepareScene("B");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!prep.IsDone && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(2); }
+        Assert.True(prep.IsDone);
+        Assert.Equal(1f, prep.Progress);
+        Assert.Equal(new[] { "b", "c" }, prep.SpriteNames);
+        Assert.Equal(woken, Volatile.Read(ref Waker.Woken));
+        Assert.Equal("A", host.ActiveScene);
+        Assert.NotNull(host.Find("A1")); // the scene shown is untouched
+
+        // The load finds B's art made; only the long-lived picture moves off A's page, so that page can go.
+        int made = platform.Device.Textures.Count;
+        var c = host.Engine.Assets.GetSpriteIfLoaded("c");
+        var cPage = c!.Texture;
+        host.Load("B");
+        Assert.Equal(made + 1, platform.Device.Textures.Count);
+        Assert.Same(cPage, c.Texture);
+        Assert.Same(platform.Device.Textures[^1], host.Find("Keeper").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.NotNull(host.Find("C2").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Null(a.Texture);
+    }
+}
