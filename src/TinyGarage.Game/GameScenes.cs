@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Ads;
 using TinyGarage.Game.Scenes.Kit;
 using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Scenes.Assembly;
@@ -22,6 +23,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.Learning, LearningScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        engine.Scenes.Register(SceneNames.ConsentScene, ConsentScene.Build);
         engine.Scenes.Register(SceneNames.TruckAssembling, AssemblyScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
         engine.Scenes.Register(SceneNames.KitTitle, KitHomeScene.BuildTitle);

@@ -145,6 +145,10 @@ public static class KitAudioBuilder
         sm.TutorialToggle = UIToggle("TutorialToggle", g, new Vector2(185, -200), Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1);
         sm.TutorialToggle.OnValueChanged.Bind(sm, nameof(SettingsManager.TutorialToggleControl));
 
+        // Grown-ups reach the consent screen from the panel's corner.
+        var consent = UIButton(ObjectNames.ConsentButton, g, "button_round_blue", new Vector2(-5, -268), new Vector2(76, 76), icon: "icon_lock");
+        consent.OnClick.Bind(consent.SceneObject.AddComponent<TinyGarage.Game.Ads.ConsentButton>(), nameof(TinyGarage.Game.Ads.ConsentButton.Open));
+
         // The round settings button, last so it draws over the group's edge.
         var btn = UIButton("settingsBtn", holder.Transform, "button_round_orange", anchored, new Vector2(ButtonSize, ButtonSize), icon: "icon_settings");
         // Locked while it spins, but it stays bright: a greyed button would look broken to a child.
