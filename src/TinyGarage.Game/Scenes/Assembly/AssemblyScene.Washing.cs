@@ -77,9 +77,10 @@ public static partial class AssemblyScene
         m.Needle = needle.SceneObject;
         m.MachinePos = UIElement("MachinePos", b.Canvas, MachineAt, new Vector2(10, 10));
 
-        var hand = UIImage("HandSign", b.Canvas, "hand_pointer", MachineAt + new Vector2(-30, -200), new Vector2(150, 170));
+        // The fingertip (the picture's top left) rests on the machine's fuel drop.
+        var hand = UIImage("HandSign", b.Canvas, "hand_pointer", MachineAt + new Vector2(40, -130), new Vector2(150, 170));
         hand.RaycastTarget = false;
-        Tween.Move(hand.SceneObject, new Vector3(MachineAt + new Vector2(-10, -180), 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        Tween.Move(hand.SceneObject, new Vector3(MachineAt + new Vector2(58, -112), 0), 0.45f).SetLocal().SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
         hand.SceneObject.SetActive(false);
         m.HandSign = hand.SceneObject;
 
