@@ -306,6 +306,8 @@ public class KitLevelPlaythroughTests
         host.Tap("MixerButton");
         host.Step();
         Assert.False(mixing.isStoveOn);
+        Assert.True(Shown(host, StoveSetup.HouseAdName));
+        Shots.Snap(host, "k3-mixer-done");
         Next(host, SceneNames.KitVan);
 
         // The van: apples and milk into their own crates; a crate of the other kind takes nothing.

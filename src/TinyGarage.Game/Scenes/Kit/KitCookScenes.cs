@@ -88,8 +88,7 @@ public static class KitCookScenes
         var inBowl = KitFrame.Picture("EggInBowl", canvas, "kit_egg_in_bowl", BowlAt + new Vector2(0, 30), 0.9f);
         inBowl.SceneObject.SetActive(false);
 
-        // Our own card, shown when lunch is ready.
-        var card = KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
+        var card = HouseCard(canvas);
 
         var stove = new SceneObject("Cooking").AddComponent<StoveSetup>();
         var pan = KitFrame.Picture("Pan", canvas, "kit_pan", PanAt, 1f, touchable: true);
@@ -140,9 +139,12 @@ public static class KitCookScenes
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
     }
 
+    /// <summary>Our own card for the stove and the mixer to show when the food is ready; never anything from outside.</summary>
+    static Image HouseCard(Transform canvas) => KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
+
     // ---- The mixer ----
 
-    public static readonly Vector2 MixerAt = new(-200, -60);
+    public static readonly Vector2 MixerAt = new(120, -60);
     /// <summary>What goes into the mixer: the picture, where it lies, and its place inside the jug (from the jug's middle).</summary>
     public static readonly (string Sprite, Vector2 At, Vector2 Inside)[] Fruit =
     {
@@ -195,7 +197,9 @@ public static class KitCookScenes
         mixer.arrow = frame.Hand;
         mixer.Steps = new[] { new UIEvent() };
         mixer.Steps[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
+        mixer.Steps[0].Bind(mixer, nameof(StoveSetup.LevelFinished1));
         setup.OnComplete.Bind(mixer, nameof(StoveSetup.EnableStove));
+        HouseCard(canvas);
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
     }
