@@ -274,6 +274,40 @@ public class KitLevelPlaythroughTests
         Assert.False(stove.isStoveOn);
         Assert.True(Shown(host, StoveSetup.HouseAdName));
         Shots.Snap(host, "k3-kitchen-done");
+        Next(host, SceneNames.KitMixer);
+
+        // The mixer: each thing onto its own ghost in the jug (a thing held shows its ghost half clear), then the button.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-mixer-start");
+        var filling = host.Find("Filling").GetComponent<DragToolSetup>()!;
+        for (int i = 0; i < filling.dragObjs.Length; i++)
+        {
+            var fruit = filling.dragObjs[i];
+            var ghost = filling.endObjs[i];
+            host.Press(fruit.Name);
+            host.MovePointer(host.WorldPointOf(fruit.Name) + new Vector2(-0.5f, 0));
+            host.Step(3);
+            Assert.True(ghost.ActiveSelf);
+            Assert.Equal(0.5f, ghost.GetComponent<Image>()!.Color.A, 2);
+            host.MovePointer(new Vector2(ghost.Transform.Position.X, ghost.Transform.Position.Y));
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.False(fruit.ActiveSelf, fruit.Name + " did not go in");
+            Assert.Equal(1f, ghost.GetComponent<Image>()!.Color.A, 2);
+        }
+        var mixing = host.Find("Mixing").GetComponent<DragControl>()!;
+        host.Tap("MixerButton");
+        host.Advance(2.5f);
+        Assert.True(mixing.isStoveOn);
+        Shots.Snap(host, "k3-mixer-mixing");
+        host.Advance(3f);
+        Assert.True(Shown(host, "Smoothie"));
+        host.Tap("MixerButton");
+        host.Step();
+        Assert.False(mixing.isStoveOn);
+        Assert.True(Shown(host, StoveSetup.HouseAdName));
+        Shots.Snap(host, "k3-mixer-done");
         Next(host, SceneNames.KitVan);
 
         // The van: apples and milk into their own crates; a crate of the other kind takes nothing.
