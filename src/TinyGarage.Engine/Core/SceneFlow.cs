@@ -121,6 +121,7 @@ public sealed class SceneFlow
         }
         builtObjects.Clear();
         engine.RunPendingStarts();
+        engine.Assets.SceneStarted();
         Loaded?.Invoke(scene);
     }
 
