@@ -353,6 +353,8 @@ public sealed partial class AssetStore
                 using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
                 names = host.Engine.Scenes.CollectArt(sceneName);
                 clipNames = host.Engine.Assets.CollectedClips();
+                var types = host.Engine.Scenes.CollectedTypes;
+                Task.Run(() => CodeWarmUp.Compile(types));
             }
             catch (Exception e)
             {
@@ -360,13 +362,15 @@ public sealed partial class AssetStore
                 names = clipNames = Array.Empty<string>();
             }
             prep.Names = names;
-            // The scene's sounds are made here too, while the pictures are made on other workers.
-            for (int i = 0; i < clipNames.Length; i++)
+            // The scene's sounds are made here too, several at once, while the pictures are made on other workers:
+            // one after another they took longer than the pictures.
+            int made = 0;
+            Parallel.For(0, clipNames.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, i =>
             {
                 var c = clipNames[i];
                 if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
-                prep.clipProgress = (i + 1f) / clipNames.Length;
-            }
+                prep.clipProgress = Interlocked.Increment(ref made) / (float)clipNames.Length;
+            });
             prep.clipProgress = 1f;
             prep.clipsMade = true;
         });
