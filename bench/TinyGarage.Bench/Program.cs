@@ -49,6 +49,16 @@ public static class Program
                     Console.WriteLine(SceneBench.Run(name, seconds, Drivers.ForLearning(activity), Drivers.LearningVisit(activity), name + "/" + activity).ToLine());
                 continue;
             }
+            if (name == TinyGarage.Game.Common.SceneNames.KitFirstLevel)
+            {
+                // The kit's "L1" is a different scene for every grade.
+                for (int grade = 0; grade <= 3; grade++)
+                {
+                    int g = grade;
+                    Console.WriteLine(SceneBench.Run(name, seconds, null, h => h.Prefs.SetInt(TinyGarage.Game.Common.PrefKeys.Grade, g), name + "/" + g).ToLine());
+                }
+                continue;
+            }
             Console.WriteLine(SceneBench.Run(name, seconds, Drivers.For(name)).ToLine());
         }
         // The workshops' heaviest moments: the dent paint with its 48 masked covers, and the yard cleaning.

@@ -23,7 +23,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     readonly RaylibGraphicsDevice device;
     readonly IAudioOutput? audio;
-    bool quit, disposed;
+    bool quit, disposed, away;
     Vector2 lastPointer;
     readonly List<KeyboardKey> tappedKeys = new();
 
@@ -39,6 +39,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool ScriptedInput { get; set; }
 
     /// <summary>Where log lines of the backend go (the engine's log once one runs).</summary>
+    /// <summary>Told when the window is minimised or loses focus (background) and when it comes back (foreground).</summary>
+    public Action<AppState>? AppStateChanged { get; set; }
+
     public Action<LogLevel, string> Log { get; set; } = static (level, text) => Console.WriteLine(LogEntry.Format(level, text));
 
     /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> where there is no display to open it on.</summary>
@@ -74,6 +77,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (disposed) return;
         if (RL.WindowShouldClose()) quit = true;
+        // Scripted runs drive the window themselves: its focus says nothing about the game there.
+        if (!ScriptedInput)
+        {
+            bool nowAway = RL.IsWindowMinimized() || !RL.IsWindowFocused();
+            if (nowAway != away)
+            {
+                away = nowAway;
+                AppStateChanged?.Invoke(away ? AppState.Background : AppState.Foreground);
+            }
+        }
         // Presses come queued, so a tap shorter than a frame (pressed and released between two polls) is not lost.
         bool f11 = false;
         tappedKeys.Clear();

@@ -1,5 +1,6 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
+using TinyGarage.Game.Scenes.Ads;
 using TinyGarage.Game.Scenes.Kit;
 using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Scenes.Assembly;
@@ -22,13 +23,15 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.Learning, LearningScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        engine.Scenes.Register(SceneNames.ConsentScene, ConsentScene.Build);
         engine.Scenes.Register(SceneNames.TruckAssembling, AssemblyScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);
         engine.Scenes.Register(SceneNames.KitTitle, KitHomeScene.BuildTitle);
         engine.Scenes.Register(SceneNames.KitHome, KitHomeScene.BuildMenu);
         engine.Scenes.Register(SceneNames.KitShop, KitHomeScene.BuildShop);
-        engine.Scenes.Register(SceneNames.KitFirstLevel, KitRoomScene.Build);
+        engine.Scenes.Register(SceneNames.KitFirstLevel, KitLevels.BuildFirst);
         engine.Scenes.Register(SceneNames.KitWash, KitWashScene.Build);
+        KitLevels.Register(engine);
         // Each battle level is also its mission: "Level2" and "2" are the same battle.
         for (int i = 0; i < SceneNames.BattleLevelCount; i++)
         {

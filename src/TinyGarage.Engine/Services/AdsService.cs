@@ -28,6 +28,9 @@ public sealed class AdsService
     /// <summary>Reward handed to a rewarded ad's callback on show; 0 hands none (nothing was watched).</summary>
     public double RewardAmount { get; set; }
 
+    /// <summary>Draws full-screen ads while they show; null opens and closes them at once.</summary>
+    public IAdPresenter? Presenter { get; set; }
+
     public event Action<AppState>? AppStateChanged;
 
     public void SetRequestConfiguration(AdRequestConfiguration configuration) => Configuration = configuration ?? new AdRequestConfiguration();

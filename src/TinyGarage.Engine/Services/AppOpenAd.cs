@@ -3,6 +3,6 @@ namespace TinyGarage.Engine;
 public sealed class AppOpenAd : FullScreenAd
 {
     internal AppOpenAd(AdsService ads, string unitId) : base(ads, unitId) { }
-    protected override string Kind => "app open";
+    public override string Kind => "app open";
     public void Show() => ShowCore(null);
 }

@@ -7,7 +7,8 @@ public abstract class FullScreenAd
     bool shown;
     public string UnitId { get; }
     public bool IsDestroyed { get; private set; }
-    protected abstract string Kind { get; }
+    /// <summary>"interstitial", "rewarded", "rewarded interstitial" or "app open".</summary>
+    public abstract string Kind { get; }
 
     public event Action? Opened;
     public event Action? Closed;
@@ -34,13 +35,30 @@ public abstract class FullScreenAd
             return;
         }
         shown = true;
-        ads.Log($"{Kind} placeholder opened and closed at once; no advertisements on this platform.");
         double reward = ads.RewardAmount;
+        var presenter = ads.Presenter;
+        if (presenter == null) ads.Log($"{Kind} placeholder opened and closed at once; no advertisements on this platform.");
         ads.RunOnMainThread(() =>
         {
             Opened?.Invoke();
-            if (onReward != null && reward > 0) onReward(new AdReward("reward", reward));
-            Closed?.Invoke();
+            if (presenter == null)
+            {
+                Finish(onReward, reward, true);
+                return;
+            }
+            bool done = false;
+            presenter.Present(this, watched =>
+            {
+                if (done) return;
+                done = true;
+                Finish(onReward, reward, watched);
+            });
         });
+    }
+
+    void Finish(Action<AdReward>? onReward, double reward, bool watched)
+    {
+        if (onReward != null && watched && reward > 0) onReward(new AdReward("reward", reward));
+        Closed?.Invoke();
     }
 }

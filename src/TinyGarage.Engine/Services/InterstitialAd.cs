@@ -3,6 +3,6 @@ namespace TinyGarage.Engine;
 public sealed class InterstitialAd : FullScreenAd
 {
     internal InterstitialAd(AdsService ads, string unitId) : base(ads, unitId) { }
-    protected override string Kind => "interstitial";
+    public override string Kind => "interstitial";
     public void Show() => ShowCore(null);
 }

@@ -3,6 +3,6 @@ namespace TinyGarage.Engine;
 public sealed class RewardedInterstitialAd : FullScreenAd
 {
     internal RewardedInterstitialAd(AdsService ads, string unitId) : base(ads, unitId) { }
-    protected override string Kind => "rewarded interstitial";
+    public override string Kind => "rewarded interstitial";
     public void Show(Action<AdReward>? onReward) => ShowCore(onReward);
 }

@@ -21,6 +21,15 @@ public static class SceneNames
     public const string KitShop = "Shop";
     /// <summary>Level 0's second scene: washing the mechanic's face; it closes the level.</summary>
     public const string KitWash = "L2";
+    // Kit levels 1 to 3 start at "L1" too; these are the scenes after it.
+    public const string KitYard = "Yard";
+    public const string KitOilTray = "OilTray";
+    public const string KitTruckDecor = "TruckDecor";
+    public const string KitShowroom = "Showroom";
+    public const string KitKitchen = "Kitchen";
+    public const string KitVan = "VanCrates";
+    public const string KitToyCar = "ToyCar";
+    public const string KitWindow = "Window";
 
     /// <summary>The five workshop scenes, one per truck.</summary>
     public static readonly string[] Workshops = { Cem2, Dump2, Builder2, Fire2, Oil2 };

@@ -27,6 +27,7 @@ public partial class LearningManager
             rand = Rand.Range(0, FourthCars.Length);
             RendererOf(FourthCars[rand]).Sprite = picture;
             AssignRandomZ(rand);
+            ColoursHint?.StartAt(FourthCars[rand].Transform.Position);
         }
         yield return new WaitForSeconds(2f);
     }

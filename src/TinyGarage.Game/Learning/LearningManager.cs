@@ -57,6 +57,8 @@ public partial class LearningManager : Behaviour
     public SceneObject? FourthWorking;
     /// <summary>the three coloured cars of the colours activity (sprite renderers)</summary>
     public SceneObject[] FourthCars = Array.Empty<SceneObject>();
+    /// <summary>the colours activity's hint hand, sent from the right car once it is drawn</summary>
+    public HintRoute? ColoursHint;
     /// <summary>the colours activity's outline; child 0 shows the tick or cross, child 1 is the picture to uncover</summary>
     public SceneObject? Shadow;
     /// <summary>the rubbing tool, named "RubbingTool"</summary>

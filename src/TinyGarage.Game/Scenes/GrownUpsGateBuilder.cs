@@ -23,6 +23,8 @@ public static class GrownUpsGateBuilder
 
         var cover = UIImage(ObjectNames.GrownUpsGate, canvas, null, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.14f, 0.24f, 0.72f));
         cover.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        // A picture alone lets a press through to the world below; a button that does nothing keeps it.
+        cover.SceneObject.AddComponent<Button>().Transition = Transition.None;
         gate.panel = cover.SceneObject;
 
         var panel = UIImage("GatePanel", cover.Transform, "panel", Vector2.Zero, PanelSize);

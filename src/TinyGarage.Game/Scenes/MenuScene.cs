@@ -7,8 +7,8 @@ using static TinyGarage.Game.Scenes.SceneKit;
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title drops in over the sky and road, the buttons bounce up into place and a little car
-/// drives back and forth on the road.
+/// The main menu: the title drops in over the sky and road, the buttons bounce up into place and a little tank
+/// drives back and forth on the road, a helicopter in tow.
 /// </summary>
 public static class MenuScene
 {
@@ -55,8 +55,9 @@ public static class MenuScene
         Wall("Ground", new Vector2(0, -4.65f), new Vector2(19f, 0.7f));
         Wall("RoadEndLeft", new Vector2(-9.05f, -2.5f), new Vector2(0.3f, 5f));
         Wall("RoadEndRight", new Vector2(9.05f, -2.5f), new Vector2(0.3f, 5f));
-        // It starts right of the middle: what little it drifts each lap goes to the left.
-        ui.PlayerTank = BuildCar(new Vector3(1.5f, -3.55f, 0));
+        // It starts left of the middle, so the helicopter, 5 units ahead of it, stays in view.
+        ui.PlayerTank = BuildTank(new Vector3(-1.5f, -3.45f, 0));
+        MenuVehicles.FollowingCopter(ObjectNames.MenuCopter, ui.PlayerTank, new Vector3(7f, -0.9f, 0));
 
         var canvas = Canvas();
         ui.soundOn = Art("icon_sound_on");
@@ -66,6 +67,9 @@ public static class MenuScene
         KitAudioBuilder.CreateAudioObject();
         var settings = KitAudioBuilder.CreateSettingsPanel(canvas, new Vector2(840, 430));
         var switcher = settings.SceneObject.AddComponent<SwitchSceneCS>();
+
+        // Rating and more games leave the game: only past the grown-ups' gate.
+        var gate = GrownUpsGateBuilder.Create();
 
         var markers = new SceneObject[ButtonLayout.Length];
         var buttons = new SceneObject[ButtonLayout.Length];
@@ -86,6 +90,7 @@ public static class MenuScene
             {
                 b = UIButton(name, canvas, back, start, new Vector2(size, size), icon: icon);
                 if (name == ObjectNames.KitButton) b.OnClick.Bind(switcher, nameof(SwitchSceneCS.LoadLevel), SceneNames.KitTitle);
+                else if (name is ObjectNames.RateButton or ObjectNames.MoreGamesButton) GrownUpsGateBuilder.Guard(gate, b).Bind(ui, Operation(name));
                 else if (name != ObjectNames.QuitButton) b.OnClick.Bind(ui, Operation(name));
                 buttons[i] = b.SceneObject;
             }
@@ -114,20 +119,20 @@ public static class MenuScene
 
     static RectTransform RectTransform(this Transform t) => (RectTransform)t;
 
-    /// <summary>The demonstration car: a body on two motorised wheels, driven by its controller.</summary>
-    static SceneObject BuildCar(Vector3 at)
+    /// <summary>The demonstration tank: a body on two motorised wheels, driven by its controller.</summary>
+    static SceneObject BuildTank(Vector3 at)
     {
-        var (car, joints) = DemoCar("PlayerTank", at);
+        var (car, joints) = MenuVehicles.FriendlyTank(ObjectNames.MenuTank, at);
         var com = new SceneObject("CenterOfMass", car.Transform);
         com.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
 
-        var engine = car.SceneObject.AddComponent<AudioSource>();
+        var engine = car.AddComponent<AudioSource>();
         engine.Clip = GameEngine.Current.Assets.GetClip("engine_loop");
         engine.Loop = true;
         engine.Volume = 0.2f;
         engine.PlayOnAwake = true;
 
-        var cc = car.SceneObject.AddComponent<CarController>();
+        var cc = car.AddComponent<CarController>();
         cc.motorWheel = joints[0];
         cc.centerOfMass = com.Transform;
         cc.isMobile = true;
@@ -136,6 +141,6 @@ public static class MenuScene
         cc.RotateForce = 2f;
         // Both ways capped at the same speed, so the car keeps to the middle of the road instead of drifting.
         cc.maxSpeed = 1.2f;
-        return car.SceneObject;
+        return car;
     }
 }

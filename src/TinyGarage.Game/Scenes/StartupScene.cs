@@ -1,3 +1,4 @@
+using TinyGarage.Game.Scenes.Ads;
 using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 
@@ -31,6 +32,9 @@ public static class StartupScene
         var load = new SceneObject("LoadControl");
         load.AddComponent<LoadControl>().delay = MenuDelay;
         load.SetActive(false);
+
+        // The one ads controller: it survives every load, and copies made later remove themselves.
+        AdsBuilder.CreateController();
 
         var loader = new SceneObject("Loader").AddComponent<StartupLoader>();
         loader.Fill = fill;

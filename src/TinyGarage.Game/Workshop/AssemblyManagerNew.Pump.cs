@@ -15,15 +15,15 @@ public partial class AssemblyManagerNew
     public static readonly Vector3 PolishToolArrival = new(5.15f, 1.8f, 0f);
     public static readonly Vector3 PolishToolGone = new(20f, 1.8f, 0f);
 
-    /// <summary>Where the pump stops beside the tyre, and where the hand points at its button, by scene.</summary>
+    /// <summary>Where the pump stops beside the tyre, and where its button stands (clear of the pump) with the hand on it, by scene.</summary>
     public static (Vector3 Pump, Vector3? Hand) PumpPlace(string scene) => scene switch
     {
         SceneNames.TruckAssembling => (new(3.73f, -2.14f, 0f), null),
-        SceneNames.Dump2 => (new(1.73f, -2.41f, 0f), new Vector3(1.24f, -3f, 0f)),
-        SceneNames.Fire2 => (new(2.78f, -2.41f, 0f), new Vector3(2.47f, -3f, 0f)),
-        SceneNames.Builder2 => (new(3.87f, -2.08f, 0f), new Vector3(2.47f, -3f, 0f)),
-        SceneNames.Cem2 => (new(3.88f, -0.52f, 0f), new Vector3(3.34f, -1f, 0f)),
-        SceneNames.Oil2 => (new(2.82f, -2.5f, 0f), new Vector3(2.48f, -3f, 0f)),
+        SceneNames.Dump2 => (new(1.73f, -2.41f, 0f), new Vector3(3.5f, -3f, 0f)),
+        SceneNames.Fire2 => (new(2.78f, -2.41f, 0f), new Vector3(4.5f, -3f, 0f)),
+        SceneNames.Builder2 => (new(3.87f, -2.08f, 0f), new Vector3(5.6f, -3f, 0f)),
+        SceneNames.Cem2 => (new(3.88f, -0.52f, 0f), new Vector3(5.6f, -1f, 0f)),
+        SceneNames.Oil2 => (new(2.82f, -2.5f, 0f), new Vector3(4.5f, -3f, 0f)),
         _ => (new(3f, -2.14f, 0f), null),
     };
 

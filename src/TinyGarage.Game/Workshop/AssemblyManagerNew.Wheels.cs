@@ -177,6 +177,7 @@ public partial class AssemblyManagerNew
             NewTyre2!.SetActive(true);
             SlideTyreIn(NewTyre2);
             RollOldTyreOut(NiailZoomPopUp2!);
+            NewTyreHand2?.SetActive(true);
         }
     }
 

@@ -206,6 +206,8 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     public SceneObject? NewTyre2;
     /// <summary>hint hand of the tyre, hammer and paint steps</summary>
     public SceneObject? NewTyreHand;
+    /// <summary>hint hand of the new tyre in the second wheel's zoom</summary>
+    public SceneObject? NewTyreHand2;
     /// <summary>set by code: the truck body's soap-spot group (child 5)</summary>
     public SceneObject? SoapBubblesParen;
     /// <summary>not used by code</summary>

@@ -21,6 +21,7 @@ public static class Launcher
     {
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
         Attach(host, output);
+        ApplyAds(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {
@@ -37,6 +38,12 @@ public static class Launcher
         host.Log.FlushRepeats();
         host.Engine.Prefs.Flush();
         return 0;
+    }
+
+    /// <summary><c>--ads off</c>: the ads stand-in has no fill, so every load fails with a clear message.</summary>
+    public static void ApplyAds(Options o, GameEngine engine)
+    {
+        engine.Services.Ads.LoadFailure = o.AdsOff ? Game.Ads.AdSettings.NoFillMessage : null;
     }
 
     /// <summary>Sends the log to the output, including what was logged while the engine started.</summary>
@@ -63,6 +70,7 @@ public static class Launcher
             return 2;
         }
         Attach(host, output);
+        ApplyAds(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene))
         {

@@ -17,10 +17,12 @@ public sealed class Options
     public bool Help;
     public int? SoakEvents;
     public bool Fps;
+    /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
+    public bool AdsOff;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -56,6 +58,14 @@ public sealed class Options
                 case "--soak":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ev) || ev <= 0) return Fail(out error, "--soak needs a number of events");
                     o.SoakEvents = ev; break;
+                case "--ads":
+                    switch (Value())
+                    {
+                        case "off": o.AdsOff = true; break;
+                        case "on": o.AdsOff = false; break;
+                        default: return Fail(out error, "--ads needs on or off");
+                    }
+                    break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
                 default: return Fail(out error, $"unknown option {LogText.Quote(a)}");
             }

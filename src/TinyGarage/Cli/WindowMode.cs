@@ -32,6 +32,8 @@ public static class WindowMode
 
             var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
             platform.Log = engine.Log.Write;
+            platform.AppStateChanged = engine.Services.Ads.NotifyAppState;
+            Launcher.ApplyAds(o, engine);
             engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
             GameScenes.Register(engine);
             try

@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--window")]
     [InlineData("--seed x")]
     [InlineData("--data-dir")]
+    [InlineData("--ads")]
+    [InlineData("--ads maybe")]
     public void MistakesAreRefusedWithAReason(string args)
     {
         Assert.Null(Options.Parse(args.Split(' '), out var error));
@@ -66,6 +68,29 @@ public class CommandLineTests
             Assert.Single(kept);
             Assert.StartsWith("{\"version\":1", File.ReadAllText(kept[0]));
             Assert.Single(sw.ToString().Split('\n'), l => l.Contains("unreadable"));
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void AdsOffMakesEveryLoadFailClearlyAndTheGameGoesOnToTheMenu()
+    {
+        var dir = Directory.CreateTempSubdirectory("tg-ads-");
+        try
+        {
+            var off = new StringWriter();
+            Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "300", "--ads", "off", "--data-dir", dir.FullName }, out _)!, off));
+            var on = new StringWriter();
+            Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "300", "--ads", "on", "--data-dir", dir.FullName }, out _)!, on));
+            Assert.Contains("Interstitial ad failed to load with error: " + Game.Ads.AdSettings.NoFillMessage, off.ToString());
+            Assert.Contains("Banner ad failed to load with error: " + Game.Ads.AdSettings.NoFillMessage, off.ToString());
+            Assert.DoesNotContain("ad loaded.", off.ToString());
+            Assert.Contains("Interstitial ad loaded.", on.ToString());
+            foreach (var run in new[] { off.ToString(), on.ToString() })
+            {
+                Assert.Contains("Scene loaded: menu", run);
+                Assert.DoesNotContain("Error: ", run);
+            }
         }
         finally { dir.Delete(true); }
     }

@@ -8,6 +8,9 @@ public class GrownUpsGateTests
 {
     sealed class Counter { public int Rate, Reset; public void CountRate() => Rate++; public void CountReset() => Reset++; }
 
+    /// <summary>A world thing a child might press while the gate is open.</summary>
+    sealed class Pressed : Behaviour { public int Count; protected override void OnMouseDown() => Count++; }
+
     static (HeadlessHost Host, GrownUpsGate Gate, Counter Count) Scene()
     {
         GrownUpsGate gate = null!;
@@ -18,6 +21,10 @@ public class GrownUpsGateTests
             var canvas = Canvas();
             var rate = UIButton("Rate", canvas, "button_round_orange", new Vector2(-300, 0), new Vector2(200, 200));
             var reset = UIButton("Reset", canvas, "button_round_red", new Vector2(300, 0), new Vector2(200, 200));
+            var toy = new SceneObject("Toy");
+            toy.Transform.Position = new Vector3(0, -3.5f, 0);
+            Box(toy, new Vector2(2, 1));
+            toy.AddComponent<Pressed>();
             gate = GrownUpsGateBuilder.Create();
             GrownUpsGateBuilder.Guard(gate, rate).AddListener(count.CountRate);
             GrownUpsGateBuilder.Guard(gate, reset).AddListener(count.CountReset);
@@ -79,5 +86,18 @@ public class GrownUpsGateTests
         host.Tap("Rate");
         PressAnswer(host, gate, GrownUpsGate.DigitCount);
         Assert.Equal((1, 0), (count.Rate, count.Reset));
+    }
+
+    [Fact]
+    public void WhileTheGateIsOpenNothingUnderItTakesAPress()
+    {
+        var (host, _, _) = Scene();
+        using var _h = host;
+        var toy = host.Find("Toy").GetComponent<Pressed>()!;
+        host.Tap("Toy");
+        Assert.Equal(1, toy.Count);
+        host.Tap("Reset");
+        host.Tap("0,-3.5");
+        Assert.Equal(1, toy.Count);
     }
 }

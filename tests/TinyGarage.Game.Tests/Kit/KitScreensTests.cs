@@ -109,10 +109,10 @@ public class KitScreensTests
         menu.Advance(0.5f);
         Assert.Equal(SceneNames.KitFirstLevel, menu.ActiveScene);
         Assert.Equal(2, menu.Prefs.GetInt(PrefKeys.Grade));
-        // Grades without their own scenes yet play level 0's room, with their own picture on the wall.
+        // Grade 2 has its own first scene: the mechanic's dress-up, not level 0's room.
         menu.Step();
-        Assert.True(Shown(menu, "Poster2"));
-        Assert.False(Shown(menu, "Poster0"));
+        Assert.True(Shown(menu, "PartPanel"));
+        Assert.Null(menu.FindOrNull("Poster0"));
         Assert.Equal(0, menu.Log.Count(LogLevel.Error));
     }
 }

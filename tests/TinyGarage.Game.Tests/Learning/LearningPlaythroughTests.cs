@@ -253,6 +253,25 @@ public class LearningPlaythroughTests
     }
 
     [Fact]
+    public void Colours_TheHintHandStartsOnTheRightCarWhereverItIsDrawn()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var host = new HeadlessHost(GameScenes.Register, seed: seed);
+            host.Prefs.SetInt(PrefKeys.ActivityNumber, 4);
+            host.Prefs.SetInt(PrefKeys.CurrentVehicle, 5);
+            host.Load(SceneNames.Learning);
+            host.Step(2);
+            var hand = host.Find("ColoursHand").Transform.Position;
+            var right = M.FourthCars[M.rand].Transform.Position;
+            seen.Add(M.rand);
+            Assert.True(Vector2.Distance(new(hand.X, hand.Y), new(right.X, right.Y)) < 0.6f, $"seed {seed}: hand at {hand}, right car {M.rand} at {right}");
+        }
+        Assert.True(seen.Count > 1, "the seeds drew more than one place for the right car");
+    }
+
+    [Fact]
     public void Colours_ThePictureShowsWholeOnlyAtTheFortyFifthCell()
     {
         using var host = Open(4, 2);

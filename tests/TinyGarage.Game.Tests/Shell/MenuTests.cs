@@ -192,18 +192,64 @@ public class MenuTests
     }
 
     [Fact]
-    public void RateAndMoreGamesOpenTheStorePages()
+    public void RateAndMoreGamesOpenTheStorePagesOnlyPastTheGrownUpsGate()
     {
         using var host = Menu();
         host.Advance(4f);
-        host.Tap("RateButton");
-        host.Tap("MoreGamesButton");
+        var gate = host.Find(ObjectNames.GrownUpsGate);
+        var opened = host.Engine.Services.OpenedAddresses;
+        var answer = gate.Transform.Parent!.SceneObject.GetComponent<GrownUpsGate>()!;
+
+        // No answer, and a wrong one: nothing leaves the game.
+        host.Tap(ObjectNames.RateButton);
+        Assert.True(gate.ActiveSelf);
+        Assert.Empty(opened);
+        host.Tap(ObjectNames.GateClose);
+        Assert.False(gate.ActiveSelf);
+        host.Tap(ObjectNames.MoreGamesButton);
+        host.Tap(ObjectNames.GateKey((answer.answer[0] + 1) % 10));
+        Assert.False(gate.ActiveSelf);
+        Assert.Empty(opened);
+
+        foreach (var button in new[] { ObjectNames.RateButton, ObjectNames.MoreGamesButton })
+        {
+            host.Tap(button);
+            foreach (int d in answer.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
+            Assert.False(gate.ActiveSelf);
+        }
         Assert.Equal(new[]
         {
             "https://" + StoreSettings.StoreHost + "/store/apps/details?id=" + StoreSettings.PackageIdentifier,
             "https://" + StoreSettings.StoreHost + "/store/apps/dev?id=" + Uri.EscapeDataString(StoreSettings.DeveloperIdentifier) + "&hl=en_US",
-        }, host.Engine.Services.OpenedAddresses);
+        }, opened);
         Assert.Equal(StoreSettings.PackageIdentifier, App.PackageIdentifier);
+    }
+
+    [Fact]
+    public void TheHelicopterFollowsTheTankAndItsBubblesStayHarmless()
+    {
+        using var host = Menu();
+        var tank = host.Find(ObjectNames.MenuTank).Transform;
+        var copter = host.Find(ObjectNames.MenuCopter).Transform;
+        host.Advance(2f);
+        int Objects() { int n = 0; host.Scenes.ForEachObject(_ => n++, true); return n; }
+        int objects = Objects();
+        float worst = 0f;
+        for (int s = 0; s < 20; s++)
+        {
+            host.Advance(1f);
+            if (s >= 6) worst = MathF.Max(worst, Vector2.Distance(new(copter.Position.X, copter.Position.Y), new(tank.Position.X + 5f, tank.Position.Y + 2f)));
+            Assert.InRange(copter.Position.X, -8.5f, 8.5f);
+            Assert.InRange(copter.Position.Y, -2.5f, 0.3f);
+        }
+        // It glides after the tank, a little behind its goal while the tank turns.
+        Assert.True(worst < 4f, $"the helicopter fell {worst} units behind");
+        Assert.True(host.Log.Count(LogLevel.Error) + host.Log.Count(LogLevel.Warning) == 0, string.Join("\n", host.Log.History));
+        Assert.Equal(objects, Objects());
+        var bubbles = SceneObject.FindObjectsOfType<PooledProjectile>(true);
+        Assert.Equal(MenuVehicles.BubblePool + 1, bubbles.Length);
+        Assert.Contains(bubbles, b => b.live);
+        Assert.All(bubbles, b => Assert.Equal("Untagged", b.SceneObject.Tag));
     }
 
     [Fact]

@@ -54,8 +54,11 @@ public class ChainPlaythroughTests
         host.Tap("nailButton2");
         host.Advance(0.6f);
         c.Nuts(M.Nuts2);
+        // The hand points at the new tyre in the second zoom, and goes once the tyre is on.
+        Assert.True(M.NewTyreHand2!.ActiveInHierarchy, "the hand points at the second new tyre");
         var slot = M.NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
         c.DropTyre(M.NewTyre2!, slot);
+        Assert.False(M.NewTyreHand2.ActiveSelf);
         c.Pump();
         c.TyrePolish();
         c.Dents();

@@ -9,4 +9,7 @@ public static partial class ObjectNames
     public const string RateButton = "RateButton";
     public const string MoreGamesButton = "MoreGamesButton";
     public const string QuitButton = "QuitButton";
+    // The demonstration tank that drives on the menu's road, and the helicopter that follows it.
+    public const string MenuTank = "PlayerTank";
+    public const string MenuCopter = "MenuCopter";
 }

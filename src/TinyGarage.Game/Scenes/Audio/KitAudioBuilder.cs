@@ -15,8 +15,9 @@ public static class KitAudioBuilder
     public static readonly string[] BGMClipNames = { "Music1", "Music2" };
     /// <summary>One-shot clips by the index kit scenes pass to PlayAtOnce and PlayBtnClickSnd.</summary>
     public static readonly string[] ClipNames = { "BtnClickSnd", "pop", "sparkle", "success", "whoosh", "coin" };
+    // 6 to 10 for the kit's later levels: frying, and 10 the screwdriver turning a screw.
     /// <summary>Particle sounds by the index kit tools pass to PlayParticleSnd.</summary>
-    public static readonly string[] ParticleClipNames = { "brush_loop", "water_loop", "spraySound", "SoapSound", "sparkle", "pop" };
+    public static readonly string[] ParticleClipNames = { "brush_loop", "water_loop", "spraySound", "SoapSound", "sparkle", "pop", "fire_loop", "slide", "whoosh", "burst", "nutsound" };
 
     /// <summary>Each source of the audio object and the clip it starts with (the particle and special ones get theirs per call).</summary>
     public static readonly (string Source, string? Clip)[] Sources =
@@ -143,6 +144,10 @@ public static class KitAudioBuilder
         Icon("TutorialIcon", g, "hand_pointer", new Vector2(75, -200));
         sm.TutorialToggle = UIToggle("TutorialToggle", g, new Vector2(185, -200), Prefs.GetInt(PrefKeys.MiniTutor, 1) == 1);
         sm.TutorialToggle.OnValueChanged.Bind(sm, nameof(SettingsManager.TutorialToggleControl));
+
+        // Grown-ups reach the consent screen from the panel's corner.
+        var consent = UIButton(ObjectNames.ConsentButton, g, "button_round_blue", new Vector2(-5, -268), new Vector2(76, 76), icon: "icon_lock");
+        consent.OnClick.Bind(consent.SceneObject.AddComponent<TinyGarage.Game.Ads.ConsentButton>(), nameof(TinyGarage.Game.Ads.ConsentButton.Open));
 
         // The round settings button, last so it draws over the group's edge.
         var btn = UIButton("settingsBtn", holder.Transform, "button_round_orange", anchored, new Vector2(ButtonSize, ButtonSize), icon: "icon_settings");

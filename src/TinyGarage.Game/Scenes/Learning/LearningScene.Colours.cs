@@ -27,6 +27,8 @@ public static partial class LearningScene
     /// <summary>The outline is the coloured picture, faded.</summary>
     public static readonly Color OutlineTint = new(0.80f, 0.86f, 0.95f, 0.5f), SilhouetteTint = new(1f, 1f, 1f, 0.45f);
 
+    static readonly Vector3 HintOffset = new(0.3f, -0.2f, 0f);
+
     static Vector3 OnBoard(Vector3 world) => (world - BoardAt) / BoardScale;
 
     static partial void BuildColours(LearningBuild b)
@@ -62,9 +64,14 @@ public static partial class LearningScene
             m.FourthCars[i] = car;
         }
 
-        // From the top car to the outline, until a car is picked up.
-        var hint = Hand("ColoursHand", root, ColourCarAt[0] + new Vector3(0.3f, -0.2f, 0), OutlineAt + new Vector3(1.5f, -0.2f, 0));
+        // From the right car (the controller draws it and restarts the glide there) to the outline, until a car is picked up.
+        var hintTo = OutlineAt + new Vector3(1.5f, -0.2f, 0);
+        var hint = Hand("ColoursHand", root, ColourCarAt[0] + HintOffset, hintTo);
         hint.SetActive(true);
+        var route = hint.AddComponent<HintRoute>();
+        route.To = hintTo;
+        route.Offset = HintOffset;
+        m.ColoursHint = route;
         foreach (var car in m.FourthCars) car.AddComponent<HintUntilPressed>().Hint = hint;
 
         var tool = Item(ObjectNames.RubbingTool, "Untagged", "sponge", ToolWaitsAt, root, 1.3f, LearningBuild.ToolOrder);

@@ -8,7 +8,7 @@ namespace TinyGarage.Game.Scenes.Workshop;
 public static partial class WorkshopScene
 {
     /// <summary>Canvas units per world unit of the overlay canvas.</summary>
-    const float CanvasPerWorld = 108f;
+    public const float CanvasPerWorld = 108f;
 
     static partial void BuildFinish(WorkshopBuild b)
     {

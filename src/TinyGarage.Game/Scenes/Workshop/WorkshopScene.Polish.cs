@@ -13,12 +13,15 @@ public static partial class WorkshopScene
     /// <summary>Where the mirror's pop-up opens (world), clear of the sticker trays on the right.</summary>
     public static readonly Vector3 MirrorAt = new(-1.6f, 0.2f, 0f);
     const int MirrorOrder = WorkshopBuild.ToolOrder - 8;
+    /// <summary>The pump's picture and its hold button, in canvas points.</summary>
+    public static readonly Vector2 PumpSize = new(190, 260);
+    public const float PumpButtonSize = 150f;
 
     static void BuildPumpAndTyrePolish(WorkshopBuild b)
     {
         var m = b.Manager;
         // The pump stands on the floor beside the tyre; its handle goes up and down while the button is held.
-        var pump = Picture("AirPump", b.Canvas, "air_pump", ToCanvas(PumpWaits), new Vector2(190, 260)).SceneObject;
+        var pump = Picture("AirPump", b.Canvas, "air_pump", ToCanvas(PumpWaits), PumpSize).SceneObject;
         var handle = Picture("PumpTool", pump.Transform, "air_pump_handle", new Vector2(0, 150), new Vector2(150, 120)).SceneObject;
         var animator = handle.AddComponent<Animator>();
         animator.Controller = PumpStroke();
@@ -29,7 +32,7 @@ public static partial class WorkshopScene
         var (_, hand) = AssemblyManagerNew.PumpPlace(b.SceneName);
         var at = ToCanvas(hand ?? new Vector3(3.2f, -3f, 0f));
         m.AirPumpButton = HoldButton(b, WorkshopNames.AirPumpButton, "blue", "icon_pump", at,
-                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), 150f);
+                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), PumpButtonSize);
 
         // In the second wheel's window: a big tyre with two dull patches to polish (panel child 1).
         var panel = b.Manager.NiailZoomPopUp2!.Transform.GetChild(0);

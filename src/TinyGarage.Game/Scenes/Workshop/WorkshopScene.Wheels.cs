@@ -60,6 +60,7 @@ public static partial class WorkshopScene
         m.NiailZoomPopUp2 = pop2;
         m.NewTyre2 = NewTyre(pop2, ObjectNames.NewTyre2);
         m.NewTyre2.SetActive(false);
+        m.NewTyreHand2 = HintHand(pop2, "NewTyreHand2", ToolArrivesAt + new Vector2(60, -150));
 
         // The hammer and its hint.
         var hammer = UIImage(ObjectNames.Hammer, pop1.Transform, "hammer", new Vector2(ZoomToolWaits.X, ZoomToolWaits.Y), new Vector2(260, 156));

@@ -142,7 +142,7 @@ public class Drag : Behaviour, IToolGrip
         {
             FitTyre(other, m.NewTyre2, keepSlot: true);
             t.ZoomOut2();
-            m.NewTyreHand?.SetActive(false);
+            m.NewTyreHand2?.SetActive(false);
         }
         if (own == ObjectNames.Hammer && other.CompareTag(Tags.Nut))
         {

@@ -1,0 +1,57 @@
+using TinyGarage.Game.Common;
+
+namespace TinyGarage.Game.Scenes.Kit;
+
+/// <summary>
+/// Kit levels 1 to 3: each a chain of scenes from "L1" to its last scene, which closes the level and goes home.
+/// "L1" is shared by every level, so it picks its builder by the stored grade when it is built.
+/// </summary>
+public static class KitLevels
+{
+    /// <summary>Per level 1 to 3, its scenes in play order; the first is always "L1".</summary>
+    public static readonly (string Scene, Action<Scene> Build)[][] Chains =
+    {
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitSortScenes.BuildTools),
+            (SceneNames.KitYard, KitSortScenes.BuildYard),
+            (SceneNames.KitOilTray, KitSortScenes.BuildOilTray),
+        },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitDressScenes.BuildMechanic),
+            (SceneNames.KitTruckDecor, KitDressScenes.BuildTruck),
+            (SceneNames.KitShowroom, KitDressScenes.BuildShowroom),
+        },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitCookScenes.BuildFirstAid),
+            (SceneNames.KitKitchen, KitCookScenes.BuildKitchen),
+            (SceneNames.KitVan, KitCookScenes.BuildVan),
+            (SceneNames.KitToyCar, KitCookScenes.BuildToyCar),
+            (SceneNames.KitWindow, KitCookScenes.BuildWindow),
+        },
+    };
+
+    /// <summary>"L1": level 0's room, or the first scene of the stored grade's chain.</summary>
+    public static void BuildFirst(Scene scene)
+    {
+        int grade = GameEngine.Current.Prefs.GetInt(PrefKeys.Grade, 0);
+        if (grade >= 1 && grade <= Chains.Length) Chains[grade - 1][0].Build(scene);
+        else KitRoomScene.Build(scene);
+    }
+
+    /// <summary>Registers every scene of the chains after "L1".</summary>
+    public static void Register(GameEngine engine)
+    {
+        foreach (var chain in Chains)
+            for (int i = 1; i < chain.Length; i++) engine.Scenes.Register(chain[i].Scene, chain[i].Build);
+    }
+
+    /// <summary>The scene after step <paramref name="step"/> of a level (1 to 3), or null when that step is the last.</summary>
+    public static string? After(int level, int step)
+    {
+        var chain = Chains[level - 1];
+        return step + 1 < chain.Length ? chain[step + 1].Scene : null;
+    }
+}
