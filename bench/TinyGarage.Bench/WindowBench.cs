@@ -59,11 +59,14 @@ public sealed class WindowBench : IDisposable
         double warmMs = TimeLoad(engine, name);
         Drivers.Hold(engine);
         double mb = engine.Assets.TextureBytes / (1024.0 * 1024.0);
+        if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_ART") == "1")
+            foreach (var (n, w, h) in engine.Assets.LivePictures().Take(8)) Console.WriteLine($"  {name} picture={n} {w}x{h}");
         var drive = Drivers.For(name);
         RL.SetTargetFPS(0);
         try
         {
-            for (int i = 0; i < 120; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
+            // The same warm-up as headless: pools and lists grow to the scene's steady size before bytes are counted.
+            for (int i = 0; i < 240; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
             int frames = 0;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();

@@ -53,6 +53,16 @@ public sealed partial class AssetStore
     /// <summary>Bytes of every live atlas page on the device, mip levels included.</summary>
     public long TextureBytes { get { long n = 0; foreach (var p in pages) n += p.Bytes; return n; } }
 
+    /// <summary>The pictures on live pages with their size in pixels, largest first (what a scene's texture memory holds).</summary>
+    public List<(string Name, int Width, int Height)> LivePictures()
+    {
+        var list = new List<(string, int, int)>();
+        foreach (var s in sprites.Values)
+            if (s.PagesLive) list.Add((s.Name, (int)MathF.Ceiling(s.Size.X * s.Density), (int)MathF.Ceiling(s.Size.Y * s.Density)));
+        list.Sort((a, b) => ((long)b.Item2 * b.Item3).CompareTo((long)a.Item2 * a.Item3));
+        return list;
+    }
+
     /// <summary>Live atlas pages.</summary>
     public int PageCount => pages.Count;
 
@@ -120,16 +130,64 @@ public sealed partial class AssetStore
         ahead.Clear();
         foreach (var p in preparations) p.done = true; // looked at too late: this load made the art itself
         preparations.Clear();
-        // Missing pictures are made; pictures kept on a page shared with art no one needs any more (those of
-        // long-lived objects) move to a page of their own, so the old page can go.
+        // Missing pictures that are on screen are made; pictures kept on a page shared with art no one needs any
+        // more (those of long-lived objects) move to a page of their own, so the old page can go. What the scene
+        // only holds (hidden objects, pictures its scripts swap in) waits until something draws it.
+        var shown = new HashSet<Sprite>();
+        CollectShown(shown);
         var list = new List<Sprite>();
-        foreach (var s in needed) if (!IsReady(s) || SharesWithUnneeded(s)) list.Add(s);
+        foreach (var s in needed)
+        {
+            if (IsReady(s) ? SharesWithUnneeded(s) : shown.Contains(s)) list.Add(s);
+            else if (!IsReady(s)) s.waitingOn = this;
+        }
         if (list.Count > 0)
         {
             StartJob(g, list, ArtJob.JobKind.Scene);
             FinishJobs(g);
         }
         ReleaseUnused(g);
+    }
+
+    /// <summary>Called once the new scene's objects started: what they turned on shows from the first frame.</summary>
+    internal void SceneStarted()
+    {
+        var g = engine.Platform.Graphics;
+        if (g == null) return;
+        var shown = new HashSet<Sprite>();
+        CollectShown(shown);
+        var list = new List<Sprite>();
+        foreach (var s in shown)
+            if (s.waitingOn == this && !IsReady(s)) { s.waitingOn = null; list.Add(s); }
+        if (list.Count == 0) return;
+        StartJob(g, list, ArtJob.JobKind.Scene);
+        FinishJobs(g);
+    }
+
+    /// <summary>A held picture something now draws: it is made and shows as soon as it is there.</summary>
+    internal void Want(Sprite s)
+    {
+        needed.Add(s);
+        if (!IsReady(s) && !extra.Contains(s)) extra.Add(s);
+    }
+
+    /// <summary>Sprites on objects active in the scene or among the long-lived ones, and every mask's and particle system's.</summary>
+    void CollectShown(HashSet<Sprite> into)
+    {
+        void Walk(Transform t)
+        {
+            var o = t.SceneObject;
+            foreach (var c in o.components)
+            {
+                if (c is SpriteMask { Sprite: { } ms }) into.Add(ms);
+                else if (c is ParticleSystem { Sprite: { } ps }) into.Add(ps);
+                else if (o.ActiveSelf && c is ISpriteHolder { CurrentSprite: { } hs }) into.Add(hs);
+            }
+            if (!o.ActiveSelf) return;
+            for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
+        }
+        if (engine.Scenes.Active is { } scene) foreach (var r in scene.roots) Walk(r);
+        foreach (var r in engine.Scenes.PersistentRoots) Walk(r);
     }
 
     bool SharesWithUnneeded(Sprite s)
@@ -260,7 +318,8 @@ public sealed partial class AssetStore
         // The current textures keep drawing until the new ones are all there.
         density = want;
         pendingDensity = 0;
-        var list = new List<Sprite>(needed);
+        var list = new List<Sprite>();
+        foreach (var s in needed) if (s.waitingOn == null) list.Add(s);
         foreach (var s in ahead) if (!needed.Contains(s)) list.Add(s);
         StartJob(g, list, ArtJob.JobKind.Density);
     }
@@ -294,6 +353,8 @@ public sealed partial class AssetStore
                 using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
                 names = host.Engine.Scenes.CollectArt(sceneName);
                 clipNames = host.Engine.Assets.CollectedClips();
+                var types = host.Engine.Scenes.CollectedTypes;
+                Task.Run(() => CodeWarmUp.Compile(types));
             }
             catch (Exception e)
             {
@@ -301,13 +362,15 @@ public sealed partial class AssetStore
                 names = clipNames = Array.Empty<string>();
             }
             prep.Names = names;
-            // The scene's sounds are made here too, while the pictures are made on other workers.
-            for (int i = 0; i < clipNames.Length; i++)
+            // The scene's sounds are made here too, several at once, while the pictures are made on other workers:
+            // one after another they took longer than the pictures.
+            int made = 0;
+            Parallel.For(0, clipNames.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, i =>
             {
                 var c = clipNames[i];
                 if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
-                prep.clipProgress = (i + 1f) / clipNames.Length;
-            }
+                prep.clipProgress = Interlocked.Increment(ref made) / (float)clipNames.Length;
+            });
             prep.clipProgress = 1f;
             prep.clipsMade = true;
         });

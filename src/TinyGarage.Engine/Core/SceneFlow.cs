@@ -121,6 +121,7 @@ public sealed class SceneFlow
         }
         builtObjects.Clear();
         engine.RunPendingStarts();
+        engine.Assets.SceneStarted();
         Loaded?.Invoke(scene);
     }
 
@@ -128,6 +129,9 @@ public sealed class SceneFlow
     /// Runs a scene's builder only to learn which sprites it asks for: its objects never wake and are dropped
     /// at once. Meant for an engine of its own (art made ready ahead of a load); the active scene is untouched.
     /// </summary>
+    /// <summary>The component types the last <see cref="CollectArt"/> build made.</summary>
+    internal Type[] CollectedTypes { get; private set; } = Array.Empty<Type>();
+
     internal string[] CollectArt(string name)
     {
         if (!builders.TryGetValue(name, out var builder)) return Array.Empty<string>();
@@ -143,6 +147,9 @@ public sealed class SceneFlow
         finally
         {
             building = saved;
+            var types = new HashSet<Type>();
+            foreach (var o in builtObjects) foreach (var c in o.components) types.Add(c.GetType());
+            CollectedTypes = types.ToArray();
             for (int i = scene.roots.Count - 1; i >= 0; i--)
                 if (i < scene.roots.Count) scene.roots[i].SceneObject.DestroyNow();
             scene.roots.Clear();

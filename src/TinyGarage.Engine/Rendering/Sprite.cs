@@ -22,6 +22,31 @@ public sealed class Sprite
     internal int Density;
     // A picture larger than a page is kept in pieces (the first piece is also Texture and TextureRegion).
     internal SpriteTile[]? Tiles;
+    // Held by the scene but not made yet: the first draw asks for it.
+    internal AssetStore? waitingOn;
+
+    /// <summary>Whether a texture holds the picture.</summary>
+    internal bool HasPicture => Texture != null || Tiles != null;
+
+    /// <summary>
+    /// What a renderer shows of <paramref name="wanted"/>: itself once it is made, until then the picture it showed
+    /// before (<paramref name="lastShown"/>), so swapping in a held picture never blinks.
+    /// </summary>
+    internal static Sprite Showing(Sprite wanted, ref Sprite? lastShown)
+    {
+        wanted.Drawing();
+        if (wanted.HasPicture || lastShown is not { HasPicture: true } last) { lastShown = wanted; return wanted; }
+        return last;
+    }
+
+    /// <summary>Called by whatever draws the sprite: a held picture is made now.</summary>
+    internal void Drawing()
+    {
+        var store = waitingOn;
+        if (store == null) return;
+        waitingOn = null;
+        store.Want(this);
+    }
 
     /// <summary>Whether the sprite uses that page (its own, or one of its pieces').</summary>
     internal bool Uses(AtlasPage page)

@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder
     public bool FlipY { get; set; }
 
     Sprite? ISpriteHolder.CurrentSprite => Sprite;
+    Sprite? lastShown;
 
     /// <summary>The tint's alpha (what alpha tweens drive).</summary>
     public float Alpha
@@ -44,8 +45,8 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder
 
     protected internal override void Draw(RenderContext ctx)
     {
-        var s = Sprite;
-        if (s == null || Color.A <= 0f) return;
+        if (Sprite == null || Color.A <= 0f) return;
+        var s = Sprite.Showing(Sprite, ref lastShown);
         var m = LocalQuad(s) * Transform.WorldMatrix;
         ctx.DrawSprite(s, m, Color, RenderContext.FullUv);
     }

@@ -7,6 +7,7 @@ public sealed class Image : Graphic, ISpriteHolder
 
     public Sprite? Sprite { get; set; }
     Sprite? ISpriteHolder.CurrentSprite => Sprite;
+    Sprite? lastShown;
     /// <summary>None draws the whole picture; Horizontal and Vertical crop it to <see cref="FillAmount"/>.</summary>
     public FillMethod FillMethod { get; set; }
     public FillOrigin FillOrigin { get; set; }
@@ -51,7 +52,7 @@ public sealed class Image : Graphic, ISpriteHolder
         var c = DrawColor(groupAlpha);
         if (c.A <= 0f) return;
         var m = QuadMatrix(r, rt.WorldMatrix);
-        if (Sprite != null) ctx.DrawSprite(Sprite, m, c, uv);
+        if (Sprite != null) ctx.DrawSprite(Sprite.Showing(Sprite, ref lastShown), m, c, uv);
         else ctx.DrawRect(m, c);
     }
 

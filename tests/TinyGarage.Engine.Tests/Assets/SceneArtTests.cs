@@ -86,6 +86,52 @@ public sealed class SceneArtTests : IDisposable
         Assert.Equal((44, 44), (SpritePixels.RegionOf(late).Width, SpritePixels.RegionOf(late).Height));
     }
 
+    /// <summary>Shows a hidden picture, another that only a script holds, and one a script turns on as it starts.</summary>
+    public sealed class Unhider : Behaviour
+    {
+        public SceneObject? Target;
+        protected override void Start() => Target?.SetActive(true);
+    }
+
+    [Fact]
+    public void HeldPicturesWaitUntilDrawn_WhileWhatAStartTurnsOnIsReadyForTheFirstFrame()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, e => e.Scenes.Register("H", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            Show("Shown", "a");
+            Show("Hidden", "b").SceneObject.SetActive(false);
+            var turnedOn = Show("TurnedOn", "c").SceneObject;
+            turnedOn.SetActive(false);
+            new SceneObject("Unhider").AddComponent<Unhider>().Target = turnedOn;
+            GameEngine.Current.Assets.GetSprite("late"); // a picture a script would swap in
+        }));
+        host.Load("H");
+        var assets = host.Engine.Assets;
+        Sprite a = assets.GetSprite("a"), b = assets.GetSprite("b"), c = assets.GetSprite("c"), late = assets.GetSprite("late");
+        Assert.NotNull(a.Texture);
+        Assert.NotNull(c.Texture);
+        Assert.Null(b.Texture);
+        Assert.Null(late.Texture);
+        long before = assets.TextureBytes;
+
+        host.Step();
+        host.Find("Hidden").SetActive(true);
+        host.Find("Shown").GetComponent<SpriteRenderer>()!.Sprite = late;
+        host.Step();
+        // The first draw asks for the swapped-in picture; the old one shows until it is there.
+        Assert.Contains("a", platform.Device.Context.Drawn());
+        Assert.DoesNotContain("late", platform.Device.Context.Drawn());
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while ((b.Texture == null || late.Texture == null) && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(2); }
+        Assert.NotNull(b.Texture);
+        Assert.NotNull(late.Texture);
+        Assert.True(assets.TextureBytes > before);
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "late" }, platform.Device.Context.Drawn().OrderBy(n => n));
+    }
+
     [Fact]
     public void TheNextScenesArtIsMadeAheadFromALookAtItsBuild_WhoseObjectsNeverWake()
     {
