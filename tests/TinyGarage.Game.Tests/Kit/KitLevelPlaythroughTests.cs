@@ -330,6 +330,39 @@ public class KitLevelPlaythroughTests
         }
         Assert.All(loading.group0EndObjs.Concat(loading.group1EndObjs), s => Assert.True(s.ActiveSelf));
         host.Advance(1f);
+        Shots.Snap(host, "k3-van-packed");
+
+        // Then the hand truck: it picks up one parcel at a time and leaves it in the van.
+        Assert.False(Shown(host, ObjectNames.KitNextButton));
+        Assert.True(Shown(host, "HandTruck"));
+        var delivery = host.Find("Delivery").GetComponent<DragToolManager>()!;
+        for (int k = 0; k < delivery.items.Length; k++)
+        {
+            var parcel = delivery.items[k];
+            var plateOffset = host.WorldPointOf("HandTruck") - host.WorldPointOf("HandTruck/TruckPlate");
+            host.Press("HandTruck");
+            host.MovePointer(host.WorldPointOf(parcel.Name) + plateOffset);
+            host.Step(3);
+            Assert.False(parcel.ActiveSelf, parcel.Name + " was not picked up");
+            if (k == 0)
+            {
+                // Let go away from the van: the parcel stays on the truck, which waits where it picked it up.
+                host.Release();
+                host.Step();
+                Assert.True(delivery.isCatched);
+                Assert.False(delivery.endItems[0].ActiveSelf);
+                Shots.Snap(host, "k3-van-carrying");
+                host.Press("HandTruck");
+            }
+            host.MovePointer(host.WorldPointOf("Van/VanBack") + plateOffset);
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.False(delivery.isCatched);
+            Assert.True(delivery.endItems[k].ActiveSelf, "parcel " + k + " is not in the van");
+        }
+        Assert.False(Shown(host, "HandTruck"));
+        host.Advance(1f);
         Shots.Snap(host, "k3-van-done");
         Next(host, SceneNames.KitToyCar);
 

@@ -227,6 +227,7 @@ public static class KitCookScenes
         KitFrame.Picture("Van", canvas, "kit_truck_1", new Vector2(-350, 110), 0.9f);
 
         var m = new SceneObject("Loading").AddComponent<SimpleDragManager>();
+        var (carry, parcels) = HandTruckStep(canvas, frame);
         var slotLists = new SceneObject[Crates.Length][];
         for (int c = 0; c < Crates.Length; c++)
         {
@@ -262,9 +263,53 @@ public static class KitCookScenes
         m.hitValue = 1.3f;
         m.hand = frame.Hand;
         m.rewP = KitFrame.Burst("LoadBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
-        m.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
+        m.OnComplete.Bind(parcels.SceneObject, nameof(SceneObject.SetActive), true);
+        m.OnComplete.Bind(carry, nameof(DragToolManager.StartDragTool));
+        carry.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
+    }
+
+    /// <summary>Where the parcels wait once the crates are packed, and where each rides in the van (from its middle).</summary>
+    public static readonly Vector2[] ParcelsAt = { new(420, -330), new(640, -330) };
+    public static readonly Vector2[] ParcelsInVan = { new(-210, 20), new(-20, 20) };
+    public static readonly Vector2 HandTruckAt = new(530, 60);
+
+    /// <summary>Then the hand truck carries the parcels into the van, one at a time.</summary>
+    static (DragToolManager, Transform) HandTruckStep(Transform canvas, KitFrame frame)
+    {
+        var van = canvas.Find("Van")!;
+        var carry = new SceneObject("Delivery").AddComponent<DragToolManager>();
+        carry.isDefaultStart = false;
+        carry.endItems = new SceneObject[ParcelsInVan.Length];
+        for (int i = 0; i < ParcelsInVan.Length; i++)
+        {
+            carry.endItems[i] = KitFrame.Picture("InVan" + N(i), van, "kit_parcel", ParcelsInVan[i], 0.75f).SceneObject;
+            carry.endItems[i].SetActive(false);
+        }
+        carry.dropPos = UIElement("VanBack", van, new Vector2(-120, 20), new Vector2(10, 10));
+        var parcels = KitFrame.Group("Parcels", canvas);
+        carry.items = new SceneObject[ParcelsAt.Length];
+        for (int i = 0; i < ParcelsAt.Length; i++)
+            carry.items[i] = KitFrame.Picture("Parcel" + N(i), parcels, "kit_parcel", ParcelsAt[i], 1f).SceneObject;
+        parcels.SceneObject.SetActive(false);
+
+        var truck = KitFrame.Picture("HandTruck", canvas, "kit_hand_truck", HandTruckAt, 1f, touchable: true);
+        // The plate at its foot catches and shows the parcel it carries.
+        var plate = KitFrame.Picture("TruckPlate", truck.Transform, "kit_parcel", new Vector2(20, -60), 1f);
+        plate.Enabled = false;
+        var drag = truck.SceneObject.AddComponent<EventTrigger>();
+        drag.On(EventTriggerType.BeginDrag).Bind(carry, nameof(DragToolManager.ToolBeginDrag));
+        drag.On(EventTriggerType.Drag).Bind(carry, nameof(DragToolManager.ToolDrag));
+        drag.On(EventTriggerType.EndDrag).Bind(carry, nameof(DragToolManager.ToolEndDrag));
+        truck.SceneObject.SetActive(false);
+        carry.toolObj = truck.SceneObject;
+        carry.toolHitObj = plate.SceneObject;
+        carry.pickHitValue = 1.3f;
+        carry.dropHitHitValue = 2f;
+        carry.hand = frame.Hand;
+        carry.rewP = KitFrame.Burst("ParcelBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        return (carry, parcels);
     }
 
     // ---- The toy car ----
