@@ -256,6 +256,18 @@ public class KitLevelPlaythroughTests
         host.Drag("Egg", "Bowl", 0.4f);
         Assert.True(host.RunUntil(() => Shown(host, "EggInBowl"), 3f));
         host.Advance(1.2f);
+        // The spoon stirs the egg into batter before the pan comes.
+        Assert.True(host.Find("Pan").Transform.LocalScale.X < 0.1f);
+        host.Drag("Spoon", "Bowl", 0.4f);
+        host.Step();
+        Assert.True(Shown(host, "Stirring"));
+        Shots.Snap(host, "k3-kitchen-stirring");
+        host.Advance(KitCookScenes.StirTime + 0.2f);
+        Assert.False(Shown(host, "Stirring"));
+        Assert.False(Shown(host, "Spoon"));
+        Assert.Equal(1f, OverlayAlpha.Get(host.Find("Batter")), 2);
+        Assert.Equal(0f, OverlayAlpha.Get(host.Find("EggInBowl")), 2);
+        host.Advance(1.2f);
         host.Drag("Pan", "PanOnStove", 0.4f);
         host.Step();
         Assert.True(Shown(host, "PanOnStove"));
@@ -395,6 +407,23 @@ public class KitLevelPlaythroughTests
             host.Advance(ScrewSetup.ScrewTime + 0.1f);
             Assert.False(screws.screwAnimObjs[i]!.ActiveSelf);
         }
+
+        // Then a second screwdriver fastens the number plate's screws, which sit there from the start, and leaves.
+        Assert.False(Shown(host, ObjectNames.KitNextButton));
+        var plate = host.Find("Driver2Holder").GetComponent<DragGroupTool>()!;
+        host.Advance(1.2f);
+        Assert.True(host.Find("Screwdriver2").Transform.LocalScale.X > 0.9f);
+        for (int i = 0; i < plate.group0EndObjs.Length; i++)
+        {
+            Assert.True(plate.group0EndObjs[i].ActiveSelf);
+            var offset = host.WorldPointOf("Screwdriver2") - host.WorldPointOf("Screwdriver2/DriverTip");
+            host.Drag("Screwdriver2", Point(P(plate.group0EndObjs[i]) + offset), 0.4f);
+            host.Step();
+            Assert.True(plate.screwAnimObjs[i]!.ActiveSelf, "plate screw " + i + " is not turning");
+            if (i == 0) Shots.Snap(host, "k3-car-plate");
+            host.Advance(ScrewSetup.ScrewTime + 0.1f);
+        }
+        Assert.Equal(0f, host.Find("Driver2Holder").GetComponent<CanvasGroup>()!.Alpha);
         Next(host, SceneNames.KitWindow);
 
         // The window: the rag never leaves the glass, and rubbing every smear clean finishes the kit.

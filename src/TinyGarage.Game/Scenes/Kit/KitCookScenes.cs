@@ -72,6 +72,8 @@ public static class KitCookScenes
     // The stove on the right, so the card that shows at the end (its place is fixed, bottom left) covers nothing.
     public static readonly Vector2 StoveAt = new(300, -170), HobAt = new(300, 95), KnobAt = new(660, -60);
     public static readonly Vector2 BowlAt = new(-700, -360), EggAt = new(-700, 170), PanAt = new(-250, -390);
+    public static readonly Vector2 SpoonAt = new(-380, 60);
+    public const float StirTime = 2f;
 
     public static void BuildKitchen(Scene scene)
     {
@@ -87,6 +89,22 @@ public static class KitCookScenes
         cracking.SceneObject.SetActive(false);
         var inBowl = KitFrame.Picture("EggInBowl", canvas, "kit_egg_in_bowl", BowlAt + new Vector2(0, 30), 0.9f);
         inBowl.SceneObject.SetActive(false);
+
+        var batter = KitFrame.Picture("Batter", canvas, "kit_batter", BowlAt + new Vector2(0, 30), 0.9f);
+        var stirring = KitFrame.Picture("Stirring", canvas, "kit_spoon", BowlAt + new Vector2(0, 90), 0.8f);
+        // Turned about its bowl, the handle sweeps round as a spoon does from above.
+        stirring.RectTransform!.Pivot = new Vector2(0.5f, 0.15f);
+        stirring.SceneObject.AddComponent<Rotate>().speed = 240f;
+
+        // Then the spoon stirs the egg into batter.
+        var spoon = Tool<MixToolControl>("Spoon", canvas, "kit_spoon", SpoonAt, frame.Hand);
+        spoon.endHit = bowl.SceneObject;
+        spoon.animObjs = new[] { stirring.SceneObject };
+        spoon.animFadeObjs = new[] { inBowl.SceneObject };
+        spoon.fadeObjs = new[] { batter.SceneObject };
+        spoon.fadeTime = StirTime;
+        spoon.isLastHide = true;
+        spoon.SceneObject.VisibleObj(false);
 
         var card = HouseCard(canvas);
 
@@ -133,7 +151,8 @@ public static class KitCookScenes
         egg.isLastHide = true;
         egg.rewP = KitFrame.Burst("EggBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
         egg.OnComplete.Bind(inBowl.SceneObject, nameof(SceneObject.SetActive), true);
-        egg.OnComplete.Bind(stove, nameof(StoveSetup.EnableDragObj));
+        egg.OnComplete.Bind(spoon, nameof(DragToolControl.StartTool));
+        spoon.OnComplete.Bind(stove, nameof(StoveSetup.EnableDragObj));
         card.Transform.SetAsLastSibling();
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
@@ -371,9 +390,50 @@ public static class KitCookScenes
         m.rewP = KitFrame.Burst("ScrewBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
         m.Steps = new[] { new UIEvent(), new UIEvent() };
         m.Steps[0].Bind(m, nameof(ScrewSetup.EnableScewDriver));
-        m.Steps[1].Bind(activity, nameof(SceneActivity.LevelFinished1));
+        var plate = PlateStep(canvas, car.Transform, frame);
+        m.Steps[1].Bind(plate, nameof(ScrewSetup.EnableScewDriver));
+        plate.OnCompleteSteps[1].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 4));
+    }
+
+    /// <summary>The two screws already sitting in the car's number plate, from the car's middle.</summary>
+    public static readonly Vector2[] PlateScrews = { new(-80, -20), new(80, -20) };
+    public static readonly Vector2 PlateAt = new(0, -20), Driver2At = new(700, 100);
+
+    /// <summary>Then a second screwdriver fastens the number plate's screws and goes away with its holder.</summary>
+    static DragGroupTool PlateStep(Transform canvas, Transform car, KitFrame frame)
+    {
+        KitFrame.Picture("NumberPlate", car, "kit_number_plate", PlateAt, 1f);
+        var slots = new SceneObject[PlateScrews.Length];
+        var turning = new SceneObject?[PlateScrews.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = KitFrame.Picture("PlateScrew" + N(i), car, "kit_bolt", PlateScrews[i], 0.35f).SceneObject;
+            var t = KitFrame.Picture("PlateTurning" + N(i), car, "kit_bolt", PlateScrews[i], 0.35f);
+            t.SceneObject.AddComponent<Rotate>().speed = -360f;
+            t.SceneObject.SetActive(false);
+            turning[i] = t.SceneObject;
+        }
+        var holder = UIElement("Driver2Holder", canvas, Vector2.Zero, Vector2.Zero);
+        var g = holder.AddComponent<DragGroupTool>();
+        var driver = KitFrame.Picture("Screwdriver2", holder.Transform, "kit_item_screwdriver", Driver2At, 1.6f, touchable: true);
+        driver.Transform.LocalScale = new Vector3(0, 0, 1);
+        var tip = UIElement("DriverTip", driver.Transform, new Vector2(-45, -45), new Vector2(10, 10));
+        var dd = driver.SceneObject.AddComponent<EventTrigger>();
+        dd.On(EventTriggerType.BeginDrag).Bind(g, nameof(ScrewSetup.BeginDragDriver));
+        dd.On(EventTriggerType.Drag).Bind(g, nameof(ScrewSetup.DragDriver));
+        dd.On(EventTriggerType.EndDrag).Bind(g, nameof(ScrewSetup.EndDragDriver));
+        g.isDefaultStart = false;
+        g.group0EndObjs = slots;
+        g.screwAnimObjs = turning;
+        g.screwDriver = driver.SceneObject;
+        g.screwDriverHit = tip;
+        g.hitValue = 0.8f;
+        g.hand = frame.Hand;
+        g.rewP = KitFrame.Burst("PlateBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        g.OnCompleteSteps = new[] { new UIEvent(), new UIEvent() };
+        return g;
     }
 
     static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
