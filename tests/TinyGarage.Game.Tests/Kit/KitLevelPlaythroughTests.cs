@@ -124,6 +124,37 @@ public class KitLevelPlaythroughTests
         host.Advance(1.2f);
         var outAt = host.Find(ObjectNames.KitDustbins + "/" + DustbinCleanup.OutPosName).Transform.Position;
         Assert.True(Vector3.Distance(outAt, bin.Transform.Position) < 0.01f);
+        Shots.Snap(host, "k1-yard-first-bin-gone");
+
+        // Then the second bin slides in from the left; its lid opens the other way for the rest.
+        Assert.False(Shown(host, ObjectNames.KitNextButton));
+        var bin2 = host.Find(ObjectNames.KitDustbins2 + "/0");
+        var lid2 = host.Find(ObjectNames.KitDustbins2 + "/0/" + DustbinCleanup.LidName);
+        Assert.True(Vector3.Distance(host.Find(ObjectNames.KitDustbins2 + "/" + DustbinCleanup.InPosName).Transform.Position, bin2.Transform.Position) < 0.01f);
+        var rubbish2 = host.Find(ObjectNames.KitRubbish2);
+        int count2 = rubbish2.Transform.ChildCount;
+        for (int k = 0; k < count2; k++)
+        {
+            var item = rubbish2.Transform.GetChild(0).SceneObject;
+            if (k == 0)
+            {
+                host.Press(ObjectNames.KitRubbish2 + "/" + item.Name);
+                host.MovePointer(host.WorldPointOf(ObjectNames.KitDustbins2 + "/0") + new Vector2(0, 0.5f));
+                host.Advance(1.2f);
+                Assert.InRange(Turn(lid2), 30f, 41f);
+                Shots.Snap(host, "k1-yard-lid2-open");
+                host.Release();
+                host.Advance(1.2f);
+            }
+            else
+            {
+                host.Drag(ObjectNames.KitRubbish2 + "/" + item.Name, ObjectNames.KitDustbins2 + "/0", 0.4f);
+                host.Advance(0.4f);
+            }
+            Assert.False(item.ActiveSelf, "second bin: " + item.Name + " was not taken");
+        }
+        host.Advance(1.2f);
+        Assert.True(Vector3.Distance(host.Find(ObjectNames.KitDustbins2 + "/" + DustbinCleanup.OutPosName).Transform.Position, bin2.Transform.Position) < 0.01f);
         Shots.Snap(host, "k1-yard-done");
         Next(host, SceneNames.KitOilTray);
 

@@ -7,6 +7,9 @@ public static partial class ObjectNames
     public const string KitPlaced = "Placed";
     public const string KitDustbins = "Dustbins";
     public const string KitRubbish = "Rubbish";
+    /// <summary>The yard's second dustbin, whose lid opens the other way, and the rubbish on its side.</summary>
+    public const string KitDustbins2 = "Dustbins2";
+    public const string KitRubbish2 = "Rubbish2";
     public const string KitMagnet = "Magnet";
     public const string KitMagnetTip = "MagnetTip";
     public const string KitBolts = "Bolts";

@@ -136,9 +136,53 @@ public static class KitSortScenes
         m.HandArrow = frame.Hand;
         m.StarParticle = KitFrame.Burst("StarParticle", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
         m.dragCountText = Counter(canvas, "");
-        m.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
+        var second = SecondBin(canvas, frame);
+        m.onCompleteDrag.Bind(second, nameof(DustbinCleanup.InitDragFunction));
+        second.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
+    }
+
+    /// <summary>The rubbish on the right, for the second bin once the first has gone.</summary>
+    public static readonly (string Sprite, Vector2 At, float Turn)[] Rubbish2 =
+    {
+        ("kit_rubbish_bottle", new(150, -440), 25),
+        ("kit_rubbish_peel", new(330, -300), -15),
+        ("kit_rubbish_can", new(420, -460), 10),
+    };
+    public static readonly Vector2 Dustbin2In = new(-600, -160), Dustbin2Out = new(-1250, -160);
+
+    /// <summary>The second bin comes in from the left, so its lid is hinged on its left end and opens the other way.</summary>
+    static DustbinCleanup SecondBin(Transform canvas, KitFrame frame)
+    {
+        var rubbish = KitFrame.Group(ObjectNames.KitRubbish2, canvas);
+        var bins = UIElement(ObjectNames.KitDustbins2, canvas, Vector2.Zero, Vector2.Zero);
+        var m = bins.AddComponent<DustbinCleanup>();
+        var bin = KitFrame.Picture(DustbinCleanup.DustbinName, bins.Transform, "kit_dustbin", Dustbin2Out, 1.1f);
+        var lid = KitFrame.Picture(DustbinCleanup.LidName, bin.Transform, "kit_dustbin_lid", new Vector2(-150, 185), 1f);
+        lid.RectTransform!.Pivot = new Vector2(0f, 0.2f);
+        lid.RectTransform.AnchoredPosition = new Vector2(-150, 170);
+        UIElement(DustbinCleanup.OutPosName, bins.Transform, Dustbin2Out, Vector2.Zero);
+        UIElement(DustbinCleanup.InPosName, bins.Transform, Dustbin2In, Vector2.Zero);
+        for (int i = 0; i < Rubbish2.Length; i++)
+        {
+            var item = KitFrame.Picture("Rubbish" + N(i), rubbish, Rubbish2[i].Sprite, Rubbish2[i].At, 1f, touchable: true);
+            item.Transform.LocalEulerAngles = new Vector3(0, 0, Rubbish2[i].Turn);
+            var drag = item.SceneObject.AddComponent<EventTrigger>();
+            drag.On(EventTriggerType.BeginDrag).BindObject(m, nameof(DustbinCleanup.beginDragItems), item.SceneObject);
+            drag.On(EventTriggerType.Drag).Bind(m, nameof(DustbinCleanup.onDragItems));
+            drag.On(EventTriggerType.EndDrag).Bind(m, nameof(DustbinCleanup.EndDragItems));
+        }
+        m.DragObjectParent = rubbish.SceneObject;
+        m.OuterParent = KitFrame.Group("Dragging2", canvas);
+        m.EndObjectVisible = false;
+        m.ReverseOpen = true;
+        m.DragOnStart = false;
+        m.isStartMove = true;
+        m.isEndMove = true;
+        m.HandArrow = frame.Hand;
+        m.StarParticle = KitFrame.Burst("StarParticle2", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        return m;
     }
 
     // ---- The oil tray ----
