@@ -27,6 +27,7 @@ public static class SceneNames
     public const string KitTruckDecor = "TruckDecor";
     public const string KitShowroom = "Showroom";
     public const string KitKitchen = "Kitchen";
+    public const string KitMixer = "Mixer";
     public const string KitVan = "VanCrates";
     public const string KitToyCar = "ToyCar";
     public const string KitWindow = "Window";

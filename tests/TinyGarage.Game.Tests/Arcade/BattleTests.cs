@@ -179,6 +179,17 @@ public class BattleTests
     }
 
     [Fact]
+    public void TheGameOverCountStandsClearOfItsCoin()
+    {
+        using var host = Battle();
+        var coin = (RectTransform)host.Find("GameOverPanel/GameOverPicture/GameOverCoin").Transform;
+        var score = (RectTransform)host.Find("GameOverPanel/GameOverPicture/" + N.GameOverScore).Transform;
+        float coinRight = coin.AnchoredPosition.X + coin.SizeDelta.X * (1f - coin.Pivot.X);
+        float scoreLeft = score.AnchoredPosition.X - score.SizeDelta.X * score.Pivot.X;
+        Assert.True(scoreLeft >= coinRight, $"the count begins at {scoreLeft}, inside the coin that ends at {coinRight}");
+    }
+
+    [Fact]
     public void PauseStopsTimeAndResumeGoesOn()
     {
         using var host = Battle();

@@ -274,6 +274,40 @@ public class KitLevelPlaythroughTests
         Assert.False(stove.isStoveOn);
         Assert.True(Shown(host, StoveSetup.HouseAdName));
         Shots.Snap(host, "k3-kitchen-done");
+        Next(host, SceneNames.KitMixer);
+
+        // The mixer: each thing onto its own ghost in the jug (a thing held shows its ghost half clear), then the button.
+        host.Advance(1.5f);
+        Shots.Snap(host, "k3-mixer-start");
+        var filling = host.Find("Filling").GetComponent<DragToolSetup>()!;
+        for (int i = 0; i < filling.dragObjs.Length; i++)
+        {
+            var fruit = filling.dragObjs[i];
+            var ghost = filling.endObjs[i];
+            host.Press(fruit.Name);
+            host.MovePointer(host.WorldPointOf(fruit.Name) + new Vector2(-0.5f, 0));
+            host.Step(3);
+            Assert.True(ghost.ActiveSelf);
+            Assert.Equal(0.5f, ghost.GetComponent<Image>()!.Color.A, 2);
+            host.MovePointer(new Vector2(ghost.Transform.Position.X, ghost.Transform.Position.Y));
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.False(fruit.ActiveSelf, fruit.Name + " did not go in");
+            Assert.Equal(1f, ghost.GetComponent<Image>()!.Color.A, 2);
+        }
+        var mixing = host.Find("Mixing").GetComponent<DragControl>()!;
+        host.Tap("MixerButton");
+        host.Advance(2.5f);
+        Assert.True(mixing.isStoveOn);
+        Shots.Snap(host, "k3-mixer-mixing");
+        host.Advance(3f);
+        Assert.True(Shown(host, "Smoothie"));
+        host.Tap("MixerButton");
+        host.Step();
+        Assert.False(mixing.isStoveOn);
+        Assert.True(Shown(host, StoveSetup.HouseAdName));
+        Shots.Snap(host, "k3-mixer-done");
         Next(host, SceneNames.KitVan);
 
         // The van: apples and milk into their own crates; a crate of the other kind takes nothing.
@@ -295,6 +329,39 @@ public class KitLevelPlaythroughTests
             Assert.False(item.ActiveSelf, item.Name + " was not packed");
         }
         Assert.All(loading.group0EndObjs.Concat(loading.group1EndObjs), s => Assert.True(s.ActiveSelf));
+        host.Advance(1f);
+        Shots.Snap(host, "k3-van-packed");
+
+        // Then the hand truck: it picks up one parcel at a time and leaves it in the van.
+        Assert.False(Shown(host, ObjectNames.KitNextButton));
+        Assert.True(Shown(host, "HandTruck"));
+        var delivery = host.Find("Delivery").GetComponent<DragToolManager>()!;
+        for (int k = 0; k < delivery.items.Length; k++)
+        {
+            var parcel = delivery.items[k];
+            var plateOffset = host.WorldPointOf("HandTruck") - host.WorldPointOf("HandTruck/TruckPlate");
+            host.Press("HandTruck");
+            host.MovePointer(host.WorldPointOf(parcel.Name) + plateOffset);
+            host.Step(3);
+            Assert.False(parcel.ActiveSelf, parcel.Name + " was not picked up");
+            if (k == 0)
+            {
+                // Let go away from the van: the parcel stays on the truck, which waits where it picked it up.
+                host.Release();
+                host.Step();
+                Assert.True(delivery.isCatched);
+                Assert.False(delivery.endItems[0].ActiveSelf);
+                Shots.Snap(host, "k3-van-carrying");
+                host.Press("HandTruck");
+            }
+            host.MovePointer(host.WorldPointOf("Van/VanBack") + plateOffset);
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.False(delivery.isCatched);
+            Assert.True(delivery.endItems[k].ActiveSelf, "parcel " + k + " is not in the van");
+        }
+        Assert.False(Shown(host, "HandTruck"));
         host.Advance(1f);
         Shots.Snap(host, "k3-van-done");
         Next(host, SceneNames.KitToyCar);

@@ -65,8 +65,9 @@ public static partial class BattleScene
         var over = Dim(ObjectNames.Battle.GameOverPanel, canvas);
         var op = UIImage("GameOverPicture", over.Transform, "panel", new Vector2(0, -40), new Vector2(900, 620));
         UIImage("GameOverBanner", op.Transform, "banner_game_over", new Vector2(0, 250), new Vector2(760, 230)).RaycastTarget = false;
-        UIImage("GameOverCoin", op.Transform, "coin", new Vector2(-70, 40), new Vector2(120, 120)).RaycastTarget = false;
-        lm.GameOverScore = UIText(ObjectNames.Battle.GameOverScore, op.Transform, "0", new Vector2(70, 40), new Vector2(200, 110), 80f, align: TextAnchor.MiddleLeft);
+        // The count starts a little right of the coin, so that its first digit never sits on the coin.
+        UIImage("GameOverCoin", op.Transform, "coin", new Vector2(-80, 40), new Vector2(120, 120)).RaycastTarget = false;
+        lm.GameOverScore = UIText(ObjectNames.Battle.GameOverScore, op.Transform, "0", new Vector2(110, 40), new Vector2(200, 110), 80f, align: TextAnchor.MiddleLeft);
         Exits(op.Transform, lm, click, -180f, -170f, "GameOver");
         over.SetActive(false);
         lm.gameOverPanel = over;

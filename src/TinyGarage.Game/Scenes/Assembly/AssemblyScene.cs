@@ -226,27 +226,7 @@ public static partial class AssemblyScene
 
     static void BuildEffects(Ctx b)
     {
-        var o = new SceneObject("PartEffect");
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_star");
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Duration = 0.6f;
-        ps.Main.StartLifetime = new FloatRange(0.45f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(1.8f, 3.4f);
-        ps.Main.StartSize = new FloatRange(0.22f, 0.42f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"));
-        ps.Main.GravityModifier = 0.4f;
-        ps.Main.MaxParticles = 24;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(0f, 16);
-        ps.Shape.Type = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.15f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        var ps = SceneEffects.StarBurst();
         b.M.PartEffect = ps;
     }
 

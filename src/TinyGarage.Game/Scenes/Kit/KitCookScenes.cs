@@ -88,8 +88,7 @@ public static class KitCookScenes
         var inBowl = KitFrame.Picture("EggInBowl", canvas, "kit_egg_in_bowl", BowlAt + new Vector2(0, 30), 0.9f);
         inBowl.SceneObject.SetActive(false);
 
-        // Our own card, shown when lunch is ready.
-        var card = KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
+        var card = HouseCard(canvas);
 
         var stove = new SceneObject("Cooking").AddComponent<StoveSetup>();
         var pan = KitFrame.Picture("Pan", canvas, "kit_pan", PanAt, 1f, touchable: true);
@@ -140,6 +139,71 @@ public static class KitCookScenes
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
     }
 
+    /// <summary>Our own card for the stove and the mixer to show when the food is ready; never anything from outside.</summary>
+    static Image HouseCard(Transform canvas) => KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
+
+    // ---- The mixer ----
+
+    public static readonly Vector2 MixerAt = new(120, -60);
+    /// <summary>What goes into the mixer: the picture, where it lies, and its place inside the jug (from the jug's middle).</summary>
+    public static readonly (string Sprite, Vector2 At, Vector2 Inside)[] Fruit =
+    {
+        ("kit_apple", new(420, 260), new(-60, -40)),
+        ("kit_egg", new(620, 260), new(50, -50)),
+        ("kit_milk", new(520, -250), new(0, 50)),
+    };
+
+    public static void BuildMixer(Scene scene)
+    {
+        var frame = KitFrame.Begin("kit_room_bg", SceneNames.KitTitle);
+        var canvas = frame.Canvas;
+        var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
+
+        var jug = KitFrame.Picture("Mixer", canvas, "kit_mixer", MixerAt, 1f);
+        var smoothie = KitFrame.Picture("Smoothie", jug.Transform, "kit_smoothie", new Vector2(0, 20), 1f);
+        smoothie.SceneObject.SetActive(false);
+
+        // First the three things into the jug, each onto its own ghost.
+        var setup = new SceneObject("Filling").AddComponent<DragToolSetup>();
+        setup.dragObjs = new SceneObject[Fruit.Length];
+        setup.endObjs = new SceneObject[Fruit.Length];
+        var loose = KitFrame.Group(ObjectNames.KitLoose, canvas);
+        for (int i = 0; i < Fruit.Length; i++)
+        {
+            var (sprite, at, inside) = Fruit[i];
+            setup.endObjs[i] = KitFrame.Picture("InJug" + N(i), jug.Transform, sprite, inside + new Vector2(0, 60), 0.8f).SceneObject;
+            var f = KitFrame.Picture("Fruit" + N(i), loose, sprite, at, 1f, touchable: true);
+            var drag = f.SceneObject.AddComponent<EventTrigger>();
+            drag.On(EventTriggerType.BeginDrag).BindObject(setup, nameof(DragToolSetup.BeginDrag), f.SceneObject);
+            drag.On(EventTriggerType.Drag).Bind(setup, nameof(DragToolSetup.onDrag));
+            drag.On(EventTriggerType.EndDrag).Bind(setup, nameof(DragToolSetup.EndDrag));
+            setup.dragObjs[i] = f.SceneObject;
+        }
+        setup.defaultStart = true;
+        setup.hitValue = ToolReach;
+        setup.hand = frame.Hand;
+        setup.rewP = KitFrame.Burst("FillBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+
+        // Then the mixer's button: on, the bar fills while the jug shakes and the things turn into a drink; off, done.
+        var mixer = new SceneObject("Mixing").AddComponent<DragControl>();
+        var button = UIButton("MixerButton", canvas, "kit_stove_knob_0", MixerAt + new Vector2(0, -330), new Vector2(130, 130));
+        button.OnClick.Bind(mixer, nameof(StoveSetup.MixerControl));
+        button.SceneObject.EnableDrag(false);
+        mixer.btn = button.SceneObject;
+        mixer.btnsprs = new Sprite?[] { Art("kit_stove_knob_0"), Art("kit_stove_knob_1") };
+        mixer.mixerP = jug.SceneObject;
+        mixer.mixerItems = setup.endObjs.Append(smoothie.SceneObject).ToArray();
+        (mixer.loader, mixer.bar) = KitFrame.ProgressBar(canvas, new Vector2(0, -495));
+        mixer.arrow = frame.Hand;
+        mixer.Steps = new[] { new UIEvent() };
+        mixer.Steps[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
+        mixer.Steps[0].Bind(mixer, nameof(StoveSetup.LevelFinished1));
+        setup.OnComplete.Bind(mixer, nameof(StoveSetup.EnableStove));
+        HouseCard(canvas);
+
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+    }
+
     // ---- The van's crates ----
 
     /// <summary>The crates in group order: picture of what goes in, the crate's place, and where the goods sit in it.</summary>
@@ -163,6 +227,7 @@ public static class KitCookScenes
         KitFrame.Picture("Van", canvas, "kit_truck_1", new Vector2(-350, 110), 0.9f);
 
         var m = new SceneObject("Loading").AddComponent<SimpleDragManager>();
+        var (carry, parcels) = HandTruckStep(canvas, frame);
         var slotLists = new SceneObject[Crates.Length][];
         for (int c = 0; c < Crates.Length; c++)
         {
@@ -198,9 +263,53 @@ public static class KitCookScenes
         m.hitValue = 1.3f;
         m.hand = frame.Hand;
         m.rewP = KitFrame.Burst("LoadBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
-        m.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
+        m.OnComplete.Bind(parcels.SceneObject, nameof(SceneObject.SetActive), true);
+        m.OnComplete.Bind(carry, nameof(DragToolManager.StartDragTool));
+        carry.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 2));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
+    }
+
+    /// <summary>Where the parcels wait once the crates are packed, and where each rides in the van (from its middle).</summary>
+    public static readonly Vector2[] ParcelsAt = { new(420, -330), new(640, -330) };
+    public static readonly Vector2[] ParcelsInVan = { new(-210, 20), new(-20, 20) };
+    public static readonly Vector2 HandTruckAt = new(530, 60);
+
+    /// <summary>Then the hand truck carries the parcels into the van, one at a time.</summary>
+    static (DragToolManager, Transform) HandTruckStep(Transform canvas, KitFrame frame)
+    {
+        var van = canvas.Find("Van")!;
+        var carry = new SceneObject("Delivery").AddComponent<DragToolManager>();
+        carry.isDefaultStart = false;
+        carry.endItems = new SceneObject[ParcelsInVan.Length];
+        for (int i = 0; i < ParcelsInVan.Length; i++)
+        {
+            carry.endItems[i] = KitFrame.Picture("InVan" + N(i), van, "kit_parcel", ParcelsInVan[i], 0.75f).SceneObject;
+            carry.endItems[i].SetActive(false);
+        }
+        carry.dropPos = UIElement("VanBack", van, new Vector2(-120, 20), new Vector2(10, 10));
+        var parcels = KitFrame.Group("Parcels", canvas);
+        carry.items = new SceneObject[ParcelsAt.Length];
+        for (int i = 0; i < ParcelsAt.Length; i++)
+            carry.items[i] = KitFrame.Picture("Parcel" + N(i), parcels, "kit_parcel", ParcelsAt[i], 1f).SceneObject;
+        parcels.SceneObject.SetActive(false);
+
+        var truck = KitFrame.Picture("HandTruck", canvas, "kit_hand_truck", HandTruckAt, 1f, touchable: true);
+        // The plate at its foot catches and shows the parcel it carries.
+        var plate = KitFrame.Picture("TruckPlate", truck.Transform, "kit_parcel", new Vector2(20, -60), 1f);
+        plate.Enabled = false;
+        var drag = truck.SceneObject.AddComponent<EventTrigger>();
+        drag.On(EventTriggerType.BeginDrag).Bind(carry, nameof(DragToolManager.ToolBeginDrag));
+        drag.On(EventTriggerType.Drag).Bind(carry, nameof(DragToolManager.ToolDrag));
+        drag.On(EventTriggerType.EndDrag).Bind(carry, nameof(DragToolManager.ToolEndDrag));
+        truck.SceneObject.SetActive(false);
+        carry.toolObj = truck.SceneObject;
+        carry.toolHitObj = plate.SceneObject;
+        carry.pickHitValue = 1.3f;
+        carry.dropHitHitValue = 2f;
+        carry.hand = frame.Hand;
+        carry.rewP = KitFrame.Burst("ParcelBurst", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        return (carry, parcels);
     }
 
     // ---- The toy car ----
@@ -264,7 +373,7 @@ public static class KitCookScenes
         m.Steps[0].Bind(m, nameof(ScrewSetup.EnableScewDriver));
         m.Steps[1].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 3));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 4));
     }
 
     static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
@@ -308,6 +417,6 @@ public static class KitCookScenes
         rub.activities = new[] { new UIEvent() };
         rub.activities[0].Bind(activity, nameof(SceneActivity.LevelFinished1));
 
-        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 4));
+        KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 5));
     }
 }

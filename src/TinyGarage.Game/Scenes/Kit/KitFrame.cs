@@ -155,25 +155,7 @@ public sealed class KitFrame
     /// <summary>Confetti over the whole room, shown when an activity ends.</summary>
     public static SceneObject Confetti(string name)
     {
-        var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(0, 5.6f, 0);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_dot");
-        ps.Main.Looping = true;
-        ps.Main.PlayOnAwake = true;
-        ps.Main.Duration = 2f;
-        ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
-        ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
-        ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
-        ps.Main.GravityModifier = 0.35f;
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 200;
-        ps.Emission.RateOverTime = 60f;
-        ps.Shape.Type = ParticleShapeType.Box;
-        ps.Shape.BoxSize = new Vector2(18f, 0.2f);
+        var o = SceneEffects.Confetti(name, looping: true).SceneObject;
         o.SetActive(false);
         return o;
     }

@@ -27,6 +27,7 @@ public static class KitLevels
         {
             (SceneNames.KitFirstLevel, KitCookScenes.BuildFirstAid),
             (SceneNames.KitKitchen, KitCookScenes.BuildKitchen),
+            (SceneNames.KitMixer, KitCookScenes.BuildMixer),
             (SceneNames.KitVan, KitCookScenes.BuildVan),
             (SceneNames.KitToyCar, KitCookScenes.BuildToyCar),
             (SceneNames.KitWindow, KitCookScenes.BuildWindow),

@@ -1,7 +1,6 @@
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Learning;
-using TinyGarage.Game.Scenes.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Learning;
@@ -33,8 +32,8 @@ public static partial class LearningScene
         m.ThirdbgImage = Art(ShadowsBackground);
         m.rightImge = Art(TickArt);
         m.wrongImge = Art(CrossArt);
-        m.fullScreenEffect = WorkshopScene.Confetti();
-        m.hitEffect = WorkshopScene.StarBurst().SceneObject;
+        m.fullScreenEffect = SceneEffects.Confetti();
+        m.hitEffect = SceneEffects.StarBurst().SceneObject;
         m.celebrationSound = Source(m.SceneObject, "CelebrationSound", "success");
         m.wrongSound = Source(m.SceneObject, "WrongSound", "error_soft");
 

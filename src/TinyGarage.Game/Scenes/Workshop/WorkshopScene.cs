@@ -80,8 +80,8 @@ public static partial class WorkshopScene
 
         m.StatusSlider = ProgressBar(b.Canvas);
         m.PingPongHand = Hand();
-        m.PartEffect = StarBurst();
-        m.FullScreenParti = Confetti();
+        m.PartEffect = SceneEffects.StarBurst();
+        m.FullScreenParti = SceneEffects.Confetti();
 
         m.home = b.RoundButton("HomeButton", "orange", "icon_home", new Vector2(-860, 440), nameof(AssemblyManagerNew.Home)).SceneObject;
         b.RoundButton("ReplayButton", "blue", "icon_replay", new Vector2(-690, 440), nameof(AssemblyManagerNew.replay));
@@ -252,59 +252,5 @@ public static partial class WorkshopScene
         follower.Tip = tip.Transform;
         hand.SetActive(false);
         return hand;
-    }
-
-    /// <summary>The small star burst of a single success.</summary>
-    internal static ParticleSystem StarBurst()
-    {
-        var o = new SceneObject("PartEffect");
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_star");
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Duration = 0.6f;
-        ps.Main.StartLifetime = new FloatRange(0.45f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(1.8f, 3.4f);
-        ps.Main.StartSize = new FloatRange(0.22f, 0.42f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"));
-        ps.Main.GravityModifier = 0.4f;
-        ps.Main.MaxParticles = 24;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(0f, 16);
-        ps.Shape.Type = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.15f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
-        return ps;
-    }
-
-    /// <summary>Confetti falling over the whole view when a step is done.</summary>
-    internal static ParticleSystem Confetti()
-    {
-        var o = new SceneObject("FullScreenParti");
-        o.Transform.Position = new Vector3(0, 5.6f, 0);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_dot");
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Duration = 1.2f;
-        ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
-        ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
-        ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
-        ps.Main.GravityModifier = 0.35f;
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 260;
-        ps.Emission.RateOverTime = 110f;
-        ps.Emission.AddBurst(0f, 60);
-        ps.Shape.Type = ParticleShapeType.Box;
-        ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
-        ps.Shape.Rotation = 180f;
-        return ps;
     }
 }

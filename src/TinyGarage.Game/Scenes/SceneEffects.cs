@@ -1,0 +1,64 @@
+using static TinyGarage.Game.Scenes.SceneKit;
+
+namespace TinyGarage.Game.Scenes;
+
+/// <summary>The celebration particles every area of the game shares: a small star burst and falling confetti.</summary>
+public static class SceneEffects
+{
+    /// <summary>The small star burst of a single success.</summary>
+    public static ParticleSystem StarBurst(string name = "PartEffect")
+    {
+        var o = new SceneObject(name);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_star");
+        ps.Main.Looping = false;
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 0.6f;
+        ps.Main.StartLifetime = new FloatRange(0.45f, 0.8f);
+        ps.Main.StartSpeed = new FloatRange(1.8f, 3.4f);
+        ps.Main.StartSize = new FloatRange(0.22f, 0.42f);
+        ps.Main.StartRotation = new FloatRange(0f, 360f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"));
+        ps.Main.GravityModifier = 0.4f;
+        ps.Main.MaxParticles = 24;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.AddBurst(0f, 16);
+        ps.Shape.Type = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0.15f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.StartColor = Color.White;
+        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        return ps;
+    }
+
+    /// <summary>
+    /// Confetti falling over the whole view: a one-off shower played when a step is done, or (looping) a shower
+    /// that runs for as long as its object is shown.
+    /// </summary>
+    public static ParticleSystem Confetti(string name = "FullScreenParti", bool looping = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(0, 5.6f, 0);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_dot");
+        ps.Main.Looping = looping;
+        ps.Main.PlayOnAwake = looping;
+        ps.Main.Duration = looping ? 2f : 1.2f;
+        ps.Main.StartLifetime = new FloatRange(2.2f, 3.2f);
+        ps.Main.StartSpeed = new FloatRange(0.5f, 2f);
+        ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
+        ps.Main.StartRotation = new FloatRange(0f, 360f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#FF8FB1"), Color.Hex("#3FA9F5"));
+        ps.Main.GravityModifier = 0.35f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = looping ? 200 : 260;
+        ps.Emission.RateOverTime = looping ? 60f : 110f;
+        if (!looping) ps.Emission.AddBurst(0f, 60);
+        ps.Shape.Type = ParticleShapeType.Box;
+        ps.Shape.BoxSize = new Vector2(18.5f, 0.4f);
+        ps.Shape.Rotation = 180f;
+        return ps;
+    }
+}
