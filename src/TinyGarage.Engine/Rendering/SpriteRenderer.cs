@@ -45,8 +45,10 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder
 
     protected internal override void Draw(RenderContext ctx)
     {
-        if (Sprite == null || Color.A <= 0f) return;
-        var s = Sprite.Showing(Sprite, ref lastShown);
+        var s = Sprite;
+        if (s == null || Color.A <= 0f) return;
+        if (s.HasPicture) lastShown = s;
+        else s = Sprite.Showing(s, ref lastShown);
         var m = LocalQuad(s) * Transform.WorldMatrix;
         ctx.DrawSprite(s, m, Color, RenderContext.FullUv);
     }

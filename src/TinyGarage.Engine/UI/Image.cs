@@ -52,7 +52,12 @@ public sealed class Image : Graphic, ISpriteHolder
         var c = DrawColor(groupAlpha);
         if (c.A <= 0f) return;
         var m = QuadMatrix(r, rt.WorldMatrix);
-        if (Sprite != null) ctx.DrawSprite(Sprite.Showing(Sprite, ref lastShown), m, c, uv);
+        if (Sprite is { } pic)
+        {
+            if (pic.HasPicture) lastShown = pic;
+            else pic = Sprite.Showing(pic, ref lastShown);
+            ctx.DrawSprite(pic, m, c, uv);
+        }
         else ctx.DrawRect(m, c);
     }
 
