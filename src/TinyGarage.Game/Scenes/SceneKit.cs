@@ -187,4 +187,20 @@ public static class SceneKit
         s.SetValueWithoutNotify(value);
         return s;
     }
+
+    /// <summary>A progress bar the steps fill and the child cannot drag.</summary>
+    public static Slider ProgressBar(Transform canvas, Vector2 anchored)
+    {
+        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", anchored, new Vector2(800, 60));
+        bg.RaycastTarget = false;
+        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        var fill = UIImage("Fill", area.Transform, "progress_bar_fill", Vector2.Zero, Vector2.Zero);
+        fill.RaycastTarget = false;
+        var s = bg.SceneObject.AddComponent<Slider>();
+        s.FillRect = fill.RectTransform;
+        s.Interactable = false;
+        s.SetValueWithoutNotify(0f);
+        return s;
+    }
 }

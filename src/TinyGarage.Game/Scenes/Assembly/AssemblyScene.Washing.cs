@@ -146,30 +146,6 @@ public static partial class AssemblyScene
         return ps;
     }
 
-    static ParticleSystem Stream(string name, Transform? parent, Vector3 at, float angle, float speed, float rate, string sprite)
-    {
-        var o = new SceneObject(name, parent);
-        if (parent == null) o.Transform.Position = at;
-        else o.Transform.LocalPosition = at;
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art(sprite);
-        ps.Main.Looping = true;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.StartLifetime = new FloatRange(0.5f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(speed * 0.8f, speed * 1.2f);
-        ps.Main.StartSize = new FloatRange(0.16f, 0.3f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#7CC8F9"), Color.Hex("#2A8FDB"));
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.GravityModifier = 0.3f;
-        ps.Main.MaxParticles = 120;
-        ps.Emission.RateOverTime = rate;
-        ps.Shape.Type = ParticleShapeType.Cone;
-        ps.Shape.Angle = 14f;
-        ps.Shape.Rotation = angle;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0.2f);
-        return ps;
-    }
+    static ParticleSystem Stream(string name, Transform? parent, Vector3 at, float angle, float speed, float rate, string sprite) =>
+        SceneEffects.Spray(name, parent, at, angle, speed, rate, sprite, maxParticles: 120, cone: 14f);
 }

@@ -317,18 +317,5 @@ public static partial class AssemblyScene
         pulse.time = 0.55f;
     }
 
-    static Slider ProgressBar(Transform canvas)
-    {
-        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(60, 445), new Vector2(800, 60));
-        bg.RaycastTarget = false;
-        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
-        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
-        var fill = UIImage("Fill", area.Transform, "progress_bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.RaycastTarget = false;
-        var s = bg.SceneObject.AddComponent<Slider>();
-        s.FillRect = fill.RectTransform;
-        s.Interactable = false;
-        s.SetValueWithoutNotify(0f);
-        return s;
-    }
+    static Slider ProgressBar(Transform canvas) => SceneKit.ProgressBar(canvas, new Vector2(60, 445));
 }

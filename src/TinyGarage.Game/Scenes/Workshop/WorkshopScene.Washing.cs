@@ -159,33 +159,8 @@ public static partial class WorkshopScene
         m.Sponge = sponge;
     }
 
-    /// <summary>A stream of small particles leaving along <paramref name="angle"/> degrees (0 = up, turning anticlockwise).</summary>
-    static ParticleSystem Spray(string name, Transform? parent, Vector3 at, float angle, float speed, float rate, string sprite)
-    {
-        var o = new SceneObject(name, parent);
-        if (parent == null) o.Transform.Position = at;
-        else o.Transform.LocalPosition = at;
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art(sprite);
-        ps.Main.Looping = true;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.StartLifetime = new FloatRange(0.5f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(speed * 0.8f, speed * 1.2f);
-        ps.Main.StartSize = new FloatRange(0.16f, 0.3f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#7CC8F9"), Color.Hex("#2A8FDB"));
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.GravityModifier = 0.3f;
-        ps.Main.MaxParticles = 200;
-        ps.Emission.RateOverTime = rate;
-        ps.Shape.Type = ParticleShapeType.Cone;
-        ps.Shape.Angle = 12f;
-        ps.Shape.Rotation = angle;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0.2f);
-        return ps;
-    }
+    static ParticleSystem Spray(string name, Transform? parent, Vector3 at, float angle, float speed, float rate, string sprite) =>
+        SceneEffects.Spray(name, parent, at, angle, speed, rate, sprite);
 
     /// <summary>Canvas units of a world point (the overlay canvas shows the camera's view, 108 units a world unit).</summary>
     static Vector2 WorldToCanvas(Vector2 world) => world * 108f;

@@ -213,21 +213,8 @@ public static partial class WorkshopScene
         }
     }
 
-    /// <summary>The shared progress bar across the top of the view; the steps fill it, the child cannot drag it.</summary>
-    static Slider ProgressBar(Transform canvas)
-    {
-        var bg = UIImage("StatusSlider", canvas, "progress_bar_bg", new Vector2(0, 340), new Vector2(800, 60));
-        bg.RaycastTarget = false;
-        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
-        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
-        var fill = UIImage("Fill", area.Transform, "progress_bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.RaycastTarget = false;
-        var s = bg.SceneObject.AddComponent<Slider>();
-        s.FillRect = fill.RectTransform;
-        s.Interactable = false;
-        s.SetValueWithoutNotify(0f);
-        return s;
-    }
+    /// <summary>The shared progress bar across the top of the view.</summary>
+    static Slider ProgressBar(Transform canvas) => SceneKit.ProgressBar(canvas, new Vector2(0, 340));
 
     /// <summary>
     /// The pointing hand. The object lives in the world with no parent (the steps place it in world or local
