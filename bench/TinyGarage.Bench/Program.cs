@@ -29,8 +29,11 @@ public static class Program
                 case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--scene" when i + 1 < args.Length: only = args[++i]; break;
                 case "--no-draw": draw = false; break;
+                case "--startup":
+                    foreach (var line in StartupBench.Run()) Console.WriteLine(line);
+                    return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw]");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] | --startup");
                     return 2;
             }
         }

@@ -139,13 +139,15 @@ public sealed class WindowBench : IDisposable
             bool started = false;
             double doneMs = -1;
             var slow = new List<string>();
+            int frame = 0;
             while (sw.Elapsed.TotalSeconds < 20)
             {
                 bool making = engine.Assets.IsMakingArt;
                 engine.Frame(1f / 60f);
                 long now = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-                if (ms > 50) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}"));
+                frame++;
+                if (ms > 30) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}@{frame}"));
                 worst = Math.Max(worst, ms);
                 last = now;
                 if (engine.Assets.IsMakingArt) started = true;

@@ -71,8 +71,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         if (Font.Texture.Id != 0 && Font.GlyphCount > 0)
         {
             ownsFont = true;
-            RL.GenTextureMipmaps(ref Font.Texture);
-            RL.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            GiveFontMipmaps();
         }
         else
         {
@@ -81,6 +80,37 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         }
         ctx = new RaylibRenderContext(this);
         UpdateLayout();
+    }
+
+    /// <summary>
+    /// The glyph texture again with mip levels made here (<see cref="CreateTexture"/>), so text drawn small stays
+    /// clean without asking the GL to make them, which costs a software GL a program compile at start-up.
+    /// </summary>
+    unsafe void GiveFontMipmaps()
+    {
+        var img = RL.LoadImageFromTexture(Font.Texture);
+        if (img.Data == null) return;
+        int w = img.Width, h = img.Height;
+        var px = new byte[w * h * 4];
+        if (img.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // Grey and alpha to RGBA here: raylib's own conversion goes through floats and took 20 ms.
+            var ga = new ReadOnlySpan<byte>(img.Data, w * h * 2);
+            for (int i = 0, o = 0; i < ga.Length; i += 2, o += 4)
+            {
+                byte g = ga[i];
+                px[o] = g; px[o + 1] = g; px[o + 2] = g; px[o + 3] = ga[i + 1];
+            }
+        }
+        else
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(img.Data, px.Length).CopyTo(px);
+        }
+        RL.UnloadImage(img);
+        var t = (RaylibTexture)CreateTexture(w, h, px, AtlasPageImage.MipLevels);
+        RL.UnloadTexture(Font.Texture);
+        Font.Texture = t.Texture;
     }
 
     static int[] Codepoints()
@@ -103,16 +133,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         ViewY = (rh - ViewHeight) / 2;
     }
 
-    public unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => CreateTexture(width, height, rgba, 32);
+
+    /// <summary>A texture with at most <paramref name="mipLevels"/> levels (level 0 included).</summary>
+    unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, int mipLevels)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture size.", nameof(rgba));
+        // Mipmaps keep art clean when it is drawn smaller than it was rasterised. They are made here, not by the
+        // GL: a software GL compiles a program for its first mipmap making, which stalled a frame by about 80 ms.
+        if (Streams)
+        {
+            var levels = AtlasPageImage.MipChain(rgba[..(width * height * 4)].ToArray(), width, height, mipLevels);
+            var t = CreateEmptyTexture(width, height, levels.Count);
+            AllocateMipLevels(t);
+            for (int l = 0; l < levels.Count; l++)
+            {
+                var (lw, lh) = AtlasPageImage.LevelSize(width, height, l);
+                UploadRows(t, l, 0, lh, levels[l]);
+            }
+            return t;
+        }
         Texture2D tex;
         fixed (byte* p = rgba)
         {
             var img = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
-        // Mipmaps keep art clean when it is drawn smaller than it was rasterised.
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);

@@ -22,14 +22,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     const float StickDeadZone = 0.15f;
 
     readonly RaylibGraphicsDevice device;
-    readonly IAudioOutput? audio;
+    // The audio device opens on a worker: it took about 80 ms of the start-up before the first frame.
+    readonly Task<RaylibAudioOutput?> audioOpening;
+    RaylibAudioOutput? audio;
     bool quit, disposed, away;
     Vector2 lastPointer;
     readonly List<KeyboardKey> tappedKeys = new();
 
     public RaylibGraphicsDevice Device => device;
     public IGraphicsDevice? Graphics => disposed ? null : device;
-    public IAudioOutput? Audio => audio;
+    /// <summary>The sound output once the device is open (null until then, and where there is none).</summary>
+    public IAudioOutput? Audio => audio ??= audioOpening.IsCompletedSuccessfully ? audioOpening.Result : null;
     public bool QuitRequested => quit || (!disposed && RL.WindowShouldClose());
 
     /// <summary>Frames per second measured by <see cref="RunLoop"/> over the last second.</summary>
@@ -56,7 +59,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         device = new RaylibGraphicsDevice((level, text) => Log(level, text));
-        audio = RaylibAudioOutput.TryCreate();
+        audioOpening = Task.Run(RaylibAudioOutput.TryCreate);
         if (fullScreen) SetFullScreen(true);
         buttonQueueProblem = MouseButtonQueue.TryInstall();
     }
@@ -221,7 +224,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        (audio as IDisposable)?.Dispose();
+        try { audioOpening.Wait(); } catch (AggregateException) { /* nothing was opened */ }
+        (Audio as IDisposable)?.Dispose();
         device.Dispose();
         MouseButtonQueue.Forget();
         RL.CloseWindow();

@@ -134,6 +134,13 @@ internal sealed class ArtJob
     /// <summary>Whether the worker part is over (done or failed).</summary>
     public bool Made => work.IsCompleted;
 
+    /// <summary>Waits at most that long for the worker part; whether it is over.</summary>
+    public bool WaitMade(int milliseconds)
+    {
+        try { return work.Wait(milliseconds); }
+        catch (AggregateException) { return true; }
+    }
+
     /// <summary>
     /// Sends pages to the device until the budget is spent; true once every page is there. Waits for the
     /// workers only when <paramref name="wait"/>.

@@ -6,6 +6,7 @@ public sealed class ArtPreparation
     internal volatile bool done, artLanded, clipsMade;
     internal volatile float clipProgress;
     internal ArtJob? Job;
+    internal string SceneName = "";
     // Written by the worker that looked at the build.
     internal volatile string[]? Names;
 

@@ -27,6 +27,8 @@ public sealed partial class AssetStore
     readonly Queue<ArtJob> jobs = new();
     readonly ConcurrentQueue<(LogLevel Level, string Text)> workerLog = new();
     readonly List<ArtPreparation> preparations = new();
+    // Asked for since the last load, by scene: asking again gives the same one.
+    readonly Dictionary<string, ArtPreparation> prepared = new(StringComparer.Ordinal);
     Dictionary<string, string>? spriteFiles;
     string[] spriteNames = Array.Empty<string>();
     int density;
@@ -127,9 +129,17 @@ public sealed partial class AssetStore
         if (density == 0) density = TargetDensity(g.ViewPixelHeight);
         // What is on the way (this scene's art made ahead, a new density) lands first.
         FinishJobs(g);
-        ahead.Clear();
-        foreach (var p in preparations) p.done = true; // looked at too late: this load made the art itself
-        preparations.Clear();
+        // A preparation of this very scene was looked at too late: this load makes the art itself. Those of
+        // other scenes go on (the start-up scene's own load while the menu's is under way).
+        var building = engine.Scenes.Active?.Name;
+        foreach (var p in preparations) if (p.SceneName == building) p.done = true;
+        preparations.RemoveAll(p => p.done);
+        if (preparations.Count == 0)
+        {
+            ahead.Clear();
+            prepared.Clear();
+        }
+        else if (building != null) prepared.Remove(building);
         // Missing pictures that are on screen are made; pictures kept on a page shared with art no one needs any
         // more (those of long-lived objects) move to a page of their own, so the old page can go. What the scene
         // only holds (hidden objects, pictures its scripts swap in) waits until something draws it.
@@ -161,8 +171,15 @@ public sealed partial class AssetStore
             if (s.waitingOn == this && !IsReady(s)) { s.waitingOn = null; list.Add(s); }
         if (list.Count == 0) return;
         StartJob(g, list, ArtJob.JobKind.Scene);
+        // From the disk cache these are there at once; pictures that must be rasterised first (an empty cache)
+        // show a few frames later instead of holding the scene's first frame.
+        var job = jobs.Peek();
+        if (jobs.Count == 1 && !job.WaitMade(StartedArtWaitMs)) return;
         FinishJobs(g);
     }
+
+    /// <summary>How long a scene's start waits for the pictures its scripts turned on.</summary>
+    const int StartedArtWaitMs = 8;
 
     /// <summary>A held picture something now draws: it is made and shows as soon as it is there.</summary>
     internal void Want(Sprite s)
@@ -173,6 +190,23 @@ public sealed partial class AssetStore
 
     /// <summary>Sprites on objects active in the scene or among the long-lived ones, and every mask's and particle system's.</summary>
     void CollectShown(HashSet<Sprite> into)
+    {
+        if (engine.Scenes.Active is { } scene) CollectShown(scene.roots, into);
+        CollectShown(engine.Scenes.PersistentRoots, into);
+    }
+
+    /// <summary>Names of the sprites a just-built scene shows (see <see cref="CollectShown(HashSet{Sprite})"/>).</summary>
+    internal static string[] ShownNames(IEnumerable<Transform> roots)
+    {
+        var set = new HashSet<Sprite>();
+        CollectShown(roots, set);
+        var names = new List<string>(set.Count);
+        foreach (var s in set) if (s.FromFile) names.Add(s.Name);
+        names.Sort(StringComparer.Ordinal);
+        return names.ToArray();
+    }
+
+    static void CollectShown(IEnumerable<Transform> roots, HashSet<Sprite> into)
     {
         void Walk(Transform t)
         {
@@ -186,8 +220,7 @@ public sealed partial class AssetStore
             if (!o.ActiveSelf) return;
             for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
         }
-        if (engine.Scenes.Active is { } scene) foreach (var r in scene.roots) Walk(r);
-        foreach (var r in engine.Scenes.PersistentRoots) Walk(r);
+        foreach (var r in roots) Walk(r);
     }
 
     bool SharesWithUnneeded(Sprite s)
@@ -209,17 +242,22 @@ public sealed partial class AssetStore
         if (s.Tiles != null) foreach (var t in s.Tiles) into.Add(t.Page);
     }
 
-    /// <summary>Sprites shown by objects that outlive scene loads.</summary>
+    /// <summary>
+    /// Sprites shown by objects that outlive scene loads. What such an object only holds (a hidden ad card's
+    /// full-screen pictures) is let go with the scene and made again when it is next drawn.
+    /// </summary>
     void CollectLongLived(HashSet<Sprite> into)
     {
         void Walk(Transform t)
         {
-            foreach (var c in t.SceneObject.components)
+            var o = t.SceneObject;
+            foreach (var c in o.components)
             {
-                if (c is ISpriteHolder { CurrentSprite: { } hs }) into.Add(hs);
-                else if (c is SpriteMask { Sprite: { } ms }) into.Add(ms);
+                if (c is SpriteMask { Sprite: { } ms }) into.Add(ms);
                 else if (c is ParticleSystem { Sprite: { } ps }) into.Add(ps);
+                else if (o.ActiveSelf && c is ISpriteHolder { CurrentSprite: { } hs }) into.Add(hs);
             }
+            if (!o.ActiveSelf) return;
             for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
         }
         foreach (var r in engine.Scenes.PersistentRoots) Walk(r);
@@ -265,7 +303,25 @@ public sealed partial class AssetStore
             pages.RemoveAt(i);
         }
         foreach (var s in sprites.Values)
+        {
             if (s.Page != null && !s.PagesLive) { s.Page = null; s.Tiles = null; s.Texture = null; s.TextureRegion = RenderContext.FullUv; }
+            // Whatever has no picture now is made again by its next draw.
+            if (!IsReady(s) && !needed.Contains(s)) s.waitingOn = this;
+        }
+    }
+
+    /// <summary>
+    /// Whether the sprite's picture is on the device at the current density; if not, it is asked for (made off
+    /// the main thread and shown as soon as it is there). Always true where nothing is drawn. Scripts that show
+    /// a hidden panel all at once ask this first.
+    /// </summary>
+    public bool MakeReady(Sprite sprite)
+    {
+        if (engine.Platform.Graphics == null || IsReady(sprite)) return true;
+        foreach (var j in jobs) if (j.Density == density && Array.IndexOf(j.Sprites, sprite) >= 0) return false;
+        sprite.waitingOn = null;
+        Want(sprite);
+        return false;
     }
 
     /// <summary>Releases every texture (the engine is done with the device).</summary>
@@ -340,7 +396,9 @@ public sealed partial class AssetStore
     /// </summary>
     public ArtPreparation PrepareScene(string sceneName)
     {
-        var prep = new ArtPreparation();
+        if (prepared.TryGetValue(sceneName, out var earlier)) return earlier;
+        var prep = new ArtPreparation { SceneName = sceneName };
+        prepared[sceneName] = prep;
         if (engine.Platform.Graphics == null) { prep.done = true; return prep; }
         var dir = Directory;
         var builders = engine.Scenes.Builders();
@@ -351,10 +409,13 @@ public sealed partial class AssetStore
             try
             {
                 using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
-                names = host.Engine.Scenes.CollectArt(sceneName);
+                host.Engine.Scenes.CollectArt(sceneName);
+                // Only what the scene shows when it opens: what it holds is made when first drawn.
+                names = host.Engine.Scenes.CollectedShown;
                 clipNames = host.Engine.Assets.CollectedClips();
                 var types = host.Engine.Scenes.CollectedTypes;
                 Task.Run(() => CodeWarmUp.Compile(types));
+                if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
             }
             catch (Exception e)
             {
@@ -363,19 +424,37 @@ public sealed partial class AssetStore
             }
             prep.Names = names;
             // The scene's sounds are made here too, several at once, while the pictures are made on other workers:
-            // one after another they took longer than the pictures.
-            int made = 0;
-            Parallel.For(0, clipNames.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, i =>
-            {
-                var c = clipNames[i];
-                if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
-                prep.clipProgress = Interlocked.Increment(ref made) / (float)clipNames.Length;
-            });
+            // one after another they took longer than the pictures. The longest recipes (the music) go first, so
+            // the last to finish is not a long one started late.
+            var order = (string[])clipNames.Clone();
+            var sizes = Array.ConvertAll(order, RecipeSize);
+            Array.Sort(sizes, order);
+            Array.Reverse(order);
+            int made = 0, taken = -1;
+            var workers = new Task[Math.Clamp(Environment.ProcessorCount / 3, 1, order.Length == 0 ? 1 : order.Length)];
+            for (int w = 0; w < workers.Length; w++)
+                workers[w] = Task.Run(() =>
+                {
+                    int i;
+                    while ((i = Interlocked.Increment(ref taken)) < order.Length)
+                    {
+                        var c = order[i];
+                        if (!haveClips.Contains(c) && !madeClips.ContainsKey(c)) madeClips.TryAdd(c, LoadClip(c, WorkerError));
+                        prep.clipProgress = Interlocked.Increment(ref made) / (float)order.Length;
+                    }
+                });
+            Task.WaitAll(workers);
             prep.clipProgress = 1f;
             prep.clipsMade = true;
         });
         preparations.Add(prep);
         return prep;
+    }
+
+    long RecipeSize(string clip)
+    {
+        try { return new FileInfo(Path.Combine(SoundsDirectory, clip + ".json")).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return 0; }
     }
 
     void StartPreparedJobs(IGraphicsDevice g)

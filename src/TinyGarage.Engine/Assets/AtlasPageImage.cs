@@ -47,36 +47,46 @@ public sealed class AtlasPageImage
             for (int y = at.Y + r.Height; y < Math.Min(height, at.Y + r.Height + pad); y++)
                 Buffer.BlockCopy(px, (last * width + x0) * 4, px, (y * width + x0) * 4, span);
         }
-        var levels = new List<byte[]> { px };
-        if (mipmaps)
-        {
-            int w = width, h = height;
-            while ((w > 1 || h > 1) && levels.Count < MipLevels)
-            {
-                var next = HalfSize(levels[^1], w, h, out int nw, out int nh);
-                levels.Add(next);
-                w = nw; h = nh;
-            }
-        }
-        return new AtlasPageImage(width, height, levels);
+        return new AtlasPageImage(width, height, AtlasPageImage.MipChain(px, width, height, mipmaps ? MipLevels : 1));
     }
 
-    /// <summary>A 2 × 2 box filter of straight colour, as the GPU's own mipmaps are made.</summary>
-    static byte[] HalfSize(byte[] src, int w, int h, out int nw, out int nh)
+    /// <summary>A 2 × 2 box filter of straight colour, as the GPU's own mipmaps are made (each channel rounded).</summary>
+    public static unsafe byte[] HalfSize(byte[] src, int w, int h, out int nw, out int nh)
     {
         nw = Math.Max(1, w >> 1);
         nh = Math.Max(1, h >> 1);
         var dst = new byte[nw * nh * 4];
-        for (int y = 0; y < nh; y++)
+        int dw = nw, dh = nh;
+        // Two channels at a time in 16-bit lanes: four pixels' sums never pass 1020, so no lane spills over.
+        fixed (byte* sp = src, dp = dst)
         {
-            int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
-            for (int x = 0; x < nw; x++)
+            uint* s32 = (uint*)sp, d32 = (uint*)dp;
+            for (int y = 0; y < dh; y++)
             {
-                int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
-                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4, o = (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                uint* r0 = s32 + Math.Min(h - 1, y * 2) * w, r1 = s32 + Math.Min(h - 1, y * 2 + 1) * w, o = d32 + y * dw;
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
+                    uint a = r0[x0], b = r0[x1], c = r1[x0], d = r1[x1];
+                    uint even = (a & 0x00FF00FFu) + (b & 0x00FF00FFu) + (c & 0x00FF00FFu) + (d & 0x00FF00FFu) + 0x00020002u;
+                    uint odd = ((a >> 8) & 0x00FF00FFu) + ((b >> 8) & 0x00FF00FFu) + ((c >> 8) & 0x00FF00FFu) + ((d >> 8) & 0x00FF00FFu) + 0x00020002u;
+                    o[x] = ((even >> 2) & 0x00FF00FFu) | (((odd >> 2) & 0x00FF00FFu) << 8);
+                }
             }
         }
         return dst;
+    }
+
+    /// <summary>Level 0 and its halvings, <paramref name="count"/> levels at most (fewer where the picture reaches one pixel).</summary>
+    public static List<byte[]> MipChain(byte[] level0, int width, int height, int count)
+    {
+        var levels = new List<byte[]> { level0 };
+        int w = width, h = height;
+        while ((w > 1 || h > 1) && levels.Count < count)
+        {
+            levels.Add(HalfSize(levels[^1], w, h, out int nw, out int nh));
+            w = nw; h = nh;
+        }
+        return levels;
     }
 }

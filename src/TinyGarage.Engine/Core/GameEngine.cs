@@ -146,7 +146,9 @@ public sealed class GameEngine
         Audio.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
         ProcessDestroyQueue();
 
-        Rendering.Draw();
+        // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last
+        // picture, and the frame that loads is shorter by a draw.
+        if (!Scenes.HasPendingLoad) Rendering.Draw();
 
         Scheduler.RunEndOfFrameRoutines();
         Scenes.ApplyPendingLoad();

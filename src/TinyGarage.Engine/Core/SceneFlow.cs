@@ -131,6 +131,8 @@ public sealed class SceneFlow
     /// </summary>
     /// <summary>The component types the last <see cref="CollectArt"/> build made.</summary>
     internal Type[] CollectedTypes { get; private set; } = Array.Empty<Type>();
+    /// <summary>The sprites the last <see cref="CollectArt"/> build shows when it opens (on active objects, masks and particles).</summary>
+    internal string[] CollectedShown { get; private set; } = Array.Empty<string>();
 
     internal string[] CollectArt(string name)
     {
@@ -150,6 +152,7 @@ public sealed class SceneFlow
             var types = new HashSet<Type>();
             foreach (var o in builtObjects) foreach (var c in o.components) types.Add(c.GetType());
             CollectedTypes = types.ToArray();
+            CollectedShown = AssetStore.ShownNames(scene.roots);
             for (int i = scene.roots.Count - 1; i >= 0; i--)
                 if (i < scene.roots.Count) scene.roots[i].SceneObject.DestroyNow();
             scene.roots.Clear();

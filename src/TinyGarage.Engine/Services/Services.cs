@@ -98,12 +98,11 @@ public sealed class Services
 
     // ---- Memory and identity ----
 
-    /// <summary>Collects unused memory now (scripts call it between scenes).</summary>
-    public void CollectMemory()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    /// <summary>
+    /// Asks for a full collection of unused memory (scripts call it as a scene opens). It runs in the background:
+    /// a blocking one held the menu's first frame for tens of milliseconds while the loaded art was still in memory.
+    /// </summary>
+    public void CollectMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     /// <summary>The running app's identifier (its store identifier); a build setting.</summary>
     public string PackageIdentifier { get; set; } = "com.tinygarage.trucks";

@@ -15,6 +15,8 @@ public class HouseAdCards : Behaviour, IAdPresenter
     /// <summary>Where the banner may sit, in canvas units, tried in order.</summary>
     public Vector2[] bannerPlaces = Array.Empty<Vector2>();
     public SceneObject? card;
+    /// <summary>The card's framed picture: it shows once its pictures are made (the dim cover takes touches meanwhile).</summary>
+    public SceneObject? cardFrame;
     /// <summary>The card's pictures, one per shown ad in turn (the battle, the learning area …).</summary>
     public SceneObject[] pictures = Array.Empty<SceneObject>();
     /// <summary>Shown in place of a picture for the rewarded kinds: a little truck drives across it.</summary>
@@ -26,7 +28,8 @@ public class HouseAdCards : Behaviour, IAdPresenter
     public float autoClose = AdSettings.CardAutoClose;
 
     Action<bool>? closed;
-    float shownFor;
+    float shownFor, waitedFor;
+    bool waitingForArt;
     int nextPicture;
     bool rewarded;
     int bannerPlace = -1, placed = -1;
@@ -69,6 +72,21 @@ public class HouseAdCards : Behaviour, IAdPresenter
         closeButton?.SetActive(false);
         card.SetActive(true);
         card.Transform.SetAsLastSibling();
+        waitedFor = 0f;
+        waitingForArt = cardFrame != null && !ArtReady(cardFrame.Transform, true);
+        if (waitingForArt) cardFrame!.SetActive(false);
+    }
+
+    /// <summary>Whether every picture that shows under <paramref name="t"/> is made; asks for the missing ones.</summary>
+    static bool ArtReady(Transform t, bool root = false)
+    {
+        var o = t.SceneObject;
+        if (!root && !o.ActiveSelf) return true;
+        bool ready = true;
+        var img = o.GetComponent<Image>();
+        if (img?.Sprite != null && !GameEngine.Current.Assets.MakeReady(img.Sprite)) ready = false;
+        for (int i = 0; i < t.ChildCount; i++) if (!ArtReady(t.GetChild(i))) ready = false;
+        return ready;
     }
 
     /// <summary>The card's close button. A rewarded card closed before its end reports it was not watched.</summary>
@@ -82,13 +100,24 @@ public class HouseAdCards : Behaviour, IAdPresenter
     {
         var call = closed;
         closed = null;
+        if (waitingForArt) { waitingForArt = false; cardFrame?.SetActive(true); }
         card?.SetActive(false);
         call?.Invoke(watched);
     }
 
     protected override void Update()
     {
-        if (closed != null)
+        if (closed != null && waitingForArt)
+        {
+            // A few frames at most (the pictures come from the disk cache); past a second it shows regardless.
+            waitedFor += Time.unscaledDeltaTime;
+            if (ArtReady(cardFrame!.Transform, true) || waitedFor > 1f)
+            {
+                waitingForArt = false;
+                cardFrame!.SetActive(true);
+            }
+        }
+        else if (closed != null)
         {
             // Real time: a scene that stops its clock must not keep the card up.
             shownFor += Time.unscaledDeltaTime;
@@ -117,7 +146,8 @@ public class HouseAdCards : Behaviour, IAdPresenter
             nextCheck++;
             bannerPlace = FreePlace();
         }
-        bool show = wanted && bannerPlace >= 0;
+        // Shown once its pictures are made, not as an empty frame.
+        bool show = wanted && bannerPlace >= 0 && ArtReady(banner.Transform, true);
         if (show && bannerPlace != placed)
         {
             placed = bannerPlace;

@@ -44,6 +44,8 @@ public static class WindowMode
                     output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", engine.Scenes.Registered)}");
                     return Launcher.ExitSceneFailed;
                 }
+                // The start-up scene waits for the menu's art and sounds: they start now, beside its own.
+                if (scene == SceneNames.Startup) engine.Assets.PrepareScene(SceneNames.Menu);
                 engine.Scenes.LoadNow(scene);
                 if (engine.Scenes.LastBuildError != null) return Launcher.ExitSceneFailed;
 

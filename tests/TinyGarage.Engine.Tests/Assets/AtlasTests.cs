@@ -164,4 +164,27 @@ public sealed class AtlasTests : IDisposable
         Assert.Equal(ctx.Log, one.Device.Context.Log);
         Assert.Equal(drawn, Render(one.Device.Context, FromPage));
     }
+
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(7, 5)]
+    [InlineData(1, 9)]
+    [InlineData(33, 2)]
+    public void AHalvingIsTheRoundedMeanOfEachTwoByTwoBlock_EdgesRepeated(int w, int h)
+    {
+        var rnd = new Random(w * 31 + h);
+        var src = new byte[w * h * 4];
+        rnd.NextBytes(src);
+        src[0] = src[1] = src[2] = src[3] = 255; // the largest sums
+        var half = AtlasPageImage.HalfSize(src, w, h, out int nw, out int nh);
+        Assert.Equal((Math.Max(1, w / 2), Math.Max(1, h / 2)), (nw, nh));
+        for (int y = 0; y < nh; y++)
+            for (int x = 0; x < nw; x++)
+                for (int k = 0; k < 4; k++)
+                {
+                    int At(int px, int py) => src[(Math.Min(h - 1, py) * w + Math.Min(w - 1, px)) * 4 + k];
+                    int mean = (At(2 * x, 2 * y) + At(2 * x + 1, 2 * y) + At(2 * x, 2 * y + 1) + At(2 * x + 1, 2 * y + 1) + 2) >> 2;
+                    Assert.Equal(mean, half[(y * nw + x) * 4 + k]);
+                }
+    }
 }

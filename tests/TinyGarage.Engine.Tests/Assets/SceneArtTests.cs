@@ -41,6 +41,8 @@ public sealed class SceneArtTests : IDisposable
             DrawOrderTests.MainCamera();
             Show("B2", "b");
             Show("C2", "c").SceneObject.AddComponent<Waker>();
+            // Hidden when the scene opens: not made ahead, only when first drawn.
+            Show("LateB", "late").SceneObject.SetActive(false);
         });
     }
 
@@ -160,5 +162,48 @@ public sealed class SceneArtTests : IDisposable
         Assert.Same(platform.Device.Textures[^1], host.Find("Keeper").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.NotNull(host.Find("C2").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.Null(a.Texture);
+    }
+
+    [Fact]
+    public void WhatALongLivedObjectOnlyHoldsGoesWithTheScene_AndComesBackWhenShownAgain()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        // A long-lived panel shown in A, hidden before B opens (an ad card between two ads); B has no use for its picture.
+        var card = Show("Card", "a");
+        card.Transform.Parent = host.Find("Keeper").Transform;
+        var assets = host.Engine.Assets;
+        var late = card.Sprite!;
+        Assert.True(assets.MakeReady(late));
+        card.SceneObject.SetActive(false);
+
+        host.Load("B");
+        Assert.Null(late.Texture);
+        Assert.NotNull(assets.GetSprite("keeper").Texture);
+
+        Assert.False(assets.MakeReady(late)); // asked for again, made off the main thread
+        card.SceneObject.SetActive(true);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (late.Texture == null && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(2); }
+        Assert.NotNull(late.Texture);
+        Assert.True(assets.MakeReady(late));
+    }
+
+    [Fact]
+    public void TheFrameThatLoadsASceneDoesNotDrawTheSceneThatIsGoing()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        host.Step();
+        int frames = platform.Device.Frames;
+        host.Engine.Scenes.Load("B");
+        host.Step();
+        Assert.Equal("B", host.ActiveScene);
+        Assert.Equal(frames, platform.Device.Frames);
+        host.Step();
+        Assert.Equal(frames + 1, platform.Device.Frames);
+        Assert.Contains("c", platform.Device.Context.Drawn());
     }
 }

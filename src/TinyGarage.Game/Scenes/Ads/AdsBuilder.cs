@@ -66,7 +66,11 @@ public static class AdsBuilder
         close.OnClick.Bind(cards, nameof(HouseAdCards.CloseCard));
         cards.closeButton = close.SceneObject;
         cards.card = cover.SceneObject;
+        cards.cardFrame = frame.SceneObject;
         cards.pictures = new[] { battle.SceneObject, learning.SceneObject };
+        // Hidden until asked for, so their pictures are made only then, not with every scene.
+        cover.SceneObject.SetActive(false);
+        banner.SceneObject.SetActive(false);
         return ads;
     }
 
