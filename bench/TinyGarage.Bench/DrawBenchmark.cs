@@ -16,12 +16,12 @@ public static class DrawBenchmark
     /// DrawTexturePro in a loop, interleaved in rounds; returns milliseconds per frame of each.
     /// The engine must run on a <see cref="RaylibPlatform"/>.
     /// </summary>
-    public static (double EngineMs, double DirectMs, int EngineCalls, int DirectCalls) Run(GameEngine engine, int frames = 300, int rounds = 6)
+    public static (double EngineMs, double DirectMs, int EngineCalls, int DirectCalls, double MedianRatio) Run(GameEngine engine, int frames = 300, int rounds = 6)
     {
         var platform = engine.Platform as RaylibPlatform ?? throw new ArgumentException("The engine does not draw into a window.", nameof(engine));
         engine.MakeCurrent();
         var device = platform.Device;
-        RL.SetTargetFPS(0);
+        device.Pacer.TargetFps = 0;
         try
         {
             engine.Rendering.DrawFrames(10); // warm up, and fix the layout
@@ -37,26 +37,34 @@ public static class DrawBenchmark
             int per = Math.Max(1, frames / Math.Max(1, rounds));
             double engineMs = 0, directMs = 0;
             int total = 0;
+            var ratios = new double[rounds];
             for (int r = 0; r < rounds; r++)
             {
                 // Alternate which goes first, so neither gains from the other's warm caches.
+                double e, d;
                 if (r % 2 == 0)
                 {
-                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
-                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                    e = engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                    d = DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
                 }
                 else
                 {
-                    directMs += DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
-                    engineMs += engine.Rendering.DrawFrames(per).TotalMilliseconds;
+                    d = DrawDirect(device, sprites, bgRl, per).TotalMilliseconds;
+                    e = engine.Rendering.DrawFrames(per).TotalMilliseconds;
                 }
+                engineMs += e;
+                directMs += d;
+                ratios[r] = e / d;
                 total += per;
             }
-            return (engineMs / total, directMs / total, engineCalls, directCalls);
+            // The median of the paired rounds: one round slowed by the rest of the machine does not set the figure.
+            Array.Sort(ratios);
+            double median = rounds % 2 == 1 ? ratios[rounds / 2] : (ratios[rounds / 2 - 1] + ratios[rounds / 2]) / 2;
+            return (engineMs / total, directMs / total, engineCalls, directCalls, median);
         }
         finally
         {
-            RL.SetTargetFPS(60);
+            device.Pacer.TargetFps = 60;
         }
     }
 
@@ -94,9 +102,9 @@ public static class DrawBenchmark
         for (int f = 0; f < frames; f++)
         {
             RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
+            // The same clearing as the engine's (the bench window has no letterbox bars).
+            RL.ClearBackground(background);
             device.UseGameViewProjection();
-            RL.DrawRectangle(0, 0, device.ViewWidth, device.ViewHeight, background);
             for (int i = 0; i < sprites.Length; i++)
             {
                 ref readonly var s = ref sprites[i];

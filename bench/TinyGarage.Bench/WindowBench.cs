@@ -62,7 +62,7 @@ public sealed class WindowBench : IDisposable
         if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_ART") == "1")
             foreach (var (n, w, h) in engine.Assets.LivePictures().Take(8)) Console.WriteLine($"  {name} picture={n} {w}x{h}");
         var drive = Drivers.For(name);
-        RL.SetTargetFPS(0);
+        platform.Device.Pacer.TargetFps = 0;
         try
         {
             // The same warm-up as headless: pools and lists grow to the scene's steady size before bytes are counted.
@@ -83,7 +83,9 @@ public sealed class WindowBench : IDisposable
             if (name == SceneNames.EngineShowcase)
             {
                 // The stress scene also with the cap on, as a player sees it.
-                RL.SetTargetFPS(60);
+                platform.Device.Pacer.TargetFps = 60;
+                // Timed from the end of a first capped frame: frames shown per second, not the first frame's own wait.
+                engine.Frame(1f / 60f);
                 int cf = 0;
                 var cw = Stopwatch.StartNew();
                 while (cw.Elapsed.TotalSeconds < seconds) { engine.Frame(1f / 60f); cf++; }
@@ -94,7 +96,7 @@ public sealed class WindowBench : IDisposable
         }
         finally
         {
-            RL.SetTargetFPS(60);
+            platform.Device.Pacer.TargetFps = 60;
             engine.Assets.ReleaseTextures();
         }
     }
@@ -107,15 +109,18 @@ public sealed class WindowBench : IDisposable
         {
             engine.Scenes.LoadNow(SceneNames.EngineShowcase);
             for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            // The whole scene drawn with the frame cap off, as the sprites below.
+            platform.Device.Pacer.TargetFps = 0;
             double fullMs = engine.Rendering.DrawFrames(60).TotalMilliseconds / 60;
+            platform.Device.Pacer.TargetFps = 60;
             // Like for like: the direct path draws sprite renderers only, unmasked, so the particles, the UI and
             // the masked porthole step aside.
             engine.Scenes.Find("Fountains")?.SetActive(false);
             engine.Scenes.Find("Canvas")?.SetActive(false);
             engine.Scenes.Find("Porthole")?.SetActive(false);
-            var (engineMs, directMs, engineCalls, directCalls) = DrawBenchmark.Run(engine, 240, 6);
+            var (engineMs, directMs, engineCalls, directCalls, ratio) = DrawBenchmark.Run(engine, 240, 10);
             return string.Create(CultureInfo.InvariantCulture,
-                $"draw_ratio={engineMs / directMs:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
+                $"draw_ratio={ratio:0.000} (median of 10 paired rounds) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
         }
         finally { engine.Assets.ReleaseTextures(); }
     }

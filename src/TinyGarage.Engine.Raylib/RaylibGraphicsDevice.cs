@@ -222,10 +222,25 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     {
         RL.BeginDrawing();
         inFrame = true;
-        RL.ClearBackground(RlColor.Black);
         UpdateLayout();
+        // The view's colour is cleared, not filled: a software GL clears a 4K window far faster than it fills a quad.
+        float a = Math.Clamp(background.A, 0f, 1f);
+        byte C(float v) => (byte)(Math.Clamp(v * a, 0f, 1f) * 255f + 0.5f);
+        var colour = new RlColor(C(background.R), C(background.G), C(background.B), (byte)255);
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        if (ViewX <= 0 && ViewY <= 0 && ViewWidth >= rw && ViewHeight >= rh) RL.ClearBackground(colour);
+        else
+        {
+            // Black bars around the letterboxed view.
+            RL.ClearBackground(RlColor.Black);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(ViewX, rh - ViewY - ViewHeight, ViewWidth, ViewHeight);
+            Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
         UseGameViewProjection();
-        ctx.BeginFrame(background);
+        ctx.BeginFrame();
         return ctx;
     }
 
@@ -244,7 +259,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
         }
         RL.EndDrawing();
         inFrame = false;
+        Pacer.Wait();
     }
+
+    /// <summary>Frames per second the window shows at most (60; 0 for as fast as it draws).</summary>
+    public FramePacer Pacer { get; } = new();
 
     internal RaylibRenderContext Context => ctx;
     internal bool InFrame => inFrame;

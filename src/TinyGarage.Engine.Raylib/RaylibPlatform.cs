@@ -57,7 +57,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        // Frames are held to their slots by the device's own pacer (raylib's limiter drifted below the rate).
+        RL.SetTargetFPS(0);
         device = new RaylibGraphicsDevice((level, text) => Log(level, text));
         audioOpening = Task.Run(RaylibAudioOutput.TryCreate);
         if (fullScreen) SetFullScreen(true);

@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     public RaylibRenderContext(RaylibGraphicsDevice device) { this.device = device; }
 
-    internal void BeginFrame(Color background)
+    internal void BeginFrame()
     {
         viewW = device.ViewWidth;
         viewH = device.ViewHeight;
@@ -34,7 +34,6 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         writingMask = false;
         Rlgl.DisableBackfaceCulling();
         SetView(Vector2.Zero, new Vector2(viewW, viewH));
-        RL.DrawRectangle(0, 0, device.ViewWidth, device.ViewHeight, ToRl(background));
     }
 
     internal void EndFrame()
@@ -136,11 +135,23 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     internal static bool TryRect(int texW, int texH, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy,
                                  out Rectangle src, out Rectangle dst, out float rotation)
     {
-        float la = ax * ax + ay * ay, lb = bx * bx + by * by, dot = ax * bx + ay * by;
         src = new Rectangle(uv.X * texW, (1f - uv.W) * texH, (uv.Z - uv.X) * texW, (uv.W - uv.Y) * texH);
-        if (dot * dot > 1e-6f * la * lb) { dst = default; rotation = 0; return false; }
-        float w = MathF.Sqrt(la), h = MathF.Sqrt(lb);
-        rotation = MathF.Atan2(ay, ax) * (180f / MathF.PI);
+        float w, h;
+        if (ay == 0f && bx == 0f && ax > 0f)
+        {
+            // Unturned, the most common case: no roots or angles here, and raylib skips its own trigonometry.
+            w = ax;
+            h = MathF.Abs(by);
+            rotation = 0f;
+        }
+        else
+        {
+            float la = ax * ax + ay * ay, lb = bx * bx + by * by, dot = ax * bx + ay * by;
+            if (dot * dot > 1e-6f * la * lb) { dst = default; rotation = 0; return false; }
+            w = MathF.Sqrt(la);
+            h = MathF.Sqrt(lb);
+            rotation = MathF.Atan2(ay, ax) * (180f / MathF.PI);
+        }
         if (ax * by - ay * bx <= 0)
         {
             // Upright: the texture's top edge is the quad's v = 1 edge.

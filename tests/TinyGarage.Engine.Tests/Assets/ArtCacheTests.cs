@@ -29,6 +29,13 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.Equal(ArtCacheResult.Stale, cache.TryLoad("box", other, 108, out _)); // the SVG changed
         Assert.Equal(ArtCacheResult.Miss, cache.TryLoad("box", hash, 216, out _));   // another scale is another file
+
+        // A file another version of the game wrote is made again without a warning, like a changed SVG.
+        var file = cache.FileFor("box", 108);
+        var bytes = File.ReadAllBytes(file);
+        bytes[7]--;
+        File.WriteAllBytes(file, bytes);
+        Assert.Equal(ArtCacheResult.Stale, cache.TryLoad("box", hash, 108, out _));
     }
 
     public static TheoryData<string> Damages => new() { "cut short", "pixel bit flipped", "header bit flipped", "empty", "not ours" };
@@ -46,7 +53,7 @@ public sealed class ArtCacheTests : IDisposable
         {
             "cut short" => bytes[..(bytes.Length - 5)],
             "pixel bit flipped" => Flip(bytes, bytes.Length - 10),
-            "header bit flipped" => Flip(bytes, 90), // inside the stored pixel hash
+            "header bit flipped" => Flip(bytes, 70), // inside the stored pixel checksum
             "empty" => Array.Empty<byte>(),
             _ => "PNG and more bytes than a header needs, but not ours at all......................................................."u8.ToArray(),
         };
