@@ -152,7 +152,7 @@ public sealed class WindowBench : IDisposable
                 long now = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 frame++;
-                if (ms > 30) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}@{frame}"));
+                if (ms > 50) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{ms:0}{(making ? "*" : "")}@{frame}"));
                 worst = Math.Max(worst, ms);
                 last = now;
                 if (engine.Assets.IsMakingArt) started = true;
@@ -166,8 +166,17 @@ public sealed class WindowBench : IDisposable
             double steadyMs = steady.Elapsed.TotalMilliseconds / 30;
             platform.SetFullScreen(false);
             for (int i = 0; i < 5; i++) engine.Frame(1f / 60f);
+            // What the GL alone costs for the first frame at a new size: full screen again, one cleared frame shown.
+            platform.SetFullScreen(true);
+            var present = Stopwatch.StartNew();
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.EndDrawing();
+            double presentMs = present.Elapsed.TotalMilliseconds;
+            platform.SetFullScreen(false);
+            for (int i = 0; i < 5; i++) engine.Frame(1f / 60f);
             return string.Create(CultureInfo.InvariantCulture,
-                $"fullscreen_view={w}x{h} fullscreen_max_frame_ms={worst:0.0} frames_over_50ms={slow.Count} ({string.Join(' ', slow)}; * while making art) steady_frame_ms={steadyMs:0.0} fullscreen_art_ms={doneMs:0} density={engine.Assets.SpriteDensity:0} texture_mb_window={before:0.0} texture_mb_fullscreen={after:0.0}");
+                $"fullscreen_view={w}x{h} fullscreen_max_frame_ms={worst:0.0} frames_over_50ms={slow.Count} ({string.Join(' ', slow)}; * while making art; @ frame after the switch) first_cleared_frame_at_new_size_ms={presentMs:0.0} steady_frame_ms={steadyMs:0.0} fullscreen_art_ms={doneMs:0} density={engine.Assets.SpriteDensity:0} texture_mb_window={before:0.0} texture_mb_fullscreen={after:0.0}");
         }
         finally { engine.Assets.ReleaseTextures(); }
     }

@@ -44,8 +44,12 @@ internal sealed class ArtJob
         work = Task.Run(Work);
     }
 
-    // Half the cores: the main thread and the software GL's own threads keep theirs.
-    static readonly int Workers = Math.Max(1, Environment.ProcessorCount / 2);
+    // Half the cores while a scene loads: the main thread and the software GL's own threads keep theirs. A quarter
+    // while the game plays on (art made again for a new window size, pictures asked for late), so frames keep
+    // their pace at the cost of the art arriving later.
+    static readonly int LoadWorkers = Math.Max(1, Environment.ProcessorCount / 2);
+    static readonly int PlayWorkers = Math.Max(1, Environment.ProcessorCount / 4);
+    int Workers => Kind is JobKind.Density or JobKind.Extra ? PlayWorkers : LoadWorkers;
 
     public bool Uploaded { get; private set; }
     public float Progress => Uploaded ? 1f : 0.8f * rastersDone / Math.Max(1, Sprites.Length) + (total > 0 ? 0.2f * uploaded / total : 0f);
