@@ -10,8 +10,21 @@ namespace TinyGarage.Engine.Raylib;
 /// </summary>
 public sealed class FramePacer
 {
+    readonly Func<long> clock;
+    readonly long frequency;
+    readonly Action<long> waitUntil;
     long next;
     int target = 60;
+
+    public FramePacer() : this(Stopwatch.GetTimestamp, Stopwatch.Frequency, SleepUntil) { }
+
+    /// <summary>A pacer on another clock (ticks, <paramref name="frequency"/> a second) that waits with <paramref name="waitUntil"/>.</summary>
+    public FramePacer(Func<long> clock, long frequency, Action<long> waitUntil)
+    {
+        this.clock = clock;
+        this.frequency = frequency;
+        this.waitUntil = waitUntil;
+    }
 
     /// <summary>Frames per second to hold to; 0 shows every frame as soon as it is drawn.</summary>
     public int TargetFps
@@ -24,8 +37,8 @@ public sealed class FramePacer
     public void Wait()
     {
         if (target <= 0) return;
-        long period = Stopwatch.Frequency / target;
-        long now = Stopwatch.GetTimestamp();
+        long period = frequency / target;
+        long now = clock();
         if (next == 0) next = now;
         next += period;
         // A little late: shown at once, and the next frame catches up. More than a frame behind: a new schedule.
@@ -34,9 +47,14 @@ public sealed class FramePacer
             if (now - next > period) next = now;
             return;
         }
-        // Sleep while more than two milliseconds are left, then spin the rest.
+        waitUntil(next);
+    }
+
+    // Sleeps while more than two milliseconds are left, then spins the rest.
+    static void SleepUntil(long at)
+    {
         long spin = Stopwatch.Frequency / 500;
-        while (next - Stopwatch.GetTimestamp() > spin) Thread.Sleep(1);
-        while (Stopwatch.GetTimestamp() < next) Thread.SpinWait(64);
+        while (at - Stopwatch.GetTimestamp() > spin) Thread.Sleep(1);
+        while (Stopwatch.GetTimestamp() < at) Thread.SpinWait(64);
     }
 }
