@@ -24,7 +24,9 @@ public static class DrawBenchmark
         device.Pacer.TargetFps = 0;
         try
         {
-            engine.Rendering.DrawFrames(10); // warm up, and fix the layout
+            // Warm up, and fix the layout: long enough for both paths' code to reach its final compiled form
+            // (ten frames measured the engine partly in its first, slower form).
+            engine.Rendering.DrawFrames(150);
             int engineCalls = engine.Rendering.LastFrame.DrawCalls;
             var sprites = Collect(engine, device);
             // raylib batches quads until the texture changes: that is as few calls as it allows.
@@ -32,7 +34,7 @@ public static class DrawBenchmark
             for (int i = 0; i < sprites.Length; i++) if (i == 0 || sprites[i].Texture.Id != sprites[i - 1].Texture.Id) directCalls++;
             var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
             var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
-            DrawDirect(device, sprites, bgRl, 10);
+            DrawDirect(device, sprites, bgRl, 150);
 
             int per = Math.Max(1, frames / Math.Max(1, rounds));
             double engineMs = 0, directMs = 0;
