@@ -118,9 +118,9 @@ public sealed class WindowBench : IDisposable
             engine.Scenes.Find("Fountains")?.SetActive(false);
             engine.Scenes.Find("Canvas")?.SetActive(false);
             engine.Scenes.Find("Porthole")?.SetActive(false);
-            var (engineMs, directMs, engineCalls, directCalls, ratio) = DrawBenchmark.Run(engine, 240, 10);
+            var (engineMs, directMs, engineCalls, directCalls, ratio) = DrawBenchmark.Run(engine, 240, 240);
             return string.Create(CultureInfo.InvariantCulture,
-                $"draw_ratio={ratio:0.000} (median of 10 paired rounds) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
+                $"draw_ratio={ratio:0.000} (median of 240 paired frames) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
         }
         finally { engine.Assets.ReleaseTextures(); }
     }
