@@ -60,6 +60,9 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
+    Color lastTint = Color.White;
+    RlColor lastRl = new(255, 255, 255, 255);
+
     void UseTexture(uint id)
     {
         if (batchOpen && id == currentTexture) return;
@@ -119,13 +122,16 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy;
         float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
         if (Culled(ox, oy, ax, ay, bx, by)) { Stats.SpritesCulled++; return; }
-        UseTexture(t.Texture.Id);
+        ref readonly var tex = ref t.Texture;
+        UseTexture(tex.Id);
         Stats.SpritesDrawn++;
-        var c = ToRl(tint);
-        if (TryRect(t.Texture.Width, t.Texture.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
-            RL.DrawTexturePro(t.Texture, src, dst, Vector2.Zero, rot, c);
+        // Most sprites share one tint (white): its conversion is kept.
+        if (tint != lastTint) { lastTint = tint; lastRl = ToRl(tint); }
+        var c = lastRl;
+        if (TryRect(tex.Width, tex.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+            RL.DrawTexturePro(tex, src, dst, Vector2.Zero, rot, c);
         else
-            Quad(t.Texture.Id, c, uv, ax, ay, bx, by, ox, oy);
+            Quad(tex.Id, c, uv, ax, ay, bx, by, ox, oy);
     }
 
     /// <summary>
