@@ -299,6 +299,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
 
     public void Dispose()
     {
+        ctx.Release();
         if (RL.IsShaderValid(MaskShader)) RL.UnloadShader(MaskShader);
         MaskShader = default;
         if (ownsFont) RL.UnloadFont(Font);

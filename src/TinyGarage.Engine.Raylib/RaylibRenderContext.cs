@@ -6,9 +6,10 @@ using RlColor = Raylib_cs.Color;
 namespace TinyGarage.Engine.Raylib;
 
 /// <summary>
-/// Draws through raylib's batcher. View units map to game-view pixels (y down); quads that are rectangles
-/// (rotated, scaled, mirrored) go through DrawTexturePro, skewed ones through rlgl directly. Masks use the
-/// stencil buffer: shapes write their mask's id where their alpha passes the cut-off, tested draws compare it.
+/// Draws into the window. View units map to game-view pixels (y down). Sprites are gathered into a vertex buffer
+/// of its own and drawn with one call per texture; text, rectangles and mask shapes go through raylib's batcher
+/// (rectangles through DrawTexturePro, skewed quads through rlgl). Masks use the stencil buffer: shapes write
+/// their mask's id where their alpha passes the cut-off, tested draws compare it.
 /// </summary>
 internal sealed unsafe class RaylibRenderContext : RenderContext
 {
@@ -73,8 +74,130 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     void Flush()
     {
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
+        rlPending = false;
         batchOpen = false;
+    }
+
+    // ---- Sprite quads ----
+    // Sprites are gathered here and drawn with one call per texture, instead of a raylib call per sprite.
+    // Everything else (text, rectangles, skewed quads, mask shapes) goes through raylib's own batch; whichever
+    // of the two holds drawing is sent before the other takes more, so the order stays the scene's.
+
+    const int MaxQuads = 4096; // 16,384 corners: 16-bit indices reach them all
+    readonly float[] quadPos = new float[MaxQuads * 4 * 3];
+    readonly float[] quadUv = new float[MaxQuads * 4 * 2];
+    readonly byte[] quadColor = new byte[MaxQuads * 4 * 4];
+    int quads;
+    uint quadTexture;
+    bool rlPending, quadGl;
+    uint vao, vboPos, vboUv, vboColor, ebo;
+    int mvpLoc = -1, colourLoc = -1, textureLoc = -1;
+
+    /// <summary>Before raylib draws: the gathered sprites go first.</summary>
+    void BeforeRaylibDraw()
+    {
+        FlushQuads();
+        rlPending = true;
+    }
+
+    void AddQuad(uint texture, RlColor c, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy)
+    {
+        if (rlPending) { Rlgl.DrawRenderBatchActive(); rlPending = false; }
+        if (quads > 0 && (texture != quadTexture || quads == MaxQuads)) FlushQuads();
+        quadTexture = texture;
+        float u0 = uv.X, u1 = uv.Z, t0 = 1f - uv.W, t1 = 1f - uv.Y; // texture rows run top down
+        int p = quads * 12, t = quads * 8, k = quads * 16;
+        var pos = quadPos;
+        pos[p] = ox + bx; pos[p + 1] = oy + by; pos[p + 2] = -1f;
+        pos[p + 3] = ox; pos[p + 4] = oy; pos[p + 5] = -1f;
+        pos[p + 6] = ox + ax; pos[p + 7] = oy + ay; pos[p + 8] = -1f;
+        pos[p + 9] = ox + ax + bx; pos[p + 10] = oy + ay + by; pos[p + 11] = -1f;
+        var tc = quadUv;
+        tc[t] = u0; tc[t + 1] = t0; tc[t + 2] = u0; tc[t + 3] = t1;
+        tc[t + 4] = u1; tc[t + 5] = t1; tc[t + 6] = u1; tc[t + 7] = t0;
+        var col = quadColor;
+        for (int v = 0; v < 4; v++)
+        {
+            col[k + v * 4] = c.R; col[k + v * 4 + 1] = c.G; col[k + v * 4 + 2] = c.B; col[k + v * 4 + 3] = c.A;
+        }
+        quads++;
+    }
+
+    void FlushQuads()
+    {
+        if (quads == 0) return;
+        if (!quadGl) MakeQuadBuffers();
+        fixed (float* p = quadPos) Rlgl.UpdateVertexBuffer(vboPos, p, quads * 12 * sizeof(float), 0);
+        fixed (float* t = quadUv) Rlgl.UpdateVertexBuffer(vboUv, t, quads * 8 * sizeof(float), 0);
+        fixed (byte* c = quadColor) Rlgl.UpdateVertexBuffer(vboColor, c, quads * 16, 0);
+        uint shader = Rlgl.GetShaderIdDefault();
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        Rlgl.SetUniform(colourLoc, white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(textureLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(quadTexture);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        quads = 0;
+    }
+
+    void MakeQuadBuffers()
+    {
+        quadGl = true;
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        fixed (float* p = quadPos) vboPos = Rlgl.LoadVertexBuffer(p, quadPos.Length * sizeof(float), true);
+        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (float* t = quadUv) vboUv = Rlgl.LoadVertexBuffer(t, quadUv.Length * sizeof(float), true);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        fixed (byte* c = quadColor) vboColor = Rlgl.LoadVertexBuffer(c, quadColor.Length, true);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
+        }
+        fixed (ushort* ix = indices) ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        uint shader = Rlgl.GetShaderIdDefault();
+        mvpLoc = Uniform(shader, "mvp"u8);
+        colourLoc = Uniform(shader, "colDiffuse"u8);
+        textureLoc = Uniform(shader, "texture0"u8);
+    }
+
+    static int Uniform(uint shader, ReadOnlySpan<byte> name)
+    {
+        Span<byte> z = stackalloc byte[name.Length + 1];
+        name.CopyTo(z);
+        z[^1] = 0;
+        fixed (byte* p = z) return Rlgl.GetLocationUniform(shader, (sbyte*)p);
+    }
+
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    /// <summary>Frees the sprite buffers (the window is closing).</summary>
+    internal void Release()
+    {
+        if (!quadGl) return;
+        quadGl = false;
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vboPos);
+        Rlgl.UnloadVertexBuffer(vboUv);
+        Rlgl.UnloadVertexBuffer(vboColor);
+        Rlgl.UnloadVertexBuffer(ebo);
     }
 
     bool Culled(float ox, float oy, float ax, float ay, float bx, float by)
@@ -128,10 +251,18 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         // Most sprites share one tint (white): its conversion is kept.
         if (tint != lastTint) { lastTint = tint; lastRl = ToRl(tint); }
         var c = lastRl;
-        if (TryRect(tex.Width, tex.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+        // Mask shapes draw through raylib's batch, under the mask shader it has on.
+        if (!writingMask) AddQuad(tex.Id, c, uv, ax, ay, bx, by, ox, oy);
+        else if (TryRect(tex.Width, tex.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
+        {
+            BeforeRaylibDraw();
             RL.DrawTexturePro(tex, src, dst, Vector2.Zero, rot, c);
+        }
         else
+        {
+            BeforeRaylibDraw();
             Quad(tex.Id, c, uv, ax, ay, bx, by, ox, oy);
+        }
     }
 
     /// <summary>
@@ -195,6 +326,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         if (Culled(ox, oy, ax, ay, bx, by)) return;
         uint white = Rlgl.GetTextureIdDefault();
         UseTexture(white);
+        BeforeRaylibDraw();
         Quad(white, ToRl(color), FullUv, ax, ay, bx, by, ox, oy);
     }
 
@@ -221,6 +353,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         var oc = outline is { } o ? ToRl(o) : default;
         float ow = MathF.Max(1f, px * 0.06f);
         UseTexture(font.Texture.Id);
+        BeforeRaylibDraw();
         int start = 0;
         while (start <= text.Length)
         {
