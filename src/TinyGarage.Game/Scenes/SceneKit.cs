@@ -203,4 +203,45 @@ public static class SceneKit
         s.SetValueWithoutNotify(0f);
         return s;
     }
+
+    /// <summary>A bar that shows a value and takes no presses.</summary>
+    public static Slider ValueBar(string name, Transform parent, Vector2 at, Vector2 size, string fill)
+    {
+        var bg = UIImage(name, parent, "progress_bar_bg", at, size);
+        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        area.RectTransform.SizeDelta = new Vector2(-size.Y * 0.35f, -size.Y * 0.35f);
+        var f = UIImage("Fill", area.Transform, fill, Vector2.Zero, Vector2.Zero);
+        f.RaycastTarget = false;
+        bg.RaycastTarget = false;
+        var s = bg.SceneObject.AddComponent<Slider>();
+        s.FillRect = f.RectTransform;
+        s.Interactable = false;
+        s.Transition = Transition.None;
+        return s;
+    }
+
+    /// <summary>The dust (or spray) a driven wheel throws up behind it, fading as it goes.</summary>
+    public static ParticleSystem WheelDust(string name, Transform parent, string from, string to)
+    {
+        var o = new SceneObject(name, parent);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_dust");
+        ps.Main.Looping = true;
+        ps.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
+        ps.Main.StartSpeed = new FloatRange(0.6f, 1.4f);
+        ps.Main.StartSize = new FloatRange(0.25f, 0.5f);
+        ps.Main.StartColor = new ColorRange(Color.Hex(from), Color.Hex(to));
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = 40;
+        ps.Emission.RateOverTime = 20f;
+        ps.Shape.Type = ParticleShapeType.Cone;
+        ps.Shape.Angle = 25f;
+        ps.Shape.Rotation = 150f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.StartColor = Color.White;
+        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        return ps;
+    }
 }

@@ -63,25 +63,9 @@ public static partial class BattleScene
 
         var com = new SceneObject("CenterOfMass", body.Transform);
         com.Transform.LocalPosition = new Vector3(0, -0.55f, 0);
-        var wheels = new List<SceneObject>();
-        var joints = new List<WheelJoint2D>();
-        foreach (var wx in new[] { DriveWheelX, -DriveWheelX })
-        {
-            var w = Sprite(wx > 0 ? "RearWheel" : "FrontWheel", "tank_wheel", new Vector3(wx, TrackY, 0), root.Transform, 1.25f, order: 11);
-            w.SceneObject.Layer = IgnoreRaycast;
-            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
-            wrb.Mass = 1f;
-            Circle(w.SceneObject, DriveWheelRadius / 1.25f).SharedMaterial = new PhysicsMaterial2D { Friction = 1.2f };
-            var j = body.AddComponent<WheelJoint2D>();
-            j.ConnectedBody = wrb;
-            j.Anchor = new Vector2(wx, TrackY);
-            j.Suspension = new JointSuspension2D(0.8f, 7f, 90f);
-            j.UseMotor = true;
-            j.Motor = new JointMotor2D(0f, 90f);
-            joints.Add(j);
-            wheels.Add(w.SceneObject);
-        }
-        ec.Wheels = wheels.ToArray();
+        // Facing left: the rear wheel is on the right.
+        var (wheels, joints) = DriveWheels(root, body, DriveWheelX);
+        ec.Wheels = wheels;
         ec.Blast = Blast("EnemyBlast", root.Transform, 2.2f);
 
         var et = body.AddComponent<EnemyTankController>();

@@ -61,7 +61,7 @@ public static partial class BattleScene
         canvasObj.RectTransform!.SizeDelta = new Vector2(200, 40);
         canvasObj.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
         canvasObj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        var health = Bar("HealthBar", canvasObj.Transform, Vector2.Zero, new Vector2(170, 26), "health_bar_fill");
+        var health = ValueBar("HealthBar", canvasObj.Transform, Vector2.Zero, new Vector2(170, 26), "health_bar_fill");
         health.SetValueWithoutNotify(1f);
 
         var hits = new SceneObject("Collider", body.Transform) { Layer = IgnoreRaycast };
@@ -83,25 +83,8 @@ public static partial class BattleScene
         var exhaust = new SceneObject("ExhaustPos", body.Transform);
         exhaust.Transform.LocalPosition = new Vector3(-1.35f, 0.1f, 0);
 
-        var wheels = new List<SceneObject>();
-        var joints = new List<WheelJoint2D>();
-        foreach (var wx in new[] { -DriveWheelX, DriveWheelX })
-        {
-            var w = Sprite(wx < 0 ? "RearWheel" : "FrontWheel", "tank_wheel", new Vector3(wx, TrackY, 0), root.Transform, 1.25f, order: 11);
-            w.SceneObject.Layer = IgnoreRaycast;
-            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
-            wrb.Mass = 1f;
-            Circle(w.SceneObject, DriveWheelRadius / 1.25f).SharedMaterial = new PhysicsMaterial2D { Friction = 1.2f };
-            var j = body.AddComponent<WheelJoint2D>();
-            j.ConnectedBody = wrb;
-            j.Anchor = new Vector2(wx, TrackY);
-            j.Suspension = new JointSuspension2D(0.8f, 7f, 90f);
-            j.UseMotor = true;
-            j.Motor = new JointMotor2D(0f, 90f);
-            joints.Add(j);
-            wheels.Add(w.SceneObject);
-        }
-        tc.Wheels = wheels.ToArray();
+        var (wheels, joints) = DriveWheels(root, body, -DriveWheelX);
+        tc.Wheels = wheels;
         tc.Blast = Blast("TankBlast", root.Transform, 2.2f);
 
         var cc = body.AddComponent<CarController>();
@@ -114,39 +97,16 @@ public static partial class BattleScene
         cc.groundDistance = 2.1f;
         cc.cameraDistance = 15f;
         cc.particlePosition = dustAt.Transform;
-        cc.wheelParticle = Dust("Dust", root.Transform);
+        cc.wheelParticle = WheelDust("Dust", root.Transform, "#E8D5B5", "#C9A27A");
         cc.useSmoke = true;
         cc.smoke = Smoke("Smoke", exhaust.Transform);
         cc.shellEffect = Burst("ShellEffect", "particle_spark", Color.Hex("#FFD23F"), Color.Hex("#F59A23"), 12, 3.5f, 0.4f, root.Transform, life: 0.4f);
         return root;
     }
 
-    static ParticleSystem Dust(string name, Transform parent)
-    {
-        var o = new SceneObject(name, parent);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_dust");
-        ps.Main.Looping = true;
-        ps.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(0.6f, 1.4f);
-        ps.Main.StartSize = new FloatRange(0.25f, 0.5f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#E8D5B5"), Color.Hex("#C9A27A"));
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 40;
-        ps.Emission.RateOverTime = 20f;
-        ps.Shape.Type = ParticleShapeType.Cone;
-        ps.Shape.Angle = 25f;
-        ps.Shape.Rotation = 150f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
-        return ps;
-    }
-
     static ParticleSystem Smoke(string name, Transform parent)
     {
-        var ps = Dust(name, parent);
+        var ps = WheelDust(name, parent, "#E8D5B5", "#C9A27A");
         ps.Transform.LocalPosition = Vector3.Zero;
         ps.Main.StartColor = new ColorRange(Color.Hex("#E6EEF5"), Color.Hex("#B8C4D0"));
         ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
@@ -155,20 +115,31 @@ public static partial class BattleScene
         return ps;
     }
 
-    /// <summary>A bar that shows a value and takes no presses.</summary>
-    static Slider Bar(string name, Transform parent, Vector2 at, Vector2 size, string fill)
+    /// <summary>
+    /// A tank's two track wheels on sprung, motorised joints of <paramref name="body"/>: the rear one (at
+    /// <paramref name="rearX"/>) first, so its joint is the one that drives.
+    /// </summary>
+    static (SceneObject[] Wheels, WheelJoint2D[] Joints) DriveWheels(SceneObject root, SceneObject body, float rearX)
     {
-        var bg = UIImage(name, parent, "progress_bar_bg", at, size);
-        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
-        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
-        area.RectTransform.SizeDelta = new Vector2(-size.Y * 0.35f, -size.Y * 0.35f);
-        var f = UIImage("Fill", area.Transform, fill, Vector2.Zero, Vector2.Zero);
-        f.RaycastTarget = false;
-        bg.RaycastTarget = false;
-        var s = bg.SceneObject.AddComponent<Slider>();
-        s.FillRect = f.RectTransform;
-        s.Interactable = false;
-        s.Transition = Transition.None;
-        return s;
+        var wheels = new SceneObject[2];
+        var joints = new WheelJoint2D[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float wx = i == 0 ? rearX : -rearX;
+            var w = Sprite(i == 0 ? "RearWheel" : "FrontWheel", "tank_wheel", new Vector3(wx, TrackY, 0), root.Transform, 1.25f, order: 11);
+            w.SceneObject.Layer = IgnoreRaycast;
+            var wrb = w.SceneObject.AddComponent<Rigidbody2D>();
+            wrb.Mass = 1f;
+            Circle(w.SceneObject, DriveWheelRadius / 1.25f).SharedMaterial = new PhysicsMaterial2D { Friction = 1.2f };
+            var j = body.AddComponent<WheelJoint2D>();
+            j.ConnectedBody = wrb;
+            j.Anchor = new Vector2(wx, TrackY);
+            j.Suspension = new JointSuspension2D(0.8f, 7f, 90f);
+            j.UseMotor = true;
+            j.Motor = new JointMotor2D(0f, 90f);
+            joints[i] = j;
+            wheels[i] = w.SceneObject;
+        }
+        return (wheels, joints);
     }
 }

@@ -23,7 +23,7 @@ public static partial class BattleScene
         var counter = UIImage(ObjectNames.Battle.CoinCounter, canvas, "coin", new Vector2(-700, 450), new Vector2(100, 100));
         counter.RaycastTarget = false;
         lm.CoinsText = UIText("CoinsText", counter.Transform, "0", new Vector2(150, 0), new Vector2(160, 90), 64f, align: TextAnchor.MiddleLeft);
-        var bar = Bar(ObjectNames.Battle.LevelSlider, canvas, new Vector2(120, 455), new Vector2(720, 46), "progress_bar_fill");
+        var bar = ValueBar(ObjectNames.Battle.LevelSlider, canvas, new Vector2(120, 455), new Vector2(720, 46), "progress_bar_fill");
         lm.LevelSlider = bar;
         var goal = UIImage("LevelSliderFlag", bar.Transform, "flag_icon", new Vector2(400, 10), new Vector2(80, 80));
         goal.RaycastTarget = false;

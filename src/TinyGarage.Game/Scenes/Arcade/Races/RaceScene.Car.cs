@@ -82,8 +82,8 @@ public static partial class RaceScene
         cc.groundDistance = -axleY + race.Wheels[0].Radius + 1f;
         cc.cameraDistance = 15f;
         cc.particlePosition = dustAt.Transform;
-        cc.wheelParticle = race.Ground == RaceGround.Road || race.Ground == RaceGround.Rails ? Dust(root.Transform, "#E8D5B5", "#C9A27A") :
-                           race.Ground == RaceGround.Water ? Dust(root.Transform, "#FFFFFF", "#BFE6FF") : null;
+        cc.wheelParticle = race.Ground == RaceGround.Road || race.Ground == RaceGround.Rails ? WheelDust("Dust", root.Transform, "#E8D5B5", "#C9A27A") :
+                           race.Ground == RaceGround.Water ? WheelDust("Dust", root.Transform, "#FFFFFF", "#BFE6FF") : null;
 
         var up = body.AddComponent<UpgradeLoader>();
         up.carID = carId;
@@ -92,28 +92,5 @@ public static partial class RaceScene
         up.speedUpgrade = race.SpeedLevels;
         up.rotateUpgrade = race.SuspensionLevels;
         return root;
-    }
-
-    static ParticleSystem Dust(Transform parent, string a, string b)
-    {
-        var o = new SceneObject("Dust", parent);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_dust");
-        ps.Main.Looping = true;
-        ps.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
-        ps.Main.StartSpeed = new FloatRange(0.6f, 1.4f);
-        ps.Main.StartSize = new FloatRange(0.25f, 0.5f);
-        ps.Main.StartColor = new ColorRange(Color.Hex(a), Color.Hex(b));
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 40;
-        ps.Emission.RateOverTime = 20f;
-        ps.Shape.Type = ParticleShapeType.Cone;
-        ps.Shape.Angle = 25f;
-        ps.Shape.Rotation = 150f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
-        return ps;
     }
 }

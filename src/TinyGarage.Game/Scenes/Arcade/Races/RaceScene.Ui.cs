@@ -24,7 +24,7 @@ public static partial class RaceScene
         counter.RaycastTarget = false;
         rm.coinsText = UIText("CoinsText", counter.Transform, "0", new Vector2(130, 0), new Vector2(160, 90), 64f, align: TextAnchor.MiddleLeft);
 
-        var bar = Bar(N.DistanceSlider, canvas, new Vector2(150, 455), new Vector2(760, 46), "progress_bar_fill");
+        var bar = ValueBar(N.DistanceSlider, canvas, new Vector2(150, 455), new Vector2(760, 46), "progress_bar_fill");
         UIImage("DistanceFlag", bar.Transform, "flag_icon", new Vector2(420, 10), new Vector2(80, 80)).RaycastTarget = false;
         UIImage("DistanceVehicle", bar.Transform, race.Vehicle, new Vector2(-440, 10), new Vector2(128, 88)).RaycastTarget = false;
         rm.distanceBar = bar;
@@ -173,23 +173,6 @@ public static partial class RaceScene
         t.On(EventTriggerType.PointerDown).Bind(rm, press);
         t.On(EventTriggerType.PointerUp).Bind(rm, nameof(RaceManager.GasBrakeRelease));
         return img;
-    }
-
-    /// <summary>A bar that shows a value and takes no presses.</summary>
-    static Slider Bar(string name, Transform parent, Vector2 at, Vector2 size, string fill)
-    {
-        var bg = UIImage(name, parent, "progress_bar_bg", at, size);
-        var area = UIElement("Fill Area", bg.Transform, Vector2.Zero, Vector2.Zero);
-        area.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
-        area.RectTransform.SizeDelta = new Vector2(-size.Y * 0.35f, -size.Y * 0.35f);
-        var f = UIImage("Fill", area.Transform, fill, Vector2.Zero, Vector2.Zero);
-        f.RaycastTarget = false;
-        bg.RaycastTarget = false;
-        var s = bg.SceneObject.AddComponent<Slider>();
-        s.FillRect = f.RectTransform;
-        s.Interactable = false;
-        s.Transition = Transition.None;
-        return s;
     }
 
     static SceneObject Dim(string name, Transform canvas)
