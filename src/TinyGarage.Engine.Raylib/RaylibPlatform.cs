@@ -67,12 +67,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     string? buttonQueueProblem;
 
-    /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
+    /// <summary>Throws <see cref="NoDisplayException"/> where no window can be opened (the window library would crash the process there).</summary>
     public static void EnsureDisplay()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        var problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (problem != null) throw new NoDisplayException(problem);
     }
 
     public bool IsFullScreen => !disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);

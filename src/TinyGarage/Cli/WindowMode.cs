@@ -34,7 +34,7 @@ public static class WindowMode
             platform.Log = engine.Log.Write;
             platform.AppStateChanged = engine.Services.Ads.NotifyAppState;
             Launcher.ApplyAds(o, engine);
-            engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
+            engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
             GameScenes.Register(engine);
             try
             {
@@ -110,7 +110,7 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
-        host.Engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
+        host.Engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
         return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }
