@@ -63,6 +63,38 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         audioOpening = Task.Run(RaylibAudioOutput.TryCreate);
         if (fullScreen) SetFullScreen(true);
         buttonQueueProblem = MouseButtonQueue.TryInstall();
+        iconMaking = MakeIconLater();
+    }
+
+    // The window's icon, drawn from the game's SVG icon on a worker once the start-up's own work is done.
+    readonly Task<Raster?> iconMaking;
+    bool iconSet;
+
+    static async Task<Raster?> MakeIconLater()
+    {
+        await Task.Delay(1500).ConfigureAwait(false);
+        try
+        {
+            var svg = await File.ReadAllBytesAsync(Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tinygarage.svg")).ConfigureAwait(false);
+            return SvgArt.Rasterize(svg, IconSide * AssetStore.SvgUnitsPerWorldUnit / SvgArt.Measure(svg).X);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    const int IconSide = 64;
+
+    unsafe void SetIconWhenMade()
+    {
+        if (iconSet || !iconMaking.IsCompleted) return;
+        iconSet = true;
+        if (!iconMaking.IsCompletedSuccessfully || iconMaking.Result is not { } icon) return;
+        fixed (byte* pixels = icon.Pixels)
+        {
+            RL.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     string? buttonQueueProblem;
@@ -80,6 +112,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (disposed) return;
         if (RL.WindowShouldClose()) quit = true;
+        SetIconWhenMade();
         // Scripted runs drive the window themselves: its focus says nothing about the game there.
         if (!ScriptedInput)
         {
