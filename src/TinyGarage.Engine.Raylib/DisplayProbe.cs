@@ -30,6 +30,10 @@ public static class DisplayProbe
     static unsafe bool TryOpen(IntPtr open, IntPtr close, string display)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
+        // Xlib writes its own line about a refused connection to standard error: ours says it instead.
+        int savedError = Dup(StandardError);
+        int devNull = savedError < 0 ? -1 : OpenFile("/dev/null", WriteOnly);
+        if (devNull >= 0) Dup2(devNull, StandardError);
         try
         {
             var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
@@ -37,6 +41,30 @@ public static class DisplayProbe
             ((delegate* unmanaged<IntPtr, int>)close)(connection);
             return true;
         }
-        finally { Marshal.FreeCoTaskMem(name); }
+        finally
+        {
+            if (devNull >= 0)
+            {
+                Dup2(savedError, StandardError);
+                Close(devNull);
+            }
+            if (savedError >= 0) Close(savedError);
+            Marshal.FreeCoTaskMem(name);
+        }
     }
+
+    const int StandardError = 2;
+    const int WriteOnly = 1;
+
+    [DllImport("libc", EntryPoint = "dup")]
+    static extern int Dup(int fd);
+
+    [DllImport("libc", EntryPoint = "dup2")]
+    static extern int Dup2(int fd, int fd2);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
+
+    [DllImport("libc", EntryPoint = "open")]
+    static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 }
