@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -21,7 +22,10 @@ internal static class MemberAccess
         foreach (var c in o.components)
         {
             if (c.destroyed) continue;
-            if (cache.GetOrAdd((c.GetType(), name, typeof(T)), static k => Build<T>(k.Item1, k.Item2)) is Accessor<T> a)
+            var type = c.GetType();
+            var key = (type, name, typeof(T));
+            if (!cache.TryGetValue(key, out var found)) found = cache.GetOrAdd(key, Build<T>(type, name));
+            if (found is Accessor<T> a)
             {
                 comp = c; get = a.Get; set = a.Set;
                 return true;
@@ -31,7 +35,7 @@ internal static class MemberAccess
         return false;
     }
 
-    static Accessor<T>? Build<T>(Type type, string name)
+    static Accessor<T>? Build<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         var member = FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance)
                   ?? FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
@@ -46,7 +50,7 @@ internal static class MemberAccess
         };
     }
 
-    static MemberInfo? FindMember(Type type, string name, Type valueType, BindingFlags flags)
+    static MemberInfo? FindMember([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type valueType, BindingFlags flags)
     {
         foreach (var p in type.GetProperties(flags))
             if (string.Equals(p.Name, name, (flags & BindingFlags.IgnoreCase) != 0 ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TinyGarage.Engine;
@@ -9,14 +10,15 @@ internal sealed class BehaviourTraits
     static readonly ConcurrentDictionary<Type, BehaviourTraits> cache = new();
     public bool Update, LateUpdate, FixedUpdate, Trigger, Collision, Pointer;
 
-    public static BehaviourTraits For(Type t) => cache.GetOrAdd(t, static type =>
+    public static BehaviourTraits For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
+        if (cache.TryGetValue(type, out var known)) return known;
         bool Over(string name, params Type[] args)
         {
             var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
             return m != null && m.DeclaringType != typeof(Behaviour);
         }
-        return new BehaviourTraits
+        return cache.GetOrAdd(type, new BehaviourTraits
         {
             Update = Over("Update"),
             LateUpdate = Over("LateUpdate"),
@@ -24,6 +26,6 @@ internal sealed class BehaviourTraits
             Trigger = Over("OnTriggerEnter2D", typeof(Collider2D)) || Over("OnTriggerStay2D", typeof(Collider2D)) || Over("OnTriggerExit2D", typeof(Collider2D)),
             Collision = Over("OnCollisionEnter2D", typeof(Collision2D)) || Over("OnCollisionStay2D", typeof(Collision2D)) || Over("OnCollisionExit2D", typeof(Collision2D)),
             Pointer = Over("OnMouseDown") || Over("OnMouseDrag") || Over("OnMouseUp") || Over("OnMouseUpAsButton"),
-        };
-    });
+        });
+    }
 }

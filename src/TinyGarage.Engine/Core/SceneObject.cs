@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace TinyGarage.Engine;
 
 /// <summary>An entity of a scene: a name, a tag, an active flag, a transform, components and children.</summary>
+// Buttons call a scene object's operations by name: the trimmer keeps them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new();
@@ -75,8 +78,6 @@ public sealed class SceneObject
     // ---- Components ----
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
-
-    public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
 
     internal Component AttachComponent(Component c)
     {
