@@ -8,26 +8,40 @@ namespace TinyGarage.Engine.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
+    // Held until the window is open: an X server that loses its last client resets itself, and a window
+    // opened during that reset fails.
+    static IntPtr heldConnection;
+    static IntPtr closeDisplay;
+
     /// <summary>Why no window can be opened on this display, or null when one can.</summary>
     public static string? Problem(string? display, string? waylandDisplay)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(waylandDisplay) ? "no display: run with --headless or under xvfb-run" : null;
+        // The library stays loaded: the window library opens the same one next.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return $"cannot open a window on display {display}: libX11 is not installed";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return $"cannot open a window on display {display}: libX11 is unusable";
-            return TryOpen(open, close, display)
-                ? null
-                : $"cannot open display {display}: it is not running or belongs to another user (run with --headless or under xvfb-run)";
-        }
-        finally { NativeLibrary.Free(x11); }
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            return $"cannot open a window on display {display}: libX11 is unusable";
+        var connection = TryOpen(open, display);
+        if (connection == IntPtr.Zero)
+            return $"cannot open display {display}: it is not running or belongs to another user (run with --headless or under xvfb-run)";
+        Release();
+        heldConnection = connection;
+        closeDisplay = close;
+        return null;
     }
 
-    static unsafe bool TryOpen(IntPtr open, IntPtr close, string display)
+    /// <summary>Closes the probe's connection once the window holds its own.</summary>
+    public static unsafe void Release()
+    {
+        if (heldConnection == IntPtr.Zero) return;
+        ((delegate* unmanaged<IntPtr, int>)closeDisplay)(heldConnection);
+        heldConnection = IntPtr.Zero;
+    }
+
+    static unsafe IntPtr TryOpen(IntPtr open, string display)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
         // Xlib writes its own line about a refused connection to standard error: ours says it instead.
@@ -36,10 +50,7 @@ public static class DisplayProbe
         if (devNull >= 0) Dup2(devNull, StandardError);
         try
         {
-            var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
-            if (connection == IntPtr.Zero) return false;
-            ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return true;
+            return ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
         }
         finally
         {

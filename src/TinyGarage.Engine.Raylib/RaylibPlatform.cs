@@ -54,6 +54,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetTraceLogLevel(quiet ? TraceLogLevel.Warning : TraceLogLevel.Info);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
