@@ -37,6 +37,7 @@ internal static class MemberAccess
 
     static Accessor<T>? Build<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
+        if (Known<T>(type, name) is { } known) return known;
         var member = FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance)
                   ?? FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
         if (member == null) return null;
@@ -48,6 +49,21 @@ internal static class MemberAccess
             Get = Expression.Lambda<Func<Component, T>>(access, c).Compile(),
             Set = Expression.Lambda<Action<Component, T>>(Expression.Assign(access, v), c, v).Compile(),
         };
+    }
+
+    /// <summary>
+    /// The colour of renderers and UI graphics, the member clips animate most, without a compiled expression
+    /// (an ahead-of-time build would interpret one, allocating on every sample).
+    /// </summary>
+    static Accessor<T>? Known<T>(Type type, string name)
+    {
+        if (typeof(T) != typeof(Color) || name != "Color") return null;
+        Accessor<Color>? a = null;
+        if (typeof(SpriteRenderer).IsAssignableFrom(type))
+            a = new Accessor<Color> { Get = static c => ((SpriteRenderer)c).Color, Set = static (c, v) => ((SpriteRenderer)c).Color = v };
+        else if (typeof(Graphic).IsAssignableFrom(type))
+            a = new Accessor<Color> { Get = static c => ((Graphic)c).Color, Set = static (c, v) => ((Graphic)c).Color = v };
+        return a as Accessor<T>;
     }
 
     static MemberInfo? FindMember([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type valueType, BindingFlags flags)
