@@ -47,19 +47,17 @@ public static class DisplayProbe
         // Xlib writes its own line about a refused connection to standard error: ours says it instead.
         int savedError = Dup(StandardError);
         int devNull = savedError < 0 ? -1 : OpenFile("/dev/null", WriteOnly);
-        if (devNull >= 0) Dup2(devNull, StandardError);
+        bool quiet = devNull >= 0 && Dup2(devNull, StandardError) >= 0;
         try
         {
             return ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
         }
         finally
         {
-            if (devNull >= 0)
-            {
-                Dup2(savedError, StandardError);
-                Close(devNull);
-            }
-            if (savedError >= 0) Close(savedError);
+            // Nothing more can be done should these fail: the probe's answer stands either way.
+            if (quiet) _ = Dup2(savedError, StandardError);
+            if (devNull >= 0) _ = Close(devNull);
+            if (savedError >= 0) _ = Close(savedError);
             Marshal.FreeCoTaskMem(name);
         }
     }
