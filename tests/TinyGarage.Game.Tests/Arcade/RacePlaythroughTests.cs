@@ -97,6 +97,7 @@ public class RacePlaythroughTests
 
     /// <summary>Every race builds, and driving right with the keyboard reaches its finish.</summary>
     [Fact]
+    [Trait("Category", "Long")]
     public void EveryRaceBuildsAndItsFinishCanBeReachedWithTheArrowKey()
     {
         foreach (var race in SceneNames.Races)

@@ -7,6 +7,7 @@ namespace TinyGarage.Game.Tests.Soak;
 public sealed class RandomChildCollection { }
 
 [Collection(nameof(RandomChildTests))]
+[Trait("Category", "Long")]
 public class RandomChildTests
 {
     /// <summary>Every registered scene, a few seeds, a few thousand events each; later scenes join when they register.</summary>
