@@ -1,6 +1,5 @@
 using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Tests.Workshop;
 using N = TinyGarage.Game.Common.ObjectNames.Race;
 

@@ -1,5 +1,3 @@
-using TinyGarage.Game.Workshop;
-
 namespace TinyGarage.Game.Tests.Scenes;
 
 /// <summary>A child taps and drags anywhere: no scene may fault, whatever is pressed in whatever order.</summary>

@@ -4,7 +4,7 @@ namespace TinyGarage.Game.Tests.Soak;
 
 // Alone, after the other tests: it times frames.
 [CollectionDefinition(nameof(RandomChildTests), DisableParallelization = true)]
-public sealed class RandomChildCollection { }
+public sealed class RandomChildRuns { }
 
 [Collection(nameof(RandomChildTests))]
 [Trait("Category", "Long")]
@@ -31,7 +31,7 @@ public class RandomChildTests
     sealed class Leaks : Behaviour
     {
         int frame;
-        protected override void Update() { if (++frame % 3 == 0) new SceneObject("Leak"); }
+        protected override void Update() { if (++frame % 3 == 0) _ = new SceneObject("Leak"); }
     }
 
     sealed class SlowOnce : Behaviour
