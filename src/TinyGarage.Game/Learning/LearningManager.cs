@@ -97,7 +97,7 @@ public partial class LearningManager : Behaviour
             case 2: SecondWorking!.SetActive(true); break;
             case 3: StartThirdActivity(); break;
             case 4:
-                Debug.Log("hel");
+                Debug.LogDebug("hel");
                 StartCoroutine(StartFourthActivity());
                 break;
             default:

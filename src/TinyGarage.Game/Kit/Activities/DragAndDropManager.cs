@@ -197,7 +197,7 @@ public class DragAndDropManager : Behaviour
     {
         if (finished || CompletedItems < DragObjects.Length) return;
         finished = true;
-        Debug.Log("DRAG AND DROP FINISHED");
+        Debug.LogDebug("DRAG AND DROP FINISHED");
         Finish();
     }
 
