@@ -18,6 +18,7 @@ public static class AdsBuilder
     /// <summary>The banner's places at the top of the view, tried in order until one covers no button.</summary>
     public static readonly Vector2[] BannerPlaces = { new(0, 486), new(-520, 486), new(520, 486) };
     public static readonly Vector2 CardSize = new(1500, 900);
+    public static readonly Vector2 CloseSize = new(260, 260);
 
     public static GoogleAdMobController CreateController()
     {
@@ -61,8 +62,9 @@ public static class AdsBuilder
         cards.rewardTruck = truck.Transform;
         cards.rewardPicture = reward.SceneObject;
 
+        // Big, and inside the view: a child must find the way out at once.
         var close = UIButton(ObjectNames.AdCardClose, frame.Transform, "button_no",
-                             new Vector2(CardSize.X / 2 - 30, CardSize.Y / 2 - 30), new Vector2(190, 190));
+                             new Vector2(CardSize.X / 2 - 70, CardSize.Y / 2 - 70), CloseSize);
         close.OnClick.Bind(cards, nameof(HouseAdCards.CloseCard));
         cards.closeButton = close.SceneObject;
         cards.card = cover.SceneObject;
