@@ -156,7 +156,8 @@ public class FinishRulesTests
         Assert.True(M.PricePopUp.IsDestroyed);
         Assert.True(M.PetrolButton.ActiveSelf);
         Assert.True(M.PetrolMach!.Transform.GetChild(2).SceneObject.ActiveSelf, "the nozzle rests on the machine");
-        Assert.True(M.PingPongHand!.ActiveSelf);
+        host.Step();
+        WorkshopChild.AssertHoldCue(M.PetrolButton, "the fuel button");
     }
 
     [Fact]

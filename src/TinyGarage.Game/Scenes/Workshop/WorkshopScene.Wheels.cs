@@ -182,6 +182,11 @@ public static partial class WorkshopScene
         var w = UIElement("Wrench", nut.Transform, Vector2.Zero, new Vector2(10, 10));
         var pic = UIImage("WrenchPicture", w.Transform, "wrench", new Vector2(61f, -2f), new Vector2(168, 61));
         pic.RaycastTarget = false;
+        // The wrench moves from nut to nut: its hold cue, on the nut's edge, goes with it while a nut is offered.
+        var wt = w.Transform;
+        Cues.Hold(wt, new Vector2(32, -32), new Vector2(0, 95), 170f,
+                  () => (AssemblyManagerNew.Instance?.StatusSlider?.Value ?? 0f) / AssemblyManagerNew.NutDone,
+                  () => wt.Parent?.SceneObject.GetComponent<DragRotateSlowDown>() is { } turner && turner.Enabled);
         return w;
     }
 
