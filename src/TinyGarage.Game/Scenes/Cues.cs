@@ -35,4 +35,18 @@ public static class Cues
         cue.TipAt = tipAt;
         return cue;
     }
+
+    /// <summary>A drag hint: its own hand in a canvas over the scene (below the end panels), carried along <paramref name="route"/>.</summary>
+    public static DragHint Drag(string name, DragHint.RouteFinder route, int sortingOrder = 55)
+    {
+        var hint = new SceneObject(name).AddComponent<DragHint>();
+        var canvas = Canvas(name + "Canvas", sortingOrder);
+        var art = Art("hand_pointer");
+        var pic = UIImage(ObjectNames.DragHintHand, canvas, "hand_pointer", Vector2.Zero, art.Size * (1080f / 10f));
+        pic.RaycastTarget = false;
+        pic.SceneObject.SetActive(false);
+        hint.Hand = pic.SceneObject;
+        hint.Route = route;
+        return hint;
+    }
 }

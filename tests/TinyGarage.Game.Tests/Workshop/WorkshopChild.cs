@@ -120,6 +120,14 @@ sealed class WorkshopChild
     public void DropTyre(SceneObject tyre, SceneObject slot)
     {
         Shot("new-tyre");
+        var hand = tyre == M.NewTyre ? M.NewTyreHand! : M.NewTyreHand2!;
+        var idle = hand.GetComponent<IdleHint>()!;
+        Assert.True(hand.ActiveInHierarchy && idle.Showing, "the hand shows the new tyre");
+        // A try that misses: the hand steps aside, and comes back after five quiet seconds.
+        Host.Drag(At(tyre), new Vector2(At(tyre).X, -4.5f), 0.3f);
+        Assert.False(idle.Showing);
+        Host.Advance(5.2f);
+        Assert.True(idle.Showing, "the hand is back on the tyre");
         Host.Drag(At(tyre), At(slot), 0.4f);
     }
 

@@ -6,4 +6,6 @@ public static partial class ObjectNames
     public const string HoldCue = "HoldCue", HoldHand = "HoldHand", HoldBar = "HoldBar";
     /// <summary>The hand of a drag step's hint, which shows the drag from the tool to where it goes.</summary>
     public const string DragHintHand = "DragHintHand";
+    /// <summary>The assembly line's drag hint, from the next part in the tray to its place on the truck.</summary>
+    public const string AssemblyPartHint = "PartHint";
 }

@@ -213,6 +213,8 @@ public static partial class WorkshopScene
         h.RaycastTarget = false;
         h.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         Tween.Scale(h.SceneObject, new Vector3(1.12f, 1.12f, 1f), 0.45f).SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        // Out of the way while a finger works, back after five quiet seconds while its step waits.
+        h.SceneObject.AddComponent<IdleHint>();
         h.SceneObject.SetActive(false);
         return h.SceneObject;
     }
