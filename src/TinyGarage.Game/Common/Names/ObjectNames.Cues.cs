@@ -8,4 +8,6 @@ public static partial class ObjectNames
     public const string DragHintHand = "DragHintHand";
     /// <summary>The assembly line's drag hint, from the next part in the tray to its place on the truck.</summary>
     public const string AssemblyPartHint = "PartHint";
+    /// <summary>The grown-ups' line over everything: what opened outside the game, or that it could not.</summary>
+    public const string GrownUpNotice = "GrownUpNotice", GrownUpNoticeLine = "GrownUpNoticeLine";
 }
