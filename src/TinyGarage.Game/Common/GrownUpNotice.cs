@@ -8,20 +8,24 @@ public sealed class GrownUpNotice : Behaviour
 {
     public SceneObject? Panel;
     public Text? Line;
+    /// <summary>The second, smaller line: the page's address.</summary>
+    public Text? Address;
     public float ShowFor = 6f;
     float left;
 
     public const string Opening = "Opening {0} in your web browser.";
-    public const string NotOpened = "{0} could not be opened on this device. Its address: {1}";
+    public const string NotOpened = "{0} could not be opened on this device.";
 
     public bool Showing => Panel != null && Panel.ActiveSelf;
     public string Text => Line?.Value ?? "";
+    public string AddressText => Address?.Value ?? "";
 
     protected override void Awake() => Panel?.SetActive(false);
 
-    public void Say(string text)
+    public void Say(string text, string address = "")
     {
         if (Line != null) Line.Value = text;
+        if (Address != null) Address.Value = address;
         Panel?.SetActive(true);
         left = ShowFor;
     }
@@ -43,9 +47,8 @@ public sealed class GrownUpNotice : Behaviour
         var notice = SceneObject.FindObjectOfType<GrownUpNotice>();
         if (notice != null)
         {
-            notice.Say(opened
-                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Opening, what)
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, NotOpened, Capital(what), url));
+            notice.Say(string.Format(System.Globalization.CultureInfo.InvariantCulture, opened ? Opening : NotOpened, opened ? what : Capital(what)),
+                       opened ? "" : "Its address: " + url);
         }
         return opened;
     }

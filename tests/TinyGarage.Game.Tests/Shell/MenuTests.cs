@@ -222,7 +222,8 @@ public class MenuTests
         host.Tap(ObjectNames.MoreGamesButton);
         foreach (int d in gate.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
         Assert.True(notice.Showing);
-        Assert.StartsWith("The store page of our games could not be opened on this device. Its address: https://", notice.Text);
+        Assert.Equal("The store page of our games could not be opened on this device.", notice.Text);
+        Assert.StartsWith("Its address: https://", notice.AddressText);
         host.Advance(notice.ShowFor + 0.2f);
         Assert.False(notice.Showing);
     }
