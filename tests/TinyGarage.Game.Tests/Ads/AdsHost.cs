@@ -5,7 +5,7 @@ namespace TinyGarage.Game.Tests.Ads;
 
 /// <summary>
 /// A host whose first scene holds only the ads controller, as the start-up scene builds it. Its cards are not
-/// paced unless asked (<paramref name="paced"/>): these tests call the controller directly, with no scene changes.
+/// paced unless asked (paced: true): these tests call the controller directly, with no scene changes.
 /// </summary>
 static class AdsHost
 {

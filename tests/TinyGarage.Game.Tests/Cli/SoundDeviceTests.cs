@@ -14,24 +14,23 @@ public class SoundDeviceTests
     static string Captured(Action work)
     {
         string file = Path.GetTempFileName();
-        const int WriteOnly = 1, Truncate = 0x200;
-        int target = open(file, WriteOnly | Truncate, 0x180);
+        const int writeOnly = 1, truncate = 0x200;
+        int target = open(file, writeOnly | truncate, 0x180);
         Assert.True(target >= 0);
         int savedOut = dup(1), savedErr = dup(2);
         try
         {
             Console.Out.Flush();
-            dup2(target, 1);
-            dup2(target, 2);
+            Assert.True(dup2(target, 1) >= 0 && dup2(target, 2) >= 0);
             work();
         }
         finally
         {
-            dup2(savedOut, 1);
-            dup2(savedErr, 2);
-            close(savedOut);
-            close(savedErr);
-            close(target);
+            _ = dup2(savedOut, 1);
+            _ = dup2(savedErr, 2);
+            _ = close(savedOut);
+            _ = close(savedErr);
+            _ = close(target);
         }
         string text = File.ReadAllText(file);
         File.Delete(file);

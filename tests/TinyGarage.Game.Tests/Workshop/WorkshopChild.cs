@@ -1,5 +1,5 @@
-using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
+using TinyGarage.Game.Audio;
 using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Workshop;
