@@ -29,11 +29,15 @@ public static class Program
                 case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--scene" when i + 1 < args.Length: only = args[++i]; break;
                 case "--no-draw": draw = false; break;
+                case "--long-session":
+                    using (var p = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height))
+                    using (var b = new WindowBench(p)) Console.WriteLine(b.LongSession());
+                    return 0;
                 case "--startup":
                     foreach (var line in StartupBench.Run()) Console.WriteLine(line);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] | --startup");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] | --startup | --long-session");
                     return 2;
             }
         }
@@ -80,6 +84,7 @@ public static class Program
                 using (var bench = new WindowBench(platform))
                 {
                     foreach (var name in names) Console.WriteLine(bench.Scene(name, Math.Min(seconds, 2f)));
+                    if (only == null) Console.WriteLine(bench.LongSession());
                     Console.WriteLine(bench.Draw());
                     if (only == null || only == TinyGarage.Game.Common.SceneNames.Menu) Console.WriteLine(bench.FullScreen());
                 }

@@ -27,36 +27,77 @@ public sealed class WindowBench : IDisposable
 
     // A host on the window's platform, so the scene drivers (written against hosts) play here too.
     HeadlessHost? host;
+    // The one running game: started on the start-up scene, then every scene loaded in it as the flow reaches it.
+    HeadlessHost? game;
 
-    GameEngine NewEngine(string cacheDir)
+    string WarmSounds => Path.Combine(root, "warm-sounds");
+
+    GameEngine NewEngine(string cacheDir, string? soundDir = null)
     {
-        host?.Dispose();
+        DropEngine();
         host = new HeadlessHost(GameScenes.Register, platform: platform);
         var engine = host.Engine;
         engine.Assets.Cache = new ArtCache(cacheDir);
+        engine.Assets.SoundCache = new SoundCache(soundDir ?? WarmSounds);
         return engine;
     }
 
+    void DropEngine()
+    {
+        if (host == null) return;
+        host.Engine.MakeCurrent();
+        host.Engine.Assets.ReleaseTextures();
+        host.Dispose();
+        host = null;
+    }
+
+    /// <summary>The running game, past its start-up scene (warm caches, as a player's second launch).</summary>
+    GameEngine Game()
+    {
+        if (game != null) { game.Engine.MakeCurrent(); return game.Engine; }
+        DropEngine();
+        game = new HeadlessHost(GameScenes.Register, platform: platform);
+        var engine = game.Engine;
+        engine.Assets.Cache = new ArtCache(warmCache);
+        engine.Assets.SoundCache = new SoundCache(WarmSounds);
+        engine.MakeCurrent();
+        engine.Assets.PrepareScene(SceneNames.Menu);
+        engine.Scenes.LoadNow(SceneNames.Startup);
+        var sw = Stopwatch.StartNew();
+        while (engine.Scenes.ActiveName == SceneNames.Startup && sw.Elapsed.TotalSeconds < 20) engine.Frame(1f / 60f);
+        for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+        return engine;
+    }
+
+    /// <summary>The load a player waits for: the scene built and its first frame shown.</summary>
     static double TimeLoad(GameEngine engine, string scene)
     {
         engine.MakeCurrent();
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
+        engine.Frame(1f / 60f);
         return sw.Elapsed.TotalMilliseconds;
     }
 
+    static double RssMb => Environment.WorkingSet / (1024.0 * 1024.0);
+
     public string Scene(string name, float seconds)
     {
-        // Empty cache: every picture is rasterised. Its own folder, so the warm one is filled by its own first load.
-        var cold = NewEngine(Path.Combine(root, "empty-" + name));
-        double coldMs = TimeLoad(cold, name);
-        cold.Assets.ReleaseTextures();
-        var fill = NewEngine(warmCache);
-        TimeLoad(fill, name);
-        fill.Assets.ReleaseTextures();
+        // Empty caches: every picture rasterised, every sound synthesised. Their own folders, so the warm ones are
+        // filled by a first load of their own.
+        AssetStore.ForgetSharedClips();
+        var empty = NewEngine(Path.Combine(root, "empty-" + name), Path.Combine(root, "empty-sounds-" + name));
+        double emptyMs = TimeLoad(empty, name);
+        NewEngine(warmCache);
+        TimeLoad(host!.Engine, name);
+        // A fresh engine on warm caches: the first load of a launch.
+        AssetStore.ForgetSharedClips();
+        var fresh = NewEngine(warmCache);
+        double coldMs = TimeLoad(fresh, name);
+        DropEngine();
 
-        var engine = NewEngine(warmCache);
-        double warmMs = TimeLoad(engine, name);
+        var engine = Game();
+        double loadMs = TimeLoad(engine, name);
         Drivers.Hold(engine);
         double mb = engine.Assets.TextureBytes / (1024.0 * 1024.0);
         if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_ART") == "1")
@@ -66,18 +107,19 @@ public sealed class WindowBench : IDisposable
         try
         {
             // The same warm-up as headless: pools and lists grow to the scene's steady size before bytes are counted.
-            for (int i = 0; i < 240; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
+            for (int i = 0; i < 240; i++) { drive?.Invoke(game!); engine.Frame(1f / 60f); }
             int frames = 0;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed.TotalSeconds < seconds)
             {
-                drive?.Invoke(host!);
+                drive?.Invoke(game!);
                 engine.Frame(1f / 60f);
                 frames++;
             }
             double fps = frames / sw.Elapsed.TotalSeconds;
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(1, frames);
+            double rss = RssMb;
             var stats = engine.Rendering.LastFrame;
             string capped = "";
             if (name == SceneNames.EngineShowcase)
@@ -92,13 +134,39 @@ public sealed class WindowBench : IDisposable
                 capped = string.Create(CultureInfo.InvariantCulture, $" capped_fps={cf / cw.Elapsed.TotalSeconds:0.0}");
             }
             return string.Create(CultureInfo.InvariantCulture,
-                $"scene={name} load_ms={coldMs:0} load_ms_warm={warmMs:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
+                $"scene={name} load_ms={loadMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={rss:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
         }
         finally
         {
             platform.Device.Pacer.TargetFps = 60;
-            engine.Assets.ReleaseTextures();
         }
+    }
+
+    /// <summary>
+    /// A long session in the running game: menu, learning, a race, the vehicle choice, the kit's home and its "L1",
+    /// over and over, a few seconds of frames each at the frame cap. Resident memory after the 5th and the last load,
+    /// and the largest seen at any frame.
+    /// </summary>
+    public string LongSession(int loads = 54, float secondsEach = 2f)
+    {
+        string[] cycle = { SceneNames.Menu, SceneNames.Learning, SceneNames.Races[0], SceneNames.Selection, SceneNames.KitHome, SceneNames.KitFirstLevel };
+        var engine = Game();
+        double fifth = 0, last = 0, largest = 0, slowest = 0;
+        int frames = (int)(secondsEach * 60);
+        for (int i = 0; i < loads; i++)
+        {
+            slowest = Math.Max(slowest, TimeLoad(engine, cycle[i % cycle.Length]));
+            for (int f = 0; f < frames; f++)
+            {
+                engine.Frame(1f / 60f);
+                if (f % 10 == 0) largest = Math.Max(largest, RssMb);
+            }
+            last = RssMb;
+            largest = Math.Max(largest, last);
+            if (i == 4) fifth = last;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"long_session loads={loads} rss_mb_5th={fifth:0} rss_mb_last={last:0} rss_mb_max={largest:0} growth_5th_to_last={(last / fifth - 1) * 100:0.0}% slowest_load_ms={slowest:0}");
     }
 
     /// <summary>The stress scene's sprites through the engine and through raylib straight from the same atlas pages.</summary>
@@ -184,6 +252,7 @@ public sealed class WindowBench : IDisposable
     public void Dispose()
     {
         host?.Dispose();
+        game?.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }
