@@ -38,9 +38,7 @@ public class RandomChildTests
         int frame;
         protected override void Update()
         {
-            if (++frame != 400) return;
-            var spin = System.Diagnostics.Stopwatch.StartNew();
-            while (spin.ElapsedMilliseconds < 80) { }
+            if (++frame == 400) Spin(80);
         }
     }
 
@@ -72,10 +70,11 @@ public class RandomChildTests
         }
     }
 
+    // Busy for that long by the clock the child times frames with (a loaded machine stretches the wall time instead).
     static void Spin(int ms)
     {
-        var spin = System.Diagnostics.Stopwatch.StartNew();
-        while (spin.ElapsedMilliseconds < ms) { }
+        double start = FrameClock.Now();
+        while (FrameClock.Now() - start < ms) { }
     }
 
     static SoakResult Play(string scene, int events = 400, int seed = 5)
