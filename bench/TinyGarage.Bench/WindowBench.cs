@@ -194,6 +194,60 @@ public sealed class WindowBench : IDisposable
     }
 
     /// <summary>
+    /// The whole stress frame against raylib drawing the same quads ("whole_ratio"), and what each part of the frame
+    /// costs: the median frame with that part turned off, taken from the median whole frame.
+    /// </summary>
+    public string Whole()
+    {
+        var engine = NewEngine(warmCache);
+        try
+        {
+            engine.Scenes.LoadNow(SceneNames.EngineShowcase);
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            var (engineMs, directMs, quads, ratio) = DrawBenchmark.RunWhole(engine);
+            double all = DrawBenchmark.MedianFrameMs(engine);
+            // A part's cost: frames drawn with it and without it in turn, the median of the differences.
+            double Without(string name)
+            {
+                var o = engine.Scenes.Find(name);
+                if (o == null) return double.NaN;
+                return DrawBenchmark.MedianPairedDifference(engine, on => o.SetActive(on));
+            }
+            double particles = Without("Fountains"), ui = Without("Canvas"), mask = Without("Porthole"), mosaic = Without("Mosaic");
+            var bg = engine.MainCamera!.BackgroundColor;
+            double clear = DrawBenchmark.MedianClearMs(platform.Device, new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)255));
+            var stats = engine.Rendering.LastFrame;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"whole_ratio={ratio:0.000} (median of 240 paired frames) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} quads={quads} engine_draw_calls={stats.DrawCalls} parts_ms: whole={all:0.00} mosaic={mosaic:0.00} particles={particles:0.00} ui={ui:0.00} porthole_mask={mask:0.00} clear_present={clear:0.00}");
+        }
+        finally { engine.Assets.ReleaseTextures(); }
+    }
+
+    /// <summary>
+    /// Fields of small sprites from one page, from 1,000 to 16,000, each through the engine and through raylib
+    /// (DrawTexturePro) in turn: how the engine's cost per sprite grows against raylib's.
+    /// </summary>
+    public IEnumerable<string> SpriteField()
+    {
+        foreach (int n in new[] { 1000, 4000, 8000, 16000 })
+        {
+            var engine = NewEngine(warmCache);
+            string line;
+            try
+            {
+                DrawBenchmark.RegisterSpriteField(engine, "Field", n, "star", "coin", "ball", "balloon_red", "balloon_blue", "balloon_yellow", "balloon_green", "particle_star");
+                engine.Scenes.LoadNow("Field");
+                engine.Frame(1f / 60f);
+                var (engineMs, directMs, engineCalls, directCalls, ratio) = DrawBenchmark.Run(engine, 240, 240);
+                line = string.Create(CultureInfo.InvariantCulture,
+                    $"sprite_field sprites={n} ratio={ratio:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls}");
+            }
+            finally { engine.Assets.ReleaseTextures(); }
+            yield return line;
+        }
+    }
+
+    /// <summary>
     /// The menu, then full screen: frames go on at the cap while the art is made again for the larger view;
     /// "fullscreen_max_frame_ms" is the longest of them (run on a 3840 × 2160 screen for the 4K figure).
     /// </summary>
