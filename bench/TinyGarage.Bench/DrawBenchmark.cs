@@ -149,7 +149,7 @@ public static class DrawBenchmark
     }
 
     /// <summary>Median milliseconds of a cleared frame shown with nothing drawn: the floor of every frame.</summary>
-    public static double MedianClearMs(RaylibGraphicsDevice device, Raylib_cs.Color background, int frames = 120)
+    public static double MedianClearMs(Raylib_cs.Color background, int frames = 120)
     {
         var ms = new double[frames];
         for (int i = 0; i < frames; i++)

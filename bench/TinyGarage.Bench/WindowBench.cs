@@ -215,7 +215,7 @@ public sealed class WindowBench : IDisposable
             }
             double particles = Without("Fountains"), ui = Without("Canvas"), mask = Without("Porthole"), mosaic = Without("Mosaic");
             var bg = engine.MainCamera!.BackgroundColor;
-            double clear = DrawBenchmark.MedianClearMs(platform.Device, new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)255));
+            double clear = DrawBenchmark.MedianClearMs(new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)255));
             var stats = engine.Rendering.LastFrame;
             return string.Create(CultureInfo.InvariantCulture,
                 $"whole_ratio={ratio:0.000} (median of 240 paired frames) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} quads={quads} engine_draw_calls={stats.DrawCalls} parts_ms: whole={all:0.00} mosaic={mosaic:0.00} particles={particles:0.00} ui={ui:0.00} porthole_mask={mask:0.00} clear_present={clear:0.00}");

@@ -42,7 +42,7 @@ public static partial class LoadCollector
     static void TrimNative()
     {
         if (trimMissing) return;
-        try { MallocTrim(0); }
+        try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimMissing = true; }
     }
 
