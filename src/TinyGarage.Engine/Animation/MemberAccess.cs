@@ -35,7 +35,7 @@ internal static class MemberAccess
         return false;
     }
 
-    static Accessor<T>? Build<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
+    static Accessor<T>? Build<T>([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name)
     {
         if (Known<T>(type, name) is { } known) return known;
         var member = FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance)
@@ -66,7 +66,7 @@ internal static class MemberAccess
         return a as Accessor<T>;
     }
 
-    static MemberInfo? FindMember([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type valueType, BindingFlags flags)
+    static MemberInfo? FindMember([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type valueType, BindingFlags flags)
     {
         foreach (var p in type.GetProperties(flags))
             if (string.Equals(p.Name, name, (flags & BindingFlags.IgnoreCase) != 0 ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)

@@ -10,7 +10,7 @@ internal sealed class BehaviourTraits
     static readonly ConcurrentDictionary<Type, BehaviourTraits> cache = new();
     public bool Update, LateUpdate, FixedUpdate, Trigger, Collision, Pointer;
 
-    public static BehaviourTraits For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    public static BehaviourTraits For([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type)
     {
         if (cache.TryGetValue(type, out var known)) return known;
         bool Over(string name, params Type[] args)

@@ -3,8 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace TinyGarage.Engine;
 
 /// <summary>A part of a scene object: a script, a renderer, a collider, a sound source.</summary>
-// Scene bindings reach scripts' operations and fields by name: the trimmer keeps every member of every script.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
+// Scene bindings reach scripts' operations and fields by name: the trimmer keeps them on every script.
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public abstract class Component
 {
     [NotCopied] SceneObject sceneObject = null!;

@@ -10,14 +10,15 @@ public static class MethodLookup
     static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
 
     /// <summary>An instance method named <paramref name="name"/> taking no argument (or one of <paramref name="argType"/>).</summary>
-    public static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type? returnType = null, Type? argType = null)
+    public static MethodInfo? Find([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type? returnType = null, Type? argType = null)
     {
         var key = (type, name, argType);
         if (!cache.TryGetValue(key, out var mi)) mi = cache.GetOrAdd(key, Search(type, name, argType));
         return mi != null && (returnType == null || returnType.IsAssignableFrom(mi.ReturnType)) ? mi : null;
     }
 
-    static MethodInfo? Search([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type? argType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BindingMembers.BaseTypesKept)]
+    static MethodInfo? Search([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type? argType)
     {
         for (Type? cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
         {

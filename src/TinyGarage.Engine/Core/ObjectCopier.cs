@@ -111,7 +111,8 @@ internal static class ObjectCopier
         typeof(SceneObject).IsAssignableFrom(element) || typeof(Transform).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
         || typeof(ICopyRemapped).IsAssignableFrom(element) || element == typeof(object);
 
-    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BindingMembers.BaseTypesKept)]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type)
     {
         if (fieldCache.TryGetValue(type, out var known)) return known;
         var l = new List<FieldInfo>();

@@ -4,7 +4,7 @@ namespace TinyGarage.Engine;
 
 /// <summary>An entity of a scene: a name, a tag, an active flag, a transform, components and children.</summary>
 // Buttons call a scene object's operations by name: the trimmer keeps them.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new();

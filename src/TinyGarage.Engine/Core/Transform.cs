@@ -8,7 +8,7 @@ namespace TinyGarage.Engine;
 /// World values are cached and recomputed only after a change up the hierarchy.
 /// </summary>
 // Buttons call a transform's operations by name: the trimmer keeps them.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public class Transform
 {
     Vector3 localPosition;

@@ -98,7 +98,7 @@ public sealed class PersistentCall
 
     // Scene objects, transforms and components keep every member for the trimmer (see their declarations).
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Other targets are plain objects of the game that keep their members: they are reached in code too.")]
-    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
+    [return: DynamicallyAccessedMembers(BindingMembers.Kept)]
     static Type TypeOf(object target) => target switch
     {
         Component c => c.GetType(),
@@ -140,7 +140,8 @@ public sealed class PersistentCall
         return v => { args[0] = v; m.Invoke(target, args); };
     }
 
-    static MethodInfo? FindReferenceTaking([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type? argType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BindingMembers.BaseTypesKept)]
+    static MethodInfo? FindReferenceTaking([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type? argType)
     {
         if (argType != null) return MethodLookup.Find(type, name, null, argType);
         // A null object argument: any operation of that name taking one reference.

@@ -20,13 +20,15 @@ public sealed class Options
     public bool Fps;
     /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
     public bool AdsOff;
+    /// <summary>With <c>--log debug</c> the developer's trace lines are printed too.</summary>
+    public bool LogDebug;
 
     /// <summary>The longest wait before a screenshot: a day of game time.</summary>
     public const float LongestAfter = 24 * 60 * 60;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--version] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and what each option does.</summary>
     public const string HelpText = Usage + @"
@@ -43,6 +45,7 @@ A game for young children about trucks and other vehicles, played with the mouse
   --seed N                     seed the random numbers
   --fps                        print the frames per second once a second
   --ads on|off                 show our own house cards (on, the default) or none at all (off)
+  --log info|debug             how much the game writes while it runs (debug: every detail)
   --version                    print the version and exit
   --help, -h                   print this and exit
 
@@ -92,6 +95,14 @@ In the window: F11 switches full screen, Escape goes back, closing the window qu
                         case "off": o.AdsOff = true; break;
                         case "on": o.AdsOff = false; break;
                         default: return Fail(out error, "--ads needs on or off");
+                    }
+                    break;
+                case "--log":
+                    switch (Value())
+                    {
+                        case "debug": o.LogDebug = true; break;
+                        case "info": o.LogDebug = false; break;
+                        default: return Fail(out error, "--log needs info or debug");
                     }
                     break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
