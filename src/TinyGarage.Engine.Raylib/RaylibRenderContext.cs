@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = TinyGarage.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace TinyGarage.Engine.Raylib;
