@@ -112,6 +112,8 @@ public abstract class EngineCore
     internal abstract void ComponentRemoved(Component c);
     internal abstract void RunPendingStarts();
     internal abstract void NotifyHierarchyOrderChanged();
+    /// <summary>A scene has loaded and started (its builder ran, its scripts woke).</summary>
+    internal virtual void SceneLoaded() { }
 
     /// <summary>What the scene flow asks of the art while it builds and looks at scenes.</summary>
     internal abstract ISceneArt Art { get; }

@@ -122,6 +122,7 @@ public sealed class SceneFlow
         builtObjects.Clear();
         engine.RunPendingStarts();
         engine.Art.SceneStarted();
+        engine.SceneLoaded();
         Loaded?.Invoke(scene);
     }
 

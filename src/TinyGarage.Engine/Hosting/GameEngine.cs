@@ -155,6 +155,12 @@ public sealed class GameEngine : EngineCore
 
     internal override void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();
 
+    internal override void SceneLoaded()
+    {
+        // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
+        if (Platform.Graphics != null) LoadCollector.Collect();
+    }
+
     internal override ISceneArt Art => Assets;
 
     public Camera? MainCamera => Rendering.MainCamera;
