@@ -146,11 +146,25 @@ public partial class AssemblyManagerNew
         ShowHand(MirrorDoneBtn.Transform.Position);
     }
 
-    /// <summary>The done button: the decoration is finished and the end panel opens.</summary>
+    /// <summary>The done button: the stickers stay on the truck, the panels close and the fuel is offered again.</summary>
     public void DecorationDone()
     {
         MirrorDoneBtn!.SetActive(false);
-        ShowEnd();
+        HideHand();
+        if (StickerGrid != null) StickerGrid.SetActive(false);
+        if (DecoCanvas != null) DecoCanvas.SetActive(false);
+        if (Part4 != null) Part4.SetActive(false);
+        if (MirrorPopUp != null && !MirrorPopUp.IsDestroyed) MirrorPopUp.SetActive(false);
+        if (Dummy != null) Dummy.GetComponent<Image>()!.Enabled = false;
+        if (NewBUtton != null && NewBUtton.ActiveSelf)
+        {
+            NewBUtton.SetActive(false);
+            home?.SetActive(true);
+        }
+        Sounds.DoneSound!.Play();
+        FullScreenParti!.Play();
+        if (ownStepOn) EndOwnStep();
+        else ShowEnd();
     }
 
     /// <summary>The end of the scene's chain: the panel with the ways on.</summary>

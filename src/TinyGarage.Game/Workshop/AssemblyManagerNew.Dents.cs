@@ -33,11 +33,11 @@ public partial class AssemblyManagerNew
         Sounds.DoneSound!.Play();
         FullScreenParti!.Play();
         yield return new WaitForSeconds(1f);
-        // Once per scene, the step this scene offers after its drying comes first.
+        // Where the tyres are changed after the drying, the first wheel comes first; its chain comes back here.
         if (!detourTaken)
         {
             detourTaken = true;
-            if (OfferAfterDrying(WorkshopRoute.For(SceneName))) yield break;
+            if (OfferFirstWheel()) yield break;
         }
 
         if (NiailZoomPopUp2 != null && !NiailZoomPopUp2.IsDestroyed) NiailZoomPopUp2.SetActive(false);
@@ -139,5 +139,6 @@ public partial class AssemblyManagerNew
         Tween.Move(PetrolMach!, PetrolMachPlace(TruckNumber), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         PetrolMach!.Transform.GetChild(2).SceneObject.SetActive(true);
         PointAtFuelButton();
+        OfferOwnStep();
     }
 }

@@ -273,9 +273,10 @@ public partial class AssemblyManagerNew
         FullScreenParti!.Play();
         NewTyre!.SetActive(false);
         var scene = SceneName;
-        if (scene == SceneNames.Dump2)
+        // The truck outside the zoom shows its new tyre (where its flat one is drawn on it).
+        if (frontTyre != null)
         {
-            frontTyre!.Transform.GetChild(0).SceneObject.SetActive(true);
+            frontTyre.Transform.GetChild(0).SceneObject.SetActive(true);
             frontTyre.GetComponent<SpriteRenderer>()!.Enabled = false;
         }
         if (scene == SceneNames.Builder2) OldTyreBack(turn: true);
@@ -284,7 +285,7 @@ public partial class AssemblyManagerNew
         if (scene == SceneNames.Fire2)
         {
             nailButton2!.SetActive(true);
-            ShowHand(new Vector3(-0.51f, -2.27f, 0f), local: true);
+            ShowHand(nailButton2.Transform.Position);
             isSecond = true;
             nutCounter = 0;
             StatusSlider!.Value = 0f;

@@ -23,6 +23,9 @@ public partial class AssemblyManagerNew
     /// <summary>The yard can be cleaned: the garbage can be swept and the broom comes.</summary>
     public void Cleaning()
     {
+        if (DustParentZ == null || Broom == null) { NotInBuild.Say(nameof(Cleaning)); return; }
+        BeginOwnStep();
+        Yard?.SetActive(true);
         var items = DustParentZ!.Transform;
         for (int i = 0; i < items.ChildCount; i++)
         {
@@ -179,6 +182,7 @@ public partial class AssemblyManagerNew
     {
         yield return new WaitForSeconds(delay);
         if (PetrolButton!.ActiveSelf) yield break;
+        ownStepOn = false;
         PetrolButton.SetActive(true);
         PetrolMach!.Transform.GetChild(2).SceneObject.SetActive(true);
         ShowBar(true);

@@ -427,12 +427,22 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     public void ClickNext1()
     {
+        if (Sponge == null || SoapTool == null || (uint)TruckNumber >= (uint)AssembledTruck.Length)
+        {
+            Debug.LogWarning("ClickNext1: this scene has no sponge wash to go on to.");
+            return;
+        }
         Sounds.TruckStart!.Stop();
         StartCoroutine(NextScene());
     }
 
     public void ClickNext2()
     {
+        if (PetrolMachine == null || PetrolTool == null || MachinePos == null)
+        {
+            Debug.LogWarning("ClickNext2: this scene has no older petrol pump to bring in.");
+            return;
+        }
         Sounds.TruckStart!.Stop();
         StartCoroutine(NextScene2());
     }
@@ -473,7 +483,8 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     public void Home() => SceneManager.LoadScene(SceneNames.Selection);
 
-    public void replay() => SceneManager.LoadScene(SceneNames.Cem2);
+    /// <summary>Starts this workshop again (not always "Cem2": a tap elsewhere would open another truck's chain).</summary>
+    public void replay() => SceneManager.LoadScene(SceneName);
 
     public void LoadThird() => SceneManager.LoadScene(SceneNames.Learning);
 
@@ -487,10 +498,25 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     public void Load3rdPart(string LevelName) => SceneManager.LoadScene(LevelName);
 
+    /// <summary>
+    /// The end panel's next workshop: the next truck goes with it, as its picture promises. The truck is the
+    /// chosen tank's number (every workshop services that one), so the choice moves on with the load.
+    /// </summary>
+    public void NextWorkshop()
+    {
+        if (!GameEngine.Current.Scenes.Load(WorkshopFamily.Next(SceneName))) return;
+        if (Cars.Length > 0) Prefs.SetInt(PrefKeys.TankNumber, (TruckNumber + 1) % Cars.Length);
+    }
+
     public void DeActivateSponge() => Sponge!.SetActive(false);
 
     public void HighLightPart(int index)
     {
+        if ((uint)index >= (uint)ShaddedParts.Length)
+        {
+            Debug.LogWarning($"HighLightPart: there is no part {index} to show ({ShaddedParts.Length} parts).");
+            return;
+        }
         HidePart();
         ShaddedParts[index].SetActive(true);
     }

@@ -97,7 +97,7 @@ public class ControllerTests
 
     [Theory]
     [InlineData("HomeButton", "Selection")]
-    [InlineData("ReplayButton", "Cem2")]
+    [InlineData("ReplayButton", "Fire2")]
     [InlineData("EndHome", "Selection")]
     [InlineData("EndReplay", "Fire2")]
     [InlineData("EndMission", "12")]

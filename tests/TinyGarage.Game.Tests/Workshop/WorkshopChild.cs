@@ -269,8 +269,34 @@ sealed class WorkshopChild
                                   SoundManager.Instance.RollerSound, SoundManager.Instance.spraySound, M.FuelAdded })
             Assert.False(s != null && s.IsPlaying, $"{s?.SceneObject.Name} still plays");
         Assert.DoesNotContain(Host.Log.History, l => l.StartsWith("Error") || l.Contains("Exception"));
+        // The next workshop comes with the next truck.
+        int truck = M.Cars.ToList().IndexOf(M.DentedCar!);
         Host.Tap("EndNextWorkshop");
         Host.Step();
         Assert.Equal(next, Host.ActiveScene);
+        Assert.Equal((truck + 1) % 5, Host.Prefs.GetInt(PrefKeys.TruckNumber, -1));
+        Assert.True(M.Cars[(truck + 1) % 5].ActiveSelf);
+    }
+
+    /// <summary>After the dent paint the scene's own control is offered beside the fuel button, with the hand on it.</summary>
+    public SceneObject OwnStepOffered(string control)
+    {
+        Host.Advance(1.2f);
+        var button = Host.Find(control);
+        Assert.True(button.ActiveInHierarchy, $"{control} is offered");
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
+        Assert.True(M.PingPongHand!.ActiveSelf);
+        Assert.True(Vector2.Distance(At(M.PingPongHand), At(button)) < 0.1f, "the hand points at the scene's own step");
+        Shot("own-step-offered");
+        return button;
+    }
+
+    /// <summary>The scene's own step ended: the fuel button is offered again with the hand on it.</summary>
+    public void FuelOfferedAgain()
+    {
+        Host.Advance(1f);
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel is offered again");
+        Assert.True(M.PingPongHand!.ActiveSelf);
+        Assert.True(Vector2.Distance(At(M.PingPongHand), At(M.PetrolButton)) < 0.1f, "the hand points at the fuel button");
     }
 }

@@ -4,7 +4,7 @@ using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Workshop;
 
-// The last steps: each scene builds what its own chain reaches (see WorkshopRoute), and every scene its end panel.
+// The last steps: the dents, their paint and the fuel in every scene, the scene's own step, and the end panel.
 public static partial class WorkshopScene
 {
     /// <summary>Canvas units per world unit of the overlay canvas.</summary>
@@ -12,9 +12,7 @@ public static partial class WorkshopScene
 
     static partial void BuildFinish(WorkshopBuild b)
     {
-        var route = WorkshopRoute.For(b.SceneName);
-        bool dents = route is AfterDrying.Dents or AfterDrying.SecondWheel;
-        bool pump = b.SceneName == SceneNames.Dump2 || route == AfterDrying.SecondWheel;
+        var row = WorkshopFamily.Of(b.SceneName);
 
         // Nothing for the top-right next button to do until the end panel offers the ways on.
         b.Manager.nex!.SetActive(false);
@@ -22,20 +20,21 @@ public static partial class WorkshopScene
         foreach (var tool in new[] { b.Manager.SoapTool, b.Manager.WaterTool, b.Manager.ClothTool })
             tool?.AddComponent<HidesHandOnPress>();
 
-        if (pump) BuildPumpAndTyrePolish(b);
-        if (dents) BuildDents(b);
-        if (dents || route == AfterDrying.YardCleaning) BuildFuel(b);
-        switch (route)
+        // Every chain ends on the dents, their paint and the fuel; some reach the pump on the way.
+        if (row.Pump) BuildPumpAndTyrePolish(b);
+        BuildDents(b);
+        BuildFuel(b);
+        switch (row.Own)
         {
-            case AfterDrying.MirrorDust:
+            case OwnStep.Mirror:
                 BuildMirror(b);
                 BuildStickers(b, decoration: false);
                 break;
-            case AfterDrying.InnerWash:
+            case OwnStep.InnerWash:
                 BuildInnerWash(b);
                 BuildStickers(b, decoration: true);
                 break;
-            case AfterDrying.YardCleaning:
+            case OwnStep.Yard:
                 BuildYard(b);
                 break;
         }
@@ -114,7 +113,8 @@ public static partial class WorkshopScene
             ("EndReplay", "blue", "icon_replay", nameof(AssemblyManagerNew.Load3rdPart), b.SceneName),
             ("EndLearning", "purple", "icon_learning", nameof(AssemblyManagerNew.LoadThird), null),
             ("EndMission", "red", "icon_mission", nameof(AssemblyManagerNew.LoadNextLevel), null),
-            ("EndNextWorkshop", "green", "icon_next_truck", nameof(AssemblyManagerNew.Load3rdPart), WorkshopRoute.Next(b.SceneName)),
+            // The next workshop, with the next truck.
+            ("EndNextWorkshop", "green", "icon_next_truck", nameof(AssemblyManagerNew.NextWorkshop), null),
         };
         for (int i = 0; i < row.Length; i++)
         {

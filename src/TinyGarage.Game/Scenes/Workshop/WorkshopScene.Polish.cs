@@ -16,6 +16,7 @@ public static partial class WorkshopScene
     /// <summary>The pump's picture and its hold button, in canvas points.</summary>
     public static readonly Vector2 PumpSize = new(190, 260);
     public const float PumpButtonSize = 150f;
+    public static readonly Vector2 MirrorButtonAt = new(-760f, -300f);
 
     static void BuildPumpAndTyrePolish(WorkshopBuild b)
     {
@@ -79,6 +80,12 @@ public static partial class WorkshopScene
         }
         dust.SetActive(false);
         m.WindowDust = dust;
+
+        // The mirror button opens this step beside the fuel button once the dents are painted.
+        var button = b.RoundButton(WorkshopNames.MirrorButton, "blue", "icon_mirror", MirrorButtonAt, nameof(AssemblyManagerNew.DustyWindows), 170f);
+        Pulse(button.SceneObject, on: true);
+        button.SceneObject.SetActive(false);
+        m.MirrorButton = button.SceneObject;
 
         var pop = new SceneObject("MirrorPopUp");
         pop.Transform.Position = MirrorAt;
