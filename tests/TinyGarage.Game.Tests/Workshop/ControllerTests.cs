@@ -263,6 +263,32 @@ public class ControllerTests
         Assert.Equal("Selection", host.ActiveScene);
     }
 
+    [Theory]
+    [InlineData("PetrolCollider", "Dump2")]
+    [InlineData("HighLightPart", "Dump2")]
+    [InlineData("ClickNext1", "Oil2")]
+    [InlineData("ClickNext2", "Oil2")]
+    public void ADesignerCallWithNothingToWorkOnLogsOneLineAndDoesNothing(string call, string scene)
+    {
+        using var host = Workshop(scene);
+        var m = Manager;
+        SoundManager.Instance!.TruckStart!.Play();
+        switch (call)
+        {
+            case "PetrolCollider": m.PetrolCollider(); break;
+            case "HighLightPart": m.HighLightPart(3); break;
+            case "ClickNext1": m.ClickNext1(); break;
+            default: m.ClickNext2(); break;
+        }
+        host.Step();
+        // Nothing happened: the truck's tune plays on and the screen does not fade.
+        Assert.True(SoundManager.Instance.TruckStart.IsPlaying);
+        host.Advance(4f);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        Assert.Single(host.Log.Entries, e => e.Text.StartsWith(call + ":"));
+        Assert.Equal(0f, m.BlackLayer!.GetComponent<Image>()!.Color.A);
+    }
+
     [Fact]
     public void HighlightingShowsOnePartAndLeavesFittedOnesAlone()
     {
