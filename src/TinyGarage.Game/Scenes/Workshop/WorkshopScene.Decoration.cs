@@ -133,10 +133,12 @@ public static partial class WorkshopScene
     {
         var m = b.Manager;
         var decor = b.Body.GetChild(4).SceneObject;
+        // The sticker places on the truck's own body, in slot order "0", "1", "2", "4".
+        var places = WorkshopTrucks.Of(b.TruckNumber).Slots;
         (string Name, Vector2 At, float Scale)[] slots =
         {
-            (WorkshopNames.Slot0, new(1.3f, 0.15f), 0.8f), (WorkshopNames.Slot1, new(-0.6f, -0.25f), 0.8f),
-            (WorkshopNames.Slot2, new(-1.55f, 0.45f), 0.8f), (WorkshopNames.Slot4, new(0.25f, 0.55f), 1f),
+            (WorkshopNames.Slot0, places[0], 0.8f), (WorkshopNames.Slot1, places[1], 0.8f),
+            (WorkshopNames.Slot2, places[2], 0.8f), (WorkshopNames.Slot4, places[3], 1f),
         };
         foreach (var (name, at, scale) in slots)
         {

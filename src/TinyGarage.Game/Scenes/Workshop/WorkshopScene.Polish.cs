@@ -70,13 +70,14 @@ public static partial class WorkshopScene
         var m = b.Manager;
 
         // Dust on the cab's windows, wiped with the cloth before the mirror (world points over the cab).
-        var dust = new SceneObject("WindowDust");
-        Vector3[] dustAt = { new(1.2f, 0.7f, 0f), new(2.0f, 0.9f, 0f), new(1.5f, -0.1f, 0f), new(2.4f, 0.2f, 0f) };
+        // On the windows of the truck in service: a group of its body's, after the children the steps reach by index.
+        var dust = new SceneObject("WindowDust", b.Body);
+        var dustAt = WorkshopTrucks.Of(b.TruckNumber).Windows;
         for (int i = 0; i < dustAt.Length; i++)
         {
-            var d = Sprite("WindowDust" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", dustAt[i], dust.Transform, 0.8f, WorkshopBuild.SpotOrder + 2);
+            var d = Sprite("WindowDust" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(dustAt[i], 0f), dust.Transform, 0.5f, WorkshopBuild.SpotOrder + 2);
             d.SceneObject.Tag = WorkshopNames.DustTag;
-            Circle(d.SceneObject, 0.45f, trigger: true);
+            Circle(d.SceneObject, 0.28f, trigger: true);
         }
         dust.SetActive(false);
         m.WindowDust = dust;
