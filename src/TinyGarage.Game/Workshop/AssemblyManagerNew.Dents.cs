@@ -113,6 +113,23 @@ public partial class AssemblyManagerNew
         StartCoroutine(PointAtLater(PaintToolArrival, 1f));
     }
 
+    /// <summary>How long a painted dent takes to dry into the body, leaving nothing to see.</summary>
+    public const float PaintDries = 1.5f;
+
+    /// <summary>
+    /// A painted dent is mended: its mark and what is left of its cover go, and its paint, the body's own colour,
+    /// dries into the body so that no blob stays on the truck.
+    /// </summary>
+    void MendDent(Transform dent)
+    {
+        dent.GetChild(0).SceneObject.SetActive(false);
+        dent.GetChild(2).SceneObject.SetActive(false);
+        var own = dent.SceneObject.GetComponent<SpriteRenderer>();
+        if (own != null) own.Enabled = false;
+        var paint = dent.GetChild(1).SceneObject;
+        if (paint.ActiveSelf) Tween.Alpha(paint, 0f, PaintDries).SetEase(Ease.Linear);
+    }
+
     /// <summary>The paint machine rubbed a cover piece away (the tool script has removed it).</summary>
     public void MaskCollider()
     {
@@ -130,7 +147,7 @@ public partial class AssemblyManagerNew
         paintTool.GetComponent<BoxCollider2D>()!.Enabled = false;
         Tween.Move(paintTool, PaintToolGone, 1f).SetEase(Ease.Linear);
         var dents = DentParent!.Transform;
-        for (int i = 0; i < dents.ChildCount; i++) dents.GetChild(i).GetChild(0).SceneObject.SetActive(false);
+        for (int i = 0; i < dents.ChildCount; i++) MendDent(dents.GetChild(i));
         PetrolButton!.SetActive(true);
         ResetBar();
         ShowBar(true);

@@ -46,6 +46,62 @@ public class PropsOnTheBodyTests
         Assert.True(off.Count == 0, $"{scene}, {m.DentedCar.Name}: off the truck:\n" + string.Join("\n", off));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ADentsPaintIsTheBodysColourThereAndTheMendedDentLeavesNoMark(int truck)
+    {
+        using var host = new HeadlessHost(GameScenes.Register);
+        host.Prefs.SetInt(PrefKeys.TankNumber, truck);
+        host.Load(SceneNames.Dump2);
+        host.Step();
+        var m = AssemblyManagerNew.Instance!;
+        var body = m.DentedCar!.Transform.GetChild(0);
+        var outline = new List<SpriteRenderer> { body.SceneObject.GetComponent<SpriteRenderer>()! };
+        if (body.GetChild(2).SceneObject.GetComponent<SpriteRenderer>() is { } own) outline.Insert(0, own);
+        var dents = WorkshopChild.Children(m.DentParent);
+        foreach (var dent in dents.Take(AssemblyManagerNew.DentsToPull)) m.DentTouch(dent);
+        host.Advance(1.2f);
+
+        foreach (var dent in dents)
+        {
+            var paint = dent.Transform.GetChild(1).SceneObject.GetComponent<SpriteRenderer>()!;
+            Assert.True(paint.SceneObject.ActiveSelf);
+            // The colour is one the truck shows close around the dent's middle (not a colour of another truck's).
+            var around = Near(host, outline, dent.Transform.Position, 0.08f);
+            Assert.True(around.Any(c => Close(c, paint.Color)), $"{m.DentedCar.Name} {dent.Name}: paint {paint.Color} is nowhere under it");
+        }
+
+        for (int i = 0; i < AssemblyManagerNew.MaskPieces; i++) m.MaskCollider();
+        host.Advance(AssemblyManagerNew.PaintDries + 0.2f);
+        foreach (var dent in dents)
+        {
+            Assert.False(dent.Transform.GetChild(0).SceneObject.ActiveSelf, "the dent's mark is gone");
+            Assert.False(dent.Transform.GetChild(2).SceneObject.ActiveSelf, "what is left of the cover is gone");
+            Assert.False(dent.GetComponent<SpriteRenderer>()!.Enabled, "the pulled dent's picture is gone");
+            Assert.Equal(0f, dent.Transform.GetChild(1).SceneObject.GetComponent<SpriteRenderer>()!.Color.A, 2);
+        }
+    }
+
+    static bool Close(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.06f && MathF.Abs(a.G - b.G) < 0.06f && MathF.Abs(a.B - b.B) < 0.06f;
+
+    /// <summary>The colours the truck shows within a distance of a world point (the top picture at each pixel).</summary>
+    static List<Color> Near(HeadlessHost host, List<SpriteRenderer> topFirst, Vector3 world, float radius)
+    {
+        var colours = new List<Color>();
+        for (float dy = -radius; dy <= radius; dy += 0.02f)
+            for (float dx = -radius; dx <= radius; dx += 0.02f)
+            {
+                var p = world + new Vector3(dx, dy, 0f);
+                foreach (var r in topFirst)
+                    if (Pixel(host, r, p) is { } c && c.A > 0.8f) { colours.Add(c); break; }
+            }
+        return colours;
+    }
+
     /// <summary>For the pictures: every prop shown at once, as if every step had brought it out.</summary>
     static void ShowEveryProp(HeadlessHost host, Transform body)
     {
@@ -83,7 +139,9 @@ public class PropsOnTheBodyTests
     static readonly Dictionary<string, Raster> Rasters = new();
 
     /// <summary>Whether a world point falls on an opaque pixel of a sprite's picture (its SVG rasterised at 100 pixels a unit).</summary>
-    static bool Opaque(HeadlessHost host, SpriteRenderer r, Vector3 world)
+    static bool Opaque(HeadlessHost host, SpriteRenderer r, Vector3 world) => Pixel(host, r, world) is { A: > 0.5f };
+
+    static Color? Pixel(HeadlessHost host, SpriteRenderer r, Vector3 world)
     {
         var sprite = r.Sprite!;
         Raster raster;
@@ -98,7 +156,9 @@ public class PropsOnTheBodyTests
         var local = r.Transform.InverseTransformPoint(world);
         int x = (int)MathF.Floor((local.X / sprite.Size.X + sprite.Pivot.X) * raster.Width);
         int y = (int)MathF.Floor((1f - (local.Y / sprite.Size.Y + sprite.Pivot.Y)) * raster.Height);
-        if ((uint)x >= (uint)raster.Width || (uint)y >= (uint)raster.Height) return false;
-        return raster.Pixels[(y * raster.Width + x) * 4 + 3] > 127;
+        if ((uint)x >= (uint)raster.Width || (uint)y >= (uint)raster.Height) return null;
+        int k = (y * raster.Width + x) * 4;
+        var px = raster.Pixels;
+        return new Color(px[k] / 255f, px[k + 1] / 255f, px[k + 2] / 255f, px[k + 3] / 255f);
     }
 }
