@@ -36,7 +36,7 @@ public class PropsOnTheBodyTests
         void Check(string what, Vector3 world)
         {
             checkedProps++;
-            if (!outline.Any(r => Opaque(host, r, world))) off.Add($"{what} at {body.InverseTransformPoint(world)}");
+            if (!outline.Any(r => Pictures.Opaque(host, r, world))) off.Add($"{what} at {body.InverseTransformPoint(world)}");
         }
         foreach (var prop in Props(body)) Check(Path(prop, body), prop.Transform.Position);
         Check("exhaust", body.TransformPoint(new Vector3(WorkshopTrucks.Of(truck).Exhaust, 0f)));
@@ -97,7 +97,7 @@ public class PropsOnTheBodyTests
             {
                 var p = world + new Vector3(dx, dy, 0f);
                 foreach (var r in topFirst)
-                    if (Pixel(host, r, p) is { } c && c.A > 0.8f) { colours.Add(c); break; }
+                    if (Pictures.Pixel(host, r, p) is { } c && c.A > 0.8f) { colours.Add(c); break; }
             }
         return colours;
     }
@@ -134,31 +134,5 @@ public class PropsOnTheBodyTests
         var names = new List<string>();
         for (var t = o.Transform; t != null && t != body; t = t.Parent) names.Insert(0, t.SceneObject.Name);
         return string.Join("/", names);
-    }
-
-    static readonly Dictionary<string, Raster> Rasters = new();
-
-    /// <summary>Whether a world point falls on an opaque pixel of a sprite's picture (its SVG rasterised at 100 pixels a unit).</summary>
-    static bool Opaque(HeadlessHost host, SpriteRenderer r, Vector3 world) => Pixel(host, r, world) is { A: > 0.5f };
-
-    static Color? Pixel(HeadlessHost host, SpriteRenderer r, Vector3 world)
-    {
-        var sprite = r.Sprite!;
-        Raster raster;
-        lock (Rasters)
-        {
-            if (!Rasters.TryGetValue(sprite.Name, out raster!))
-            {
-                var file = Directory.GetFiles(System.IO.Path.Combine(host.Engine.Assets.Directory, "art"), sprite.Name + ".svg", SearchOption.AllDirectories).Single();
-                raster = Rasters[sprite.Name] = SvgArt.Rasterize(File.ReadAllBytes(file), 100f);
-            }
-        }
-        var local = r.Transform.InverseTransformPoint(world);
-        int x = (int)MathF.Floor((local.X / sprite.Size.X + sprite.Pivot.X) * raster.Width);
-        int y = (int)MathF.Floor((1f - (local.Y / sprite.Size.Y + sprite.Pivot.Y)) * raster.Height);
-        if ((uint)x >= (uint)raster.Width || (uint)y >= (uint)raster.Height) return null;
-        int k = (y * raster.Width + x) * 4;
-        var px = raster.Pixels;
-        return new Color(px[k] / 255f, px[k + 1] / 255f, px[k + 2] / 255f, px[k + 3] / 255f);
     }
 }

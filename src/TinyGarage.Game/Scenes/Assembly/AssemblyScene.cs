@@ -116,6 +116,8 @@ public static partial class AssemblyScene
         var smoke = Puffs("Smoke");
         smoke.SetActive(false);
         m.Smoke = smoke;
+        // Each truck's smoke from its own exhaust, where the truck is built.
+        m.SmokeAt = Array.ConvertAll(AssemblyTrucks.All, t => TrucksAt + BuildPlace + new Vector3(t.Exhaust * TruckScale, 0f));
     }
 
     /// <summary>A slot: the part's greyed place, lit while its part is held; its dirt waits hidden.</summary>
