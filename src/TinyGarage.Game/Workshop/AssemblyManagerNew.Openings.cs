@@ -17,6 +17,8 @@ public partial class AssemblyManagerNew
     public SceneObject? MirrorButton;
     /// <summary>What stays behind in the garage when the truck drives to the petrol station (the lift's pictures).</summary>
     public SceneObject[] GarageThings = Array.Empty<SceneObject>();
+    /// <summary>The picture of an empty sticker place on the truck.</summary>
+    public Sprite? EmptySlot;
     /// <summary>Where the drops go inside the cab, one marker per drop.</summary>
     public SceneObject? InnerDropSpots;
 

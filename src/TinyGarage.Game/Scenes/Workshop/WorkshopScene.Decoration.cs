@@ -93,7 +93,8 @@ public static partial class WorkshopScene
                 var s = Picture(k.ToString(System.Globalization.CultureInfo.InvariantCulture), tray.Transform, TrayArt[n][k], new Vector2(0, 185 - 185 * k), new Vector2(160, 160)).SceneObject;
                 s.Tag = WorkshopNames.StickerTag;
                 Box(s, new Vector2(170, 170), trigger: true);
-                s.AddComponent<Drag>();
+                // The sticker stays in its tray; its picture (the dummy) is what follows the finger.
+                s.AddComponent<Drag>().isStop = true;
             }
             m.Grids[n] = tray;
         }
@@ -120,7 +121,8 @@ public static partial class WorkshopScene
         m.Deco2Sprites = Pics(1);
         m.Deco1Sprites = Pics(2);
         m.Deco5Sprites = Pics(3);
-        m.Deco4Sprites = Pics(0);
+        // Slot "4" takes any tray's sticker: every tray's pictures, tray after tray.
+        m.Deco4Sprites = Array.ConvertAll(TrayArt.SelectMany(t => t).ToArray(), Art);
 
         m.MirrorDoneBtn = UIButton(WorkshopNames.MirrorDoneBtn, b.Canvas, "button_yes", DoneButtonAt, new Vector2(200, 200), m, nameof(AssemblyManagerNew.DecorationDone)).SceneObject;
         Pulse(m.MirrorDoneBtn, on: true);
@@ -148,6 +150,7 @@ public static partial class WorkshopScene
         }
         decor.SetActive(false);
         m.Decoration = decor;
+        m.EmptySlot = Art("sticker_spot");
 
         var part4 = UIElement("Part4", b.Canvas, Vector2.Zero, new Vector2(10, 10));
         var wheel = b.Body.GetChild(AssemblyManagerNew.FrontWheelChild);
