@@ -196,17 +196,6 @@ public partial class AssemblyManagerNew
         }
     }
 
-    /// <summary>The end of the scene's chain: the panel with the ways on.</summary>
-    public void ShowEnd()
-    {
-        HideHand();
-        Sounds.DoneSound!.Play();
-        FullScreenParti!.Play();
-        if (StickerGrid != null) StickerGrid.SetActive(false);
-        if (DecoCanvas != null) DecoCanvas.SetActive(false);
-        LevelUP00000l!.SetActive(true);
-    }
-
     /// <summary>The hand points at the first sticker of the open tray.</summary>
     void PointAtStickers()
     {

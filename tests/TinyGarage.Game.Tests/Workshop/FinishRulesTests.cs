@@ -128,7 +128,7 @@ public class FinishRulesTests
         M.isMachine = true;
         host.Press(WorkshopNames.PetrolButton);
         int frames = 1;
-        while (!M.LevelUP00000l!.ActiveSelf && frames < 2000) { host.Step(); frames++; }
+        while (M.PetrolButton.ActiveSelf && frames < 2000) { host.Step(); frames++; }
         // 0.001 a frame: 900 frames to 0.9. The bar keeps its value, hidden; the button goes.
         Assert.InRange(frames, 898, 903);
         Assert.InRange(M.StatusSlider.Value, 0.9f, 0.902f);
@@ -138,6 +138,9 @@ public class FinishRulesTests
         host.Release();
         Assert.True(M.isMachine);
         Assert.Equal(1, host.Log.History.Count(l => l == WorkshopNames.FuelDoneLog));
+        // Then the reward, and the end panel after it.
+        Assert.False(M.LevelUP00000l!.ActiveSelf);
+        Assert.True(host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 5f));
     }
 
     [Fact]
@@ -165,6 +168,7 @@ public class FinishRulesTests
         using var host = Scene(SceneNames.Fire2, 3);
         host.Prefs.SetInt(PrefKeys.MissionNumber, 77);
         M.ShowEnd();
+        host.Advance(3.5f);
         host.Tap("EndMission");
         host.Step(2);
         Assert.Equal(SceneNames.Fire2, host.ActiveScene);

@@ -249,11 +249,43 @@ sealed class WorkshopChild
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
         Host.Press(WorkshopNames.PetrolButton);
-        Assert.True(Host.RunUntil(() => M.LevelUP00000l!.ActiveSelf, 20f));
+        Assert.True(Host.RunUntil(() => !M.PetrolButton.ActiveSelf, 20f));
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
-        Assert.False(M.PetrolButton.ActiveSelf);
         Assert.True(Host.Log.Contains(WorkshopNames.FuelDoneLog));
+        Reward();
+    }
+
+    /// <summary>The finished truck shines, drives a little way with its engine and confetti; then the end panel, clear of it.</summary>
+    public void Reward()
+    {
+        var truck = M.DentedCar!;
+        var body = truck.Transform.GetChild(0);
+        float x = truck.Transform.Position.X;
+        Assert.False(M.LevelUP00000l!.ActiveSelf);
+        Assert.True(body.GetChild(AssemblyManagerNew.HiddenChild).SceneObject.ActiveSelf, "the truck shines");
+        Host.Advance(AssemblyManagerNew.ShineTime + 0.6f);
+        Shot("reward-driving");
+        Assert.True(SoundManager.Instance!.carSound!.IsPlaying, "its engine runs");
+        Assert.True(body.GetChild(AssemblyManagerNew.FrontWheelChild).SceneObject.GetComponent<Rotate>()!.Enabled, "its wheels turn");
+        Assert.True(M.FullScreenParti!.IsPlaying);
+        Assert.True(M.TruckSmoke!.IsPlaying);
+        Assert.True(Host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 4f));
+        Assert.Equal(x + AssemblyManagerNew.DriveDistance, truck.Transform.Position.X, 2);
+        Assert.False(SoundManager.Instance.carSound.IsPlaying);
+
+        // The panel's buttons stand clear of the truck's picture.
+        var r = body.SceneObject.GetComponent<SpriteRenderer>()!;
+        var half = r.Sprite!.Size * new Vector2(body.LossyScale.X, body.LossyScale.Y) / 2f;
+        var c = At(body.SceneObject);
+        foreach (var name in new[] { "EndHome", "EndReplay", "EndLearning", "EndMission", "EndNextWorkshop" })
+        {
+            var button = Host.Find(name);
+            var b = At(button);
+            float bh = button.RectTransform!.SizeDelta.X / 108f / 2f;
+            bool apart = b.X + bh < c.X - half.X || b.X - bh > c.X + half.X || b.Y + bh < c.Y - half.Y || b.Y - bh > c.Y + half.Y;
+            Assert.True(apart, $"{name} at {b} covers the truck ({c} ± {half})");
+        }
     }
 
     // ---------------------------------------------------------------- the end

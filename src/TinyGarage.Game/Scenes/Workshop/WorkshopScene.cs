@@ -189,8 +189,13 @@ public static partial class WorkshopScene
         }
         drops.SetActive(false);
 
-        // 7: the clean shine, hidden when the scene starts.
-        new SceneObject("Shine", body);
+        // 7: the clean shine, hidden when the scene starts: sparkles that twinkle on the finished truck.
+        var shine = new SceneObject("Shine", body);
+        for (int i = 0; i < dustAt.Length; i++)
+        {
+            var sparkle = Sprite("Sparkle" + i, "shiner_sparkle", new Vector3(dustAt[i], 0), shine.Transform, 0.35f, WorkshopBuild.SpotOrder + 3);
+            Tween.Scale(sparkle.SceneObject, new Vector3(0.6f, 0.6f, 1f), 0.4f + 0.1f * i).SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        }
 
         // 8: dust and mud, shown from the start.
         var dust = new SceneObject("Dust", body);

@@ -1,0 +1,57 @@
+using System.Collections;
+using TinyGarage.Game.Common;
+
+namespace TinyGarage.Game.Workshop;
+
+// The end of a workshop's chain: the child's own truck shines and drives off a little way, then the end panel.
+public partial class AssemblyManagerNew
+{
+    /// <summary>The finished truck's exhaust puffs, at its exhaust; they run while it drives.</summary>
+    public ParticleSystem? TruckSmoke;
+
+    /// <summary>How long the truck shines before it drives, how far (world units) and how long it drives.</summary>
+    public const float ShineTime = 1f, DriveDistance = 1.6f, DriveTime = 2f;
+
+    /// <summary>Whether the end of the chain has begun (the reward runs once).</summary>
+    public bool finished;
+
+    /// <summary>The end of the scene's chain: the reward on the truck, then the panel with the ways on.</summary>
+    public void ShowEnd()
+    {
+        if (finished) return;
+        finished = true;
+        HideHand();
+        if (StickerGrid != null) StickerGrid.SetActive(false);
+        if (DecoCanvas != null) DecoCanvas.SetActive(false);
+        StartCoroutine(Reward());
+    }
+
+    /// <summary>The truck shines, drives a little way with its engine and the confetti, and the end panel opens.</summary>
+    public IEnumerator Reward()
+    {
+        Sounds.DoneSound!.Play();
+        var body = DentedCar!.Transform.GetChild(0);
+        body.GetChild(HiddenChild).SceneObject.SetActive(true);
+        yield return new WaitForSeconds(ShineTime);
+
+        var front = Spinner(body.GetChild(FrontWheelChild).SceneObject);
+        var rear = Spinner(body.GetChild(RearWheelChild).SceneObject);
+        Sounds.carSound!.Play();
+        FullScreenParti!.Play();
+        if (TruckSmoke != null)
+        {
+            TruckSmoke.SceneObject.SetActive(true);
+            TruckSmoke.Play();
+        }
+        var t = DentedCar.Transform;
+        Tween.Move(DentedCar, t.Position + new Vector3(DriveDistance, 0f, 0f), DriveTime).SetEase(Ease.EaseInOutSine);
+        yield return new WaitForSeconds(DriveTime);
+
+        front.Enabled = false;
+        rear.Enabled = false;
+        Sounds.carSound.Stop();
+        TruckSmoke?.Stop();
+        FullScreenParti.Play();
+        LevelUP00000l!.SetActive(true);
+    }
+}
