@@ -15,6 +15,18 @@ public partial class AssemblyManagerNew
     /// <summary>Whether the end of the chain has begun (the reward runs once).</summary>
     public bool finished;
 
+    /// <summary>How long the lift takes to come down with the truck before it drives off.</summary>
+    public const float LowerTime = 1f;
+
+    // Where the lift and the truck stood before the lift rose: the floor the truck drives off on.
+    Vector3 liftFloor, truckFloor;
+
+    void RememberFloor()
+    {
+        if (Base != null) liftFloor = Base.Transform.LocalPosition;
+        truckFloor = DentedCar!.Transform.LocalPosition;
+    }
+
     /// <summary>The end of the scene's chain: the reward on the truck, then the panel with the ways on.</summary>
     public void ShowEnd()
     {
@@ -34,6 +46,17 @@ public partial class AssemblyManagerNew
         body.GetChild(HiddenChild).SceneObject.SetActive(true);
         yield return new WaitForSeconds(ShineTime);
 
+        // A truck up on the lift comes down with it first: it drives off on the floor, not off the platform.
+        var t = DentedCar.Transform;
+        if (Base != null && Base.ActiveInHierarchy && Base.Transform.LocalPosition.Y > liftFloor.Y)
+        {
+            Sounds.baseupsound?.Play();
+            Tween.Move(Base, liftFloor, LowerTime).SetEase(Ease.EaseInOutSine).SetLocal();
+            Tween.Move(DentedCar, new Vector3(t.LocalPosition.X, truckFloor.Y, t.LocalPosition.Z), LowerTime).SetEase(Ease.EaseInOutSine).SetLocal();
+            yield return new WaitForSeconds(LowerTime);
+            Sounds.baseupsound?.Stop();
+        }
+
         var front = Spinner(body.GetChild(FrontWheelChild).SceneObject);
         var rear = Spinner(body.GetChild(RearWheelChild).SceneObject);
         Sounds.carSound!.Play();
@@ -43,7 +66,6 @@ public partial class AssemblyManagerNew
             TruckSmoke.SceneObject.SetActive(true);
             TruckSmoke.Play();
         }
-        var t = DentedCar.Transform;
         Tween.Move(DentedCar, t.Position + new Vector3(DriveDistance, 0f, 0f), DriveTime).SetEase(Ease.EaseInOutSine);
         yield return new WaitForSeconds(DriveTime);
 

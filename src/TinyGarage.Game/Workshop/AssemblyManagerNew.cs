@@ -374,6 +374,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     protected override void Start()
     {
         DentedCar!.SetActive(true);
+        RememberFloor();
         Time.timeScale = 1f;
         GoogleAdMobController.Instance?.ShowInterstitialAd();
         skip();

@@ -101,7 +101,7 @@ public class ControllerTests
         host.Prefs.SetInt(PrefKeys.MissionNumber, 12);
         // The top-right next button waits for the end panel, which offers the ways on.
         Assert.False(host.Find("NextButton").ActiveSelf);
-        if (button.StartsWith("End")) { Manager.ShowEnd(); host.Advance(3.5f); }
+        if (button.StartsWith("End")) { Manager.ShowEnd(); host.Advance(4.5f); }
         host.Tap(button);
         host.Step(2);
         Assert.Equal(expected, host.ActiveScene);

@@ -140,7 +140,7 @@ public class FinishRulesTests
         Assert.Equal(1, host.Log.History.Count(l => l == WorkshopNames.FuelDoneLog));
         // Then the reward, and the end panel after it.
         Assert.False(M.LevelUP00000l!.ActiveSelf);
-        Assert.True(host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 6f));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class FinishRulesTests
         using var host = Scene(SceneNames.Fire2, 3);
         host.Prefs.SetInt(PrefKeys.MissionNumber, 77);
         M.ShowEnd();
-        host.Advance(3.5f);
+        host.Advance(4.5f);
         host.Tap("EndMission");
         host.Step(2);
         Assert.Equal(SceneNames.Fire2, host.ActiveScene);

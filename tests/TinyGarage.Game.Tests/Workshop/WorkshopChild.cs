@@ -264,15 +264,17 @@ sealed class WorkshopChild
         float x = truck.Transform.Position.X;
         Assert.False(M.LevelUP00000l!.ActiveSelf);
         Assert.True(body.GetChild(AssemblyManagerNew.HiddenChild).SceneObject.ActiveSelf, "the truck shines");
-        Host.Advance(AssemblyManagerNew.ShineTime + 0.6f);
+        // (Up on the lift, it comes down with the lift first.)
+        Assert.True(Host.RunUntil(() => SoundManager.Instance!.carSound!.IsPlaying, AssemblyManagerNew.ShineTime + AssemblyManagerNew.LowerTime + 0.2f), "its engine runs");
+        Host.Advance(0.6f);
         Shot("reward-driving");
-        Assert.True(SoundManager.Instance!.carSound!.IsPlaying, "its engine runs");
         Assert.True(body.GetChild(AssemblyManagerNew.FrontWheelChild).SceneObject.GetComponent<Rotate>()!.Enabled, "its wheels turn");
         Assert.True(M.FullScreenParti!.IsPlaying);
         Assert.True(M.TruckSmoke!.IsPlaying);
-        Assert.True(Host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 4f));
+        Assert.True(Host.RunUntil(() => M.LevelUP00000l.ActiveSelf, AssemblyManagerNew.DriveTime + 0.2f));
         Assert.Equal(x + AssemblyManagerNew.DriveDistance, truck.Transform.Position.X, 2);
-        Assert.False(SoundManager.Instance.carSound.IsPlaying);
+        Assert.False(SoundManager.Instance!.carSound!.IsPlaying);
+        Assert.False(M.TruckSmoke.IsPlaying);
 
         // The panel's buttons stand clear of the truck's picture.
         var r = body.SceneObject.GetComponent<SpriteRenderer>()!;
