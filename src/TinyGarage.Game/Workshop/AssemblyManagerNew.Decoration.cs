@@ -7,6 +7,9 @@ namespace TinyGarage.Game.Workshop;
 // The loose items go into the second bin; then stickers from the trays go onto the truck's slots.
 public partial class AssemblyManagerNew
 {
+    /// <summary>The picture of an empty sticker place on the truck.</summary>
+    public Sprite? EmptySlot;
+
     /// <summary>Loose items the inner work leaves for the second bin.</summary>
     public const int BinItems = 4;
     /// <summary>The new rim's scale on the truck's front wheel.</summary>

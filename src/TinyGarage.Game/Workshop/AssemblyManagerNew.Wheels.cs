@@ -46,6 +46,17 @@ public partial class AssemblyManagerNew
         nailButton2!.SetActive(false);
     }
 
+    /// <summary>The first nail button after the drying, where the scene's chain changes its tyres there.</summary>
+    bool OfferFirstWheel()
+    {
+        if (!Row.WheelsAfterDrying || NailButton == null || NiailZoomPopUp == null || NiailZoomPopUp.IsDestroyed) return false;
+        NailButton.SetActive(true);
+        ShowHand(NailButton.Transform.Position);
+        nutCounter = 0;
+        ResetBar();
+        return true;
+    }
+
     /// <summary>
     /// Opens the first wheel zoom where the second nut set waits ("Dump2" after the steel): nothing else opens it,
     /// and its nuts would turn unseen.

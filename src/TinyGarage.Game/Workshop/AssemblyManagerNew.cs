@@ -424,6 +424,53 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (isBase) LiftStep();
     }
 
+    // ---------------------------------------------------------------- the scene's own step
+
+    // The step chain leaves each scene's own step to the scene: it is offered by its control beside the fuel once
+    // the dents are painted, and its end offers the fuel again, so every chain closes on the fuel and the end panel.
+
+    /// <summary>Whether the scene's own step is under way (its end offers the fuel again).</summary>
+    public bool ownStepOn;
+
+    WorkshopSceneData Row => WorkshopFamily.Of(SceneName);
+
+    /// <summary>The control that opens the scene's own step (null where it has none).</summary>
+    SceneObject? OwnStepControl => Row.Own switch
+    {
+        OwnStep.Mirror => MirrorButton,
+        OwnStep.InnerWash => internalButtons,
+        OwnStep.Yard => CleaningButton,
+        _ => null,
+    };
+
+    /// <summary>Beside the fuel button the scene's own step is offered; the hand points at it first.</summary>
+    void OfferOwnStep()
+    {
+        var control = OwnStepControl;
+        if (control == null) return;
+        if (Row.Own == OwnStep.Yard) Yard?.SetActive(true);
+        control.SetActive(true);
+        var button = Row.Own == OwnStep.InnerWash && control.Transform.ChildCount > 0 ? control.Transform.GetChild(0) : control.Transform;
+        ShowHand(button.Position);
+    }
+
+    /// <summary>The child took the scene's own step: its control goes, and the fuel waits until the step is over.</summary>
+    void BeginOwnStep()
+    {
+        ownStepOn = true;
+        OwnStepControl?.SetActive(false);
+        HideHand();
+        PetrolButton?.SetActive(false);
+        if (isFilling) MachineClickOff();
+    }
+
+    /// <summary>The scene's own step is over: the fuel button is offered again.</summary>
+    void EndOwnStep()
+    {
+        ownStepOn = false;
+        if (PetrolButton != null) StartCoroutine(OfferFuel(0.5f));
+    }
+
     // ---------------------------------------------------------------- next controls
 
     public void ClickNext1()
@@ -610,6 +657,23 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (hintTool != tool) return;
         hintTool = null;
         HideHand();
+    }
+
+    /// <summary>
+    /// The end of a rubbing step, the same for the drying, the dusty windows, the polish, the shine and the yard
+    /// tools: the done sound, the rubbing sound cut, the counter and the bar back to 0 (the bar shown for what
+    /// follows), the closing soap sound cut short, and the step's tools out of play where they are.
+    /// </summary>
+    void StepDone(params SceneObject?[] tools)
+    {
+        Sounds.DoneSound!.Play();
+        Sounds.CleaningSound!.Stop();
+        DropCounter = 0;
+        ResetBar();
+        ShowBar(true);
+        PlayShort(Sounds.SoapSound);
+        foreach (var tool in tools)
+            if (tool != null) StandDown(tool);
     }
 
     /// <summary>One success: the small burst at the spot and the done sound.</summary>
