@@ -44,6 +44,8 @@ public partial class AssemblyManagerNew
         Sounds.DoneSound!.Play();
         var body = DentedCar!.Transform.GetChild(0);
         body.GetChild(HiddenChild).SceneObject.SetActive(true);
+        // A chain without a wash (the dump truck's) still ends on a clean truck.
+        DustParent3?.SetActive(false);
         yield return new WaitForSeconds(ShineTime);
 
         // A truck up on the lift comes down with it first: it drives off on the floor, not off the platform.

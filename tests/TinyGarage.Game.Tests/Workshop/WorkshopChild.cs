@@ -264,6 +264,7 @@ sealed class WorkshopChild
         float x = truck.Transform.Position.X;
         Assert.False(M.LevelUP00000l!.ActiveSelf);
         Assert.True(body.GetChild(AssemblyManagerNew.HiddenChild).SceneObject.ActiveSelf, "the truck shines");
+        Assert.False(M.DustParent3!.ActiveInHierarchy, "and is clean");
         // (Up on the lift, it comes down with the lift first.)
         Assert.True(Host.RunUntil(() => SoundManager.Instance!.carSound!.IsPlaying, AssemblyManagerNew.ShineTime + AssemblyManagerNew.LowerTime + 0.2f), "its engine runs");
         Host.Advance(0.6f);
