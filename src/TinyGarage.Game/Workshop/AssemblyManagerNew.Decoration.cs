@@ -6,6 +6,8 @@ namespace TinyGarage.Game.Workshop;
 // The loose items go into the second bin; then stickers from the trays go onto the truck's slots.
 public partial class AssemblyManagerNew
 {
+    /// <summary>The truck's own copy of the mirror's sticker, so it stays on the truck when the mirror closes.</summary>
+    public SpriteRenderer? MirrorSticker;
     /// <summary>The picture of an empty sticker place on the truck.</summary>
     public Sprite? EmptySlot;
 
@@ -108,6 +110,11 @@ public partial class AssemblyManagerNew
             // Slot "4" takes any sticker: its array holds every tray's, tray after tray.
             if (!Pick(Deco4Sprites, StickerOffset(stickerTray) + index, out var s)) return;
             collision.GetComponent<SpriteRenderer>()!.Sprite = s;
+            if (MirrorSticker != null)
+            {
+                MirrorSticker.Sprite = s;
+                MirrorSticker.SceneObject.SetActive(true);
+            }
             EndWithDoneButton(collision);
             return;
         }

@@ -306,6 +306,9 @@ public class ChainPlaythroughTests
         c.Shot("mirror-sticker");
         host.Tap(WorkshopNames.MirrorDoneBtn);
         Assert.False(M.MirrorPopUp.ActiveSelf);
+        // The sticker stays on the truck.
+        Assert.True(M.MirrorSticker!.SceneObject.ActiveInHierarchy);
+        Assert.Same(M.Deco4Sprites[1], M.MirrorSticker.Sprite);
         c.FuelOfferedAgain();
         c.Fuel();
         c.EndPanel(SceneNames.Dump2);

@@ -115,6 +115,11 @@ public static partial class WorkshopScene
         Sprite("Dim", "popup_dim", -MirrorAt, pop.Transform, 1f, MirrorOrder - 1);
         pop.SetActive(false);
         m.MirrorPopUp = pop;
+        // The sticker put on the mirror shows on the truck's cab too, and stays there.
+        var decor = b.Body.GetChild(4);
+        var copy = Sprite("MirrorSticker", "sticker_spot", new Vector3(WorkshopTrucks.Of(b.TruckNumber).Slots[0], 0f), decor, 0.55f, WorkshopBuild.MarkOrder + 4);
+        copy.SceneObject.SetActive(false);
+        m.MirrorSticker = copy;
 
         m.Cloth2 = PolishCloth(b);
         var shiner = UITool(b, WorkshopNames.ShinerTool, "shiner", PolishToolWaits, new Vector2(150, 190), WorkshopNames.ClothCollider3, new Vector2(-45, 70), 55f);
