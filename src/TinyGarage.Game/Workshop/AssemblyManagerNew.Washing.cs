@@ -94,7 +94,7 @@ public partial class AssemblyManagerNew
     /// "Cem2" washes with the sponge and the rinse tools side by side. A spot either of them cleans is clean for
     /// both: the rinse tools skip it and count it, and so does the sponge, so any mix of the tools reaches the drying.
     /// </summary>
-    bool SharedWash => Sponge != null && SceneName == SceneNames.Cem2;
+    bool SharedWash => Sponge != null && Row.Sponge;
 
     /// <summary>The roller button went down: brushes, pipes and spray run while it is held.</summary>
     public void StartRoller()

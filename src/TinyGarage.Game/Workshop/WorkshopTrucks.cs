@@ -8,9 +8,13 @@ namespace TinyGarage.Game.Workshop;
 /// <param name="Name">The truck object's name.</param>
 /// <param name="Body">The body picture.</param>
 /// <param name="DentPaint">The colour of the body under each dent, which its paint takes.</param>
+/// <param name="Part">The truck's own part drawn over its body (the mixer's drum, the ladder), or none.</param>
 public sealed record WorkshopTruckData(
-    string Name, string Body, Vector2[] Soap, Vector2[] Drops, Vector2[] Dust, Vector2[] Dents, Vector2[] Finds, Vector2[] Wood,
+    string Name, string Body, TruckPart? Part, Vector2[] Soap, Vector2[] Drops, Vector2[] Dust, Vector2[] Dents, Vector2[] Finds, Vector2[] Wood,
     Vector2[] Steel, Vector2[] Slots, Vector2[] Windows, Vector2 Exhaust, string[] DentPaint);
+
+/// <summary>A truck's own part: its object's name, its picture, where it sits (body units) and its broken picture, if a scene breaks it.</summary>
+public sealed record TruckPart(string Name, string Art, Vector2 At, string? Broken = null);
 
 /// <summary>The five trucks by truck number, as the selection screen numbers them.</summary>
 public static class WorkshopTrucks
@@ -19,7 +23,7 @@ public static class WorkshopTrucks
 
     public static readonly WorkshopTruckData[] Trucks =
     {
-        new("CementTruck", "truck_cement_body",
+        new("CementTruck", "truck_cement_body", new TruckPart("Drum", "truck_cement_drum", new(-0.76f, 0.30f)),
             Soap: P((-1.53f, 0.41f), (-0.93f, 0.73f), (-0.35f, 0.35f), (0.28f, 0.67f), (1.05f, 0.55f), (1.55f, 0.05f), (-1.25f, -0.2f), (0.15f, -0.15f)),
             Drops: P((-1.7f, 0.2f), (-1.1f, 0.5f), (-0.5f, 0.05f), (0.1f, 0.45f), (0.85f, 0.2f), (1.45f, 0.5f)),
             Dust: P((-1.4f, 0.05f), (-0.5f, 0.6f), (0.5f, 0.1f), (1.35f, 0.3f)),
@@ -31,7 +35,7 @@ public static class WorkshopTrucks
             Windows: P((0.95f, 0.55f), (1.3f, 0.6f), (1f, 0.2f), (1.4f, 0.25f)),
             Exhaust: new(0.32f, 0.9f),
             DentPaint: new[] { "#E8F0F0", "#F8B050", "#586068", "#E89020" }),
-        new("DumpTruck", "truck_dump_body",
+        new("DumpTruck", "truck_dump_body", null,
             Soap: P((-1.55f, 0.45f), (-0.95f, 0.75f), (-0.35f, 0.35f), (0.33f, 0.62f), (1.05f, 0.55f), (1.55f, 0.05f), (-1.25f, -0.2f), (0.15f, -0.15f)),
             Drops: P((-1.7f, 0.2f), (-1.1f, 0.5f), (-0.5f, 0.05f), (0.1f, 0.45f), (0.85f, 0.2f), (1.45f, 0.5f)),
             Dust: P((-1.4f, 0.05f), (-0.5f, 0.6f), (0.5f, 0.1f), (1.35f, 0.3f)),
@@ -43,7 +47,7 @@ public static class WorkshopTrucks
             Windows: P((0.95f, 0.55f), (1.3f, 0.6f), (1f, 0.2f), (1.4f, 0.25f)),
             Exhaust: new(0.32f, 0.9f),
             DentPaint: new[] { "#F0A840", "#C08850", "#F0A038", "#F8C038" }),
-        new("BuilderTruck", "truck_builder_body",
+        new("BuilderTruck", "truck_builder_body", null,
             Soap: P((-1.23f, 0.78f), (-0.86f, 0.68f), (-0.29f, 0.43f), (0.45f, 0.52f), (1.05f, 0.55f), (1.55f, 0.05f), (-1.25f, -0.2f), (0.15f, -0.15f)),
             Drops: P((-1.46f, 0.08f), (-0.97f, 0.66f), (-0.5f, 0f), (0.03f, 0.38f), (0.85f, 0.2f), (1.45f, 0.5f)),
             Dust: P((-1.4f, 0.05f), (-0.52f, 0.56f), (0.5f, 0.1f), (1.35f, 0.3f)),
@@ -55,7 +59,7 @@ public static class WorkshopTrucks
             Windows: P((0.95f, 0.55f), (1.3f, 0.6f), (1f, 0.2f), (1.4f, 0.25f)),
             Exhaust: new(-1.8f, -0.38f),
             DentPaint: new[] { "#982820", "#38A8F0", "#287828", "#58B858" }),
-        new("FireTruck", "truck_fire_body",
+        new("FireTruck", "truck_fire_body", new TruckPart("Ladder", "truck_fire_ladder", new(1.30f, 0.70f), "truck_fire_ladder_broken"),
             Soap: P((-1.55f, 0.45f), (-0.95f, 0.55f), (-0.35f, 0.35f), (0.18f, 0.65f), (1.05f, 0.55f), (1.55f, 0.05f), (-1.25f, -0.2f), (0.15f, -0.15f)),
             Drops: P((-1.7f, 0.2f), (-1.1f, 0.5f), (-0.5f, 0.05f), (0.1f, 0.45f), (0.85f, 0.2f), (1.45f, 0.5f)),
             Dust: P((-1.4f, 0.05f), (-0.5f, 0.55f), (0.5f, 0.1f), (1.35f, 0.3f)),
@@ -67,7 +71,7 @@ public static class WorkshopTrucks
             Windows: P((0.95f, 0.55f), (1.3f, 0.6f), (1f, 0.2f), (1.4f, 0.25f)),
             Exhaust: new(-1.8f, -0.35f),
             DentPaint: new[] { "#F8F8F8", "#F8F8F8", "#E0E8E8", "#E05040" }),
-        new("OilTruck", "truck_oil_body",
+        new("OilTruck", "truck_oil_body", null,
             Soap: P((-1.55f, 0.45f), (-0.94f, 0.75f), (-0.35f, 0.35f), (0.33f, 0.62f), (1.05f, 0.55f), (1.55f, 0.05f), (-1.25f, -0.12f), (0.07f, -0.07f)),
             Drops: P((-1.7f, 0.2f), (-1.1f, 0.5f), (-0.5f, 0.05f), (0.1f, 0.45f), (0.85f, 0.2f), (1.45f, 0.5f)),
             Dust: P((-1.4f, 0.05f), (-0.5f, 0.6f), (0.5f, 0.1f), (1.35f, 0.3f)),

@@ -128,25 +128,19 @@ public static partial class WorkshopScene
         Sprite("FrontWheel", "truck_wheel", new Vector3(FrontWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
         Sprite("RearWheel", "truck_wheel", new Vector3(RearWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
 
-        // 2: the truck's own part (the mixer drum, the ladder) or an empty place.
-        switch (truck)
+        // 2: the truck's own part (the mixer drum, the ladder) or an empty place. Where the scene breaks it, it
+        // starts broken and the step that mends it gets both pictures.
+        var ownPart = row.Part;
+        if (ownPart == null) _ = new SceneObject("Extra", body);
+        else
         {
-            case 0:
-                Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
-                break;
-            case 3:
-                bool broken = WorkshopFamily.Of(b.SceneName).BrokenLadder;
-                var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
-                                    new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
-                if (broken)
-                {
-                    m.stair = ladder;
-                    m.stairpng = Art("truck_fire_ladder");
-                }
-                break;
-            default:
-                _ = new SceneObject("Extra", body);
-                break;
+            bool broken = ownPart.Broken != null && WorkshopFamily.Of(b.SceneName).BrokenLadder;
+            var part = Sprite(ownPart.Name, broken ? ownPart.Broken! : ownPart.Art, new Vector3(ownPart.At, 0), body, order: WorkshopBuild.TruckOrder + 1);
+            if (broken)
+            {
+                m.stair = part;
+                m.stairpng = Art(ownPart.Art);
+            }
         }
 
         // 3: dents, each with its mark, its paint and a holder for the paint's masks.
