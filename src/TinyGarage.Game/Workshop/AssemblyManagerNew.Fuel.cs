@@ -27,7 +27,7 @@ public partial class AssemblyManagerNew
         isFilling = true;
         HideHand();
         // The child chose the fuel: the scene's own step is no longer offered.
-        if (!ownStepOn) OwnStepControl?.SetActive(false);
+        if (!ownStepOn) WithdrawOwnStep();
         PetrolMach!.Transform.GetChild(1).SceneObject.SetActive(true);
         PetrolMach.Transform.GetChild(2).SceneObject.SetActive(false);
     }

@@ -464,6 +464,15 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (isFilling) MachineClickOff();
     }
 
+    /// <summary>The child went for the fuel instead: the own step's control goes, and the yard's mess it brought out with it.</summary>
+    void WithdrawOwnStep()
+    {
+        var control = OwnStepControl;
+        if (control == null || !control.ActiveSelf) return;
+        control.SetActive(false);
+        if (Row.Own == OwnStep.Yard) Yard?.SetActive(false);
+    }
+
     /// <summary>The scene's own step is over: the fuel button is offered again.</summary>
     void EndOwnStep()
     {

@@ -144,6 +144,21 @@ public class FinishRulesTests
     }
 
     [Fact]
+    public void FuellingFirstWithdrawsTheOwnStepAndTheYardItBroughtOut()
+    {
+        using var host = Scene(SceneNames.Oil2, 4);
+        for (int i = 0; i < AssemblyManagerNew.MaskPieces; i++) M.MaskCollider();
+        host.Advance(1.2f);
+        Assert.True(M.CleaningButton!.ActiveSelf && M.Yard!.ActiveSelf && M.PetrolButton!.ActiveSelf);
+        host.Press(WorkshopNames.PetrolButton);
+        host.Step(2);
+        Assert.False(M.CleaningButton.ActiveSelf);
+        Assert.False(M.Yard.ActiveSelf);
+        Assert.True(host.RunUntil(() => M.LevelUP00000l!.ActiveSelf, 25f));
+        host.Release();
+    }
+
+    [Fact]
     public void APickedPriceBouncesTheClosingPopUpAndTheFuelButtonIsOffered()
     {
         using var host = Scene(SceneNames.Oil2, 4);
