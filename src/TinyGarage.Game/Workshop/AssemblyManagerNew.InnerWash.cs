@@ -158,7 +158,7 @@ public partial class AssemblyManagerNew
         ClothTool!.SetActive(false);
         Sounds.CleaningSound.Stop();
         ShowBar(false);
-        Debug.Log("ehlo");
+        Debug.LogDebug("ehlo");
         PointAtLooseItem();
     }
 

@@ -57,9 +57,7 @@ public partial class AssemblyManagerNew
         var (pump, hand) = PumpPlace(SceneName);
         Tween.Move(AirPump!, pump, 1f).SetEase(Ease.Linear);
         if (hand.HasValue) PingPongHand.Transform.LocalPosition = hand.Value;
-        // The button is offered with the hand on it once the pump stands by the tyre.
-        yield return new WaitForSeconds(1f);
-        if (AirPumpButton.ActiveSelf && !isPumping) PingPongHand.SetActive(true);
+        // The button's own hold cue (a hand that stays pressed, and its bar) is the hint from here on.
     }
 
     /// <summary>The pump button went down: the pump works while it is held.</summary>
@@ -76,8 +74,6 @@ public partial class AssemblyManagerNew
     {
         SetAnimator(PumpTool, false);
         isPumping = false;
-        // Once the tyre is full the button is gone; the hand has moved on to the cloth.
-        if (AirPumpButton != null && AirPumpButton.ActiveSelf) PingPongHand!.SetActive(true);
         Sounds.airfillSound!.Stop();
     }
 
@@ -164,14 +160,10 @@ public partial class AssemblyManagerNew
         // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
         if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        var r = collision.GetComponent<SpriteRenderer>()!;
-        FadeByBar(r);
-        if (r.Color.A <= 0.1f)
+        if (Wipe(collision, 0.02f, DropCounter, 4))
         {
             collision.SetActive(false);
             DropCounter++;
-            ResetBar();
         }
         if (DropCounter < 4) return;
 
@@ -188,25 +180,8 @@ public partial class AssemblyManagerNew
     {
         if (Cloth2 == null || (!isAir && MirrorPopUp == null)) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        if (isAir)
-        {
-            // Tyre parts are pictures in the pop-up; a target without one is skipped.
-            var img = collision.GetComponent<Image>();
-            if (img != null)
-            {
-                cl = img.Color;
-                cl.A = 1f - StatusSlider!.Value;
-                img.Color = cl;
-                if (img.Color.A <= 0.1f) TargetPolished(collision);
-            }
-        }
-        else
-        {
-            var r = collision.GetComponent<SpriteRenderer>()!;
-            FadeByBar(r);
-            if (r.Color.A <= 0.1f) TargetPolished(collision);
-        }
+        // Tyre parts are pictures in the pop-up, the mirror's are sprites; a target with neither is skipped.
+        if (Wipe(collision, 0.02f, DropCounter, 2)) TargetPolished(collision);
         if (DropCounter < 2) return;
 
         StepDone(Cloth2);
@@ -233,7 +208,6 @@ public partial class AssemblyManagerNew
     {
         target.SetActive(false);
         DropCounter++;
-        ResetBar();
     }
 
     static void SetAnimator(SceneObject? o, bool on)
