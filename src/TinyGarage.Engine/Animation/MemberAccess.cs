@@ -2,8 +2,11 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+using TinyGarage.Engine.UI;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Typed getters and setters of a component member, compiled once per type so that sampling neither boxes nor reflects.</summary>
 internal static class MemberAccess

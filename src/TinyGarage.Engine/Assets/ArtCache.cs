@@ -2,8 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Security.Cryptography;
+using TinyGarage.Engine.Storage;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>
 /// Rasterised pictures kept on disk between runs, one file per picture and scale, keyed by the SVG's content

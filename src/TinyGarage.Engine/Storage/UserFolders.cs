@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>The desktop systems the game knows the folder habits of.</summary>
 public enum DesktopSystem

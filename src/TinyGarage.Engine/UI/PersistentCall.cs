@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// A call set by a scene builder: an operation of a target (script, component or scene object) by name,
@@ -47,7 +48,7 @@ public sealed class PersistentCall
         _ => false,
     };
 
-    internal void Invoke<T>(GameEngine engine, T value, bool hasValue)
+    internal void Invoke<T>(EngineCore engine, T value, bool hasValue)
     {
         if (TargetGone) return;
         try
@@ -63,7 +64,7 @@ public sealed class PersistentCall
     }
 
     /// <summary>Finds the operation; binds it unless it takes the event's value, which is returned for the caller to bind.</summary>
-    MethodInfo? Resolve(GameEngine engine, Type? eventValueType)
+    MethodInfo? Resolve(EngineCore engine, Type? eventValueType)
     {
         resolved = true;
         var type = TypeOf(Target!);
