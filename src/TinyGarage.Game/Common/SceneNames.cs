@@ -36,6 +36,7 @@ public static class SceneNames
     /// <summary>The first scenes of levels 4 and 5 under names of their own (played as "L1"; the soak and the benchmark build them by these).</summary>
     public const string KitCarWash = "CarWash";
     public const string KitPartyPrep = "PartyPrep";
+    public const string KitPartyFood = "PartyFood";
     public const string KitPartyDress = "PartyDress";
 
     /// <summary>The five workshop scenes, one per truck.</summary>

@@ -31,6 +31,9 @@ public class KitDayLevelsTests
 
     static Vector2 At(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 
+    /// <summary>An object's place as a drag target ("x,y"), for objects whose names are not unique.</summary>
+    static string Point(SceneObject o) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{o.Transform.Position.X},{o.Transform.Position.Y}");
+
     /// <summary>The home screen with the given progress; the panel catches up, then the child taps the level's stop.</summary>
     static HeadlessHost OpenFromPanel(int level, string levels, string finished, string? day = null)
     {
@@ -260,5 +263,228 @@ public class KitDayLevelsTests
         Assert.True(host.RunUntil(() => Shown(host, ObjectNames.KitNextButton), 5f));
         Assert.True(host.Find(ObjectNames.KitDayPanel).GetComponent<CanvasGroup>()!.Alpha > 0.5f);
         Shots.Snap(host, "k4-bay-end");
+    }
+
+    [Fact]
+    public void LevelFiveGetsTheGarageReadyForThePartyAndGoesHome()
+    {
+        using var host = OpenFromPanel(5, "1111", "1111", day: "111111");
+        Shots.Snap(host, "k5-prep-start");
+        Assert.Equal("kit_party_bg", host.Find("Background").GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        // The banner comes down, then the scissors cut along the dots.
+        Assert.True(host.RunUntil(() => Shown(host, "Scissors") && host.Find("Scissors").Transform.LocalScale.X > 0.9f, 4f));
+        host.Tap("Scissors");
+        host.Advance(1f);
+        Shots.Snap(host, "k5-prep-cutting");
+        Assert.True(host.RunUntil(() => !host.Find("Scissors").ActiveSelf, 6f), "the scissors did not finish the cut");
+        Assert.False(host.Find("Dot4").ActiveSelf);
+        host.Advance(0.3f);
+        Assert.Equal(1f, host.Find("CutLine").GetComponent<Image>()!.FillAmount);
+        Assert.True(host.RunUntil(() => Shown(host, "PhotoArrow"), 4f));
+        // The photos: four taps go round to the first one.
+        var photo = host.Find("Photo").GetComponent<Image>()!;
+        for (int i = 1; i <= KitPartyScenes.Photos.Length; i++)
+        {
+            host.Tap("Photo");
+            host.Step();
+            Assert.Equal(KitPartyScenes.Photos[i % KitPartyScenes.Photos.Length], photo.Sprite!.Name);
+            if (i == 2) Shots.Snap(host, "k5-prep-photos");
+        }
+        Assert.False(Shown(host, "PhotoArrow"));
+        // The hat comes up; dropped away from the cat it goes back, on the cat it stays.
+        host.Advance(1f);
+        var hat = host.Find("PartyHat");
+        var hatAt = At(hat);
+        host.Drag("PartyHat", "0,3", 0.4f);
+        host.Step();
+        Assert.True(hat.ActiveSelf);
+        Assert.True(Vector2.Distance(hatAt, At(hat)) < 0.01f);
+        Assert.Equal(0f, hat.Transform.Position.Z);
+        host.Drag("PartyHat", "Cat/CatHead", 0.4f);
+        host.Step(2);
+        Assert.False(hat.ActiveSelf);
+        Assert.True(Shown(host, "Cat/HatOn"));
+        Shots.Snap(host, "k5-prep-hat");
+        // The gifts in turn: the arrow shows which; a tap opens it, the tick goes on.
+        for (int i = 0; i < KitPartyScenes.GiftsAt.Length; i++)
+        {
+            Assert.True(Shown(host, "GiftArrow"));
+            host.Tap("Gift" + i);
+            host.Step();
+            Assert.True(Shown(host, "GiftOpen" + i));
+            if (i == 1) Shots.Snap(host, "k5-prep-gift");
+            host.Tap("GiftOk" + i);
+            host.Step();
+        }
+        Assert.True(host.RunUntil(() => Shown(host, ObjectNames.KitNextButton), 3f));
+        Shots.Snap(host, "k5-prep-end");
+        host.Tap(ObjectNames.KitNextButton);
+        host.Step();
+        Assert.Equal(SceneNames.KitPartyFood, host.ActiveScene);
+        PlayFood(host);
+        host.Tap(ObjectNames.KitNextButton);
+        host.Step();
+        Assert.Equal(SceneNames.KitPartyDress, host.ActiveScene);
+        PlayDress(host);
+
+        Assert.Equal("1111", host.Prefs.GetString(PrefKeys.LevelFinished, ""));
+        Assert.Equal("111111", host.Prefs.GetString(PrefKeys.KitDay, ""));
+        host.Tap(ObjectNames.KitNextButton);
+        Assert.True(host.RunUntil(() => host.ActiveScene == SceneNames.KitTitle, 3f));
+        host.Advance(3f);
+        Assert.Equal("", Errors(host));
+    }
+
+    static void PlayFood(HeadlessHost host)
+    {
+        host.Advance(1.5f);
+        Shots.Snap(host, "k5-food-start");
+        var fridge = host.Find("Drinks").GetComponent<DragAndDropManager>()!;
+        for (int i = 0; i < fridge.DragObjects.Length; i++)
+        {
+            var drink = fridge.DragObjects[i];
+            var shelf = KitPartyScenes.Drinks[i].Shelf.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            host.Drag("Drinks/" + drink.Name, ObjectNames.KitPlaces + "/" + shelf, 0.4f);
+            host.Step();
+            Assert.False(drink.ActiveSelf, drink.Name + " was not put in the fridge");
+            Assert.Equal(Color.White, fridge.DragEndObjects[i]!.GetComponent<Image>()!.Color);
+        }
+        Assert.False(host.Find("Drinks").ActiveSelf);
+        Shots.Snap(host, "k5-food-fridge-done");
+        // The tray: each cupcake onto a free plate, the first on the last plate.
+        var carry = host.Find("Serving").GetComponent<DragToolManager>()!;
+        Assert.True(host.RunUntil(() => Shown(host, "Tray"), 2f));
+        int[] plates = { 2, 0, 1 };
+        for (int i = 0; i < plates.Length; i++)
+        {
+            var offset = host.WorldPointOf("Tray") - host.WorldPointOf("Tray/OnTray");
+            host.Press("Tray");
+            host.Step();
+            host.MovePointer(host.WorldPointOf("Cupcake" + i) + offset);
+            host.Step(3);
+            Assert.True(carry.isCatched, "cupcake " + i + " was not caught");
+            host.MovePointer(At(carry.endItems[plates[i]]) + offset);
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.True(carry.endItems[plates[i]].ActiveSelf, "plate " + plates[i] + " got nothing");
+        }
+        Shots.Snap(host, "k5-food-plates");
+        host.Advance(1.5f);
+        // The candle's card, then the candle onto the cake.
+        Assert.True(Shown(host, ObjectNames.KitToolCard));
+        host.Tap(ObjectNames.KitToolCardGo);
+        host.Advance(1.2f);
+        host.Drag("Candle", "Cake/CandleOn", 0.4f);
+        host.Step();
+        Assert.True(Shown(host, "Cake/CandleOn"));
+        Shots.Snap(host, "k5-food-candle");
+        host.Advance(1.5f);
+        // The cat: the ball by its cushion, the bow it does not want, then the fish it eats.
+        Assert.True(Shown(host, "Cat"));
+        host.Drag("CatThings/0", "Cat", 0.4f);
+        host.Step();
+        Assert.True(Shown(host, "Cat/BallByCat"));
+        var bow = host.Find("CatThings/2");
+        host.Drag("CatThings/2", "Cat", 0.4f);
+        host.Step();
+        Assert.True(bow.ActiveSelf);
+        host.Drag("CatThings/1", "Cat/CatMouth", 0.4f);
+        host.Step();
+        Assert.True(Shown(host, "Eating"));
+        Shots.Snap(host, "k5-food-eating");
+        Assert.True(host.RunUntil(() => Shown(host, "MixerButton") && host.Find("MixerButton").GetComponent<CanvasGroup>()!.Interactable, 7f));
+        // The lemonade: on, wait, off; the glasses are poured.
+        host.Tap("MixerButton");
+        host.Advance(2.5f);
+        Shots.Snap(host, "k5-food-mixing");
+        Assert.True(host.RunUntil(() => host.Find("MixerButton").GetComponent<CanvasGroup>()!.Interactable, 4f));
+        host.Tap("MixerButton");
+        Assert.True(host.RunUntil(() => Shown(host, "Glasses") && Shown(host, ObjectNames.KitNextButton), 4f));
+        Shots.Snap(host, "k5-food-end");
+    }
+
+    static void PlayDress(HeadlessHost host)
+    {
+        host.Advance(1f);
+        Shots.Snap(host, "k5-dress-start");
+        var paint = host.Find("PaintDressup").GetComponent<DressupManagerWOVideoAd>()!;
+        Assert.True(Shown(host, "PaintDone"));
+        host.Tap("PartPanel/Part0");
+        host.Step();
+        var slot = paint.panel3PropsImg[2].btn!;
+        host.Drag("PropsPanel/Props/Slot2/" + slot.Name, "Paint", 0.4f);
+        host.Advance(0.5f);
+        Assert.Equal(Color.Hex(KitPartyScenes.Paints[2]), host.Find("Paint").GetComponent<Image>()!.Color);
+        Shots.Snap(host, "k5-dress-painted");
+        host.Tap("PartPanel/Part1");
+        host.Step();
+        var hatSlot = paint.panel3PropsImg[1].btn!;
+        host.Drag("PropsPanel/Props/Slot1/" + hatSlot.Name, "RoofHat", 0.4f);
+        host.Advance(0.8f);
+        Assert.Equal(KitPartyScenes.Hats[1], host.Find("RoofHat").GetComponent<Image>()!.Sprite!.Name);
+        host.Tap("PaintDone");
+        host.Advance(0.5f);
+
+        // The eyes: a colour from the scrolling panel; then the sticker from the second page.
+        var eyes = host.Find("EyesDressup").GetComponent<DressupManagerWOVideoAd>()!;
+        Assert.True(Shown(host, "PartScroll"));
+        host.Tap("EyesPart");
+        host.Step();
+        host.Drag("PropScroll/PropScrollView/PropScrollContent/Slot1/" + eyes.panel3PropsImg[1].btn!.Name, "EyeWhites", 0.4f);
+        host.Advance(0.5f);
+        Assert.Equal(Color.Hex(KitPartyScenes.EyeColours[1]), host.Find("Iris").GetComponent<Image>()!.Color);
+        Shots.Snap(host, "k5-dress-eyes");
+        host.Tap("PartScrollDown");
+        host.Step();
+        Assert.True(Shown(host, "StickerPart"));
+        host.Tap("StickerPart");
+        host.Step();
+        host.Tap("PropScrollDown");
+        host.Advance(0.3f);
+        host.Drag("PropScroll/PropScrollView/PropScrollContent/Slot2/" + eyes.panel3PropsImg[2].btn!.Name, "DoorSticker", 0.4f);
+        host.Advance(0.8f);
+        Assert.True(Shown(host, "DoorSticker"));
+        Assert.Equal(KitPartyScenes.Stickers[2], host.Find("DoorSticker").GetComponent<Image>()!.Sprite!.Name);
+        Assert.True(Shown(host, "EyesDone"));
+        host.Tap("EyesDone");
+        host.Advance(1.2f);
+
+        // The badge panel springs in; one badge on the bonnet, tick, the panel goes.
+        Assert.True(Shown(host, "BadgePanel"));
+        host.Drag("BadgePanel/1", "Badge", 0.4f);
+        host.Advance(1.2f);
+        Assert.True(Shown(host, "Badge"));
+        Shots.Snap(host, "k5-dress-badge");
+        host.Tap("BadgeDone");
+        host.Advance(2.5f);
+        Assert.False(Shown(host, "BadgePanel"));
+
+        // The lamps: a blue one waits until both red ones hang; then the screwdriver turns the blue ones.
+        var lamps = host.Find("Lamps").GetComponent<ScrewSetup>()!;
+        host.Drag("Loose/0-1", Point(lamps.group1EndObjs[0]), 0.4f);
+        host.Step();
+        Assert.True(host.Find("Loose/0-1").ActiveSelf);
+        host.Drag("Loose/0-0", Point(lamps.group0EndObjs[0]), 0.4f);
+        host.Drag("Loose/1-0", Point(lamps.group0EndObjs[1]), 0.4f);
+        host.Drag("Loose/0-1", Point(lamps.group1EndObjs[0]), 0.4f);
+        host.Drag("Loose/1-1", Point(lamps.group1EndObjs[1]), 0.4f);
+        host.Step();
+        Assert.All(lamps.group0EndObjs.Concat(lamps.group1EndObjs), s => Assert.True(s.ActiveSelf, s.Name + " has no lamp"));
+        Shots.Snap(host, "k5-dress-lamps");
+        host.Advance(1.2f);
+        for (int i = 0; i < 2; i++)
+        {
+            var tipOffset = host.WorldPointOf("Screwdriver") - host.WorldPointOf("Screwdriver/DriverTip");
+            host.Press("Screwdriver");
+            host.MovePointer(At(lamps.group1EndObjs[i]) + tipOffset);
+            host.Step(3);
+            host.Release();
+            host.Step();
+            Assert.True(Shown(host, "LampTurning" + i));
+            host.Advance(2.2f);
+        }
+        Assert.True(host.RunUntil(() => Shown(host, ObjectNames.KitNextButton), 3f));
+        Shots.Snap(host, "k5-dress-end");
     }
 }

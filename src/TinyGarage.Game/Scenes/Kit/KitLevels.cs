@@ -37,6 +37,12 @@ public static class KitLevels
             (SceneNames.KitFirstLevel, KitCarWashScenes.BuildWash),
             (SceneNames.KitWashBay, KitCarWashScenes.BuildBay),
         },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitPartyScenes.BuildPrep),
+            (SceneNames.KitPartyFood, KitPartyScenes.BuildFood),
+            (SceneNames.KitPartyDress, KitPartyScenes.BuildDress),
+        },
     };
 
     /// <summary>"L1": level 0's room, or the first scene of the stored grade's chain.</summary>
@@ -54,6 +60,7 @@ public static class KitLevels
             for (int i = 1; i < chain.Length; i++) engine.Scenes.Register(chain[i].Scene, chain[i].Build);
         // Levels 4 and 5 start at "L1" too; their first scenes also have names of their own, so each can be built alone.
         engine.Scenes.Register(SceneNames.KitCarWash, KitCarWashScenes.BuildWash);
+        engine.Scenes.Register(SceneNames.KitPartyPrep, KitPartyScenes.BuildPrep);
     }
 
     /// <summary>The scene after step <paramref name="step"/> of a level (1 to 5), or null when that step is the last.</summary>
