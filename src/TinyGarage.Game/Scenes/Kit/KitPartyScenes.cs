@@ -109,7 +109,10 @@ public static class KitPartyScenes
 
         // 3. The photo frame: each tap shows the next photo.
         var photo = KitFrame.Picture("PhotoFrame", canvas, "kit_photo_frame", PhotoAt, 1f, touchable: true);
-        var picture = KitFrame.Picture("Photo", photo.Transform, Photos[0], Vector2.Zero, 0.28f, touchable: true).SceneObject;
+        // The photos keep their own size inside a small holder, so each new one fits the frame as the first did.
+        var holder = UIElement("PhotoHolder", photo.Transform, Vector2.Zero, Vector2.Zero);
+        holder.Transform.LocalScale = new Vector3(0.28f, 0.28f, 1f);
+        var picture = KitFrame.Picture("Photo", holder.Transform, Photos[0], Vector2.Zero, 1f, touchable: true).SceneObject;
         var click = picture.AddComponent<MyClickControl>();
         click.sprs = Photos.Skip(1).Append(Photos[0]).Select(p => (Sprite?)Art(p)).ToArray();
         var photoArrow = KitFrame.Picture("PhotoArrow", canvas, "hand_pointer", Vector2.Zero, 1.3f).SceneObject;
@@ -261,7 +264,7 @@ public static class KitPartyScenes
         carry.items = new SceneObject[CupcakesAt.Length];
         for (int i = 0; i < CupcakesAt.Length; i++) carry.items[i] = KitFrame.Picture("Cupcake" + N(i), cakes, "kit_cupcake", CupcakesAt[i], 1f).SceneObject;
         cakes.SceneObject.SetActive(false);
-        var tray = KitFrame.Picture("Tray", canvas, "kit_tray", TrayAt, 1f, touchable: true);
+        var tray = KitFrame.Picture("Tray", canvas, "kit_tray", TrayAt, 1.4f, touchable: true);
         var onTray = KitFrame.Picture("OnTray", tray.Transform, "kit_cupcake", new Vector2(0, 50), 0.9f);
         onTray.Enabled = false;
         var td = Drags(tray.SceneObject);
@@ -494,7 +497,7 @@ public static class KitPartyScenes
         eyes.panel3PropsSpr = Enumerable.Repeat<Sprite?>(Art("kit_car_iris"), 4).Concat(new Sprite?[4]).ToArray();
         eyes.modelPropsClrs = EyeColours.Select(Color.Hex).Concat(Enumerable.Repeat(Color.White, 4)).ToArray();
         eyes.panel3PropsCount = 4;
-        eyes.IndividualPropSize = new[] { 60f, 45f };
+        eyes.IndividualPropSize = new[] { 100f, 55f };
         eyes.hitValue = 3.5f;
         eyes.rewardParticle = reveal;
         var (partsS, partsContent, up2, down2, bar2) = ScrollPanel(canvas, "PartScroll", new Vector2(-780, -40), 500f);
@@ -576,14 +579,13 @@ public static class KitPartyScenes
         lamps.isOnebyone = true;
         var hooks = new SceneObject[2][] { new SceneObject[2], new SceneObject[2] };
         var turning = new SceneObject?[2];
-        string[] bulbTint = { "#E84A3C", "#3FA9F5" };
+        string[] bulbs = { "kit_bulb_red", "kit_bulb_blue" };
         for (int h = 0; h < HooksAt.Length; h++)
         {
             int g = h == 0 || h == 3 ? 0 : 1;
             int k = h == 0 || h == 1 ? 0 : 1;
             KitFrame.Picture("Hook" + N(h), canvas, "kit_hook", HooksAt[h], 1f);
-            var bulb = KitFrame.Picture("Lamp" + N(h), canvas, "kit_bulb", HooksAt[h] + new Vector2(0, -60), 1f);
-            bulb.Color = Color.Hex(bulbTint[g]);
+            var bulb = KitFrame.Picture("Lamp" + N(h), canvas, bulbs[g], HooksAt[h] + new Vector2(0, -60), 1f);
             hooks[g][k] = bulb.SceneObject;
             if (g == 1)
             {
@@ -600,15 +602,14 @@ public static class KitPartyScenes
         for (int i = 0; i < BulbsAt.Length; i++)
         {
             int g = i < 2 ? 0 : 1;
-            var b = KitFrame.Picture(N(i % 2) + "-" + N(g), loose, "kit_bulb", BulbsAt[i], 1f, touchable: true);
-            b.Color = Color.Hex(bulbTint[g]);
+            var b = KitFrame.Picture(N(i % 2) + "-" + N(g), loose, bulbs[g], BulbsAt[i], 1f, touchable: true);
             var dt = Drags(b.SceneObject);
             dt.On(EventTriggerType.BeginDrag).BindObject(lamps, nameof(ScrewSetup.BeginDragGroup), b.SceneObject);
             dt.On(EventTriggerType.Drag).Bind(lamps, nameof(ScrewSetup.Drag));
             dt.On(EventTriggerType.EndDrag).Bind(lamps, nameof(ScrewSetup.EndDragGroup));
         }
         lamps.dragObjsParent = loose.SceneObject;
-        var bulbPreview = KitFrame.Picture("BulbPreview", canvas, "kit_bulb", Vector2.Zero, 1f).SceneObject;
+        var bulbPreview = KitFrame.Picture("BulbPreview", canvas, "kit_bulb_red", Vector2.Zero, 1f).SceneObject;
         bulbPreview.SetActive(false);
         lamps.runObj = bulbPreview;
         lamps.hitValue = 1.3f;
