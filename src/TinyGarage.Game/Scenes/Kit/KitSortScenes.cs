@@ -135,9 +135,13 @@ public static class KitSortScenes
         m.isEndMove = true;
         m.HandArrow = frame.Hand;
         m.StarParticle = KitFrame.Burst("StarParticle", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
-        m.dragCountText = Counter(canvas, "");
         var second = SecondBin(canvas, frame);
-        m.onCompleteDrag.Bind(second, nameof(DustbinCleanup.InitDragFunction));
+        // One counter for all the rubbish on screen; the second bin waits for the first to roll away.
+        var count = bins.AddComponent<KitYardCount>();
+        count.Piles = new[] { rubbish, canvas.Find(ObjectNames.KitRubbish2)! };
+        count.Counter = Counter(canvas, "");
+        count.Next = second;
+        m.onCompleteDrag.Bind(count, nameof(KitYardCount.StartNext));
         second.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
