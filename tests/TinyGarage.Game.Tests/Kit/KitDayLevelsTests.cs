@@ -273,6 +273,10 @@ public class KitDayLevelsTests
         Assert.Equal("kit_party_bg", host.Find("Background").GetComponent<SpriteRenderer>()!.Sprite!.Name);
         // The banner comes down, then the scissors cut along the dots.
         Assert.True(host.RunUntil(() => Shown(host, "Scissors") && host.Find("Scissors").Transform.LocalScale.X > 0.9f, 4f));
+        // Each thing waits for its turn: no photo frame and no hat on the cat before the ribbon is cut.
+        host.Advance(1f);
+        Assert.False(Shown(host, "PhotoFrame"));
+        Assert.False(Shown(host, "Cat/HatOn"));
         host.Tap("Scissors");
         host.Advance(1f);
         Shots.Snap(host, "k5-prep-cutting");

@@ -400,6 +400,8 @@ public static class KitPartyScenes
         feed.OnComplete.Bind(jugGroup, nameof(SceneObject.SetActive), true);
         feed.OnComplete.Bind(button.SceneObject, nameof(SceneObject.SetActive), true);
         feed.OnComplete.Bind(mixer, nameof(StoveSetup.EnableStove));
+        // The stove scripts keep our own house card for the grown-ups' corner of the screen, as the kitchen does.
+        KitCookScenes.HouseCard(canvas);
 
         var next = KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
         mixer.nextBtn = next.SceneObject;
@@ -418,6 +420,8 @@ public static class KitPartyScenes
     public static readonly string[] Stickers = { "sticker_star_0", "sticker_face_0", "sticker_flame_0", "sticker_spot" };
     public static readonly string[] Badges = { "badge", "kit_ribbon_star", "icon_star_rate" };
     public const string PaintLook = "PartyCar", EyesLook = "PartyEyes", BadgeLook = "PartyBadge";
+    /// <summary>The pages of the scrolling panels: the dress-up moves their content by these.</summary>
+    public const float PartPage = 500f, PropPage = 470f;
     public static readonly Vector2[] HooksAt = { new(-330, 420), new(-110, 380), new(110, 380), new(330, 420) };
     public static readonly Vector2[] BulbsAt = { new(-760, -420), new(-600, -420), new(600, -420), new(760, -420) };
 
@@ -500,9 +504,9 @@ public static class KitPartyScenes
         eyes.IndividualPropSize = new[] { 100f, 55f };
         eyes.hitValue = 3.5f;
         eyes.rewardParticle = reveal;
-        var (partsS, partsContent, up2, down2, bar2) = ScrollPanel(canvas, "PartScroll", new Vector2(-780, -40), 500f);
-        var g1 = UIElement("PartPage1", partsContent.Transform, Vector2.Zero, new Vector2(200, 400));
-        var g2 = UIElement("PartPage2", partsContent.Transform, new Vector2(0, -500), new Vector2(200, 400));
+        var (partsS, partsContent, up2, down2, bar2) = ScrollPanel(canvas, "PartScroll", new Vector2(-780, -40), PartPage);
+        var g1 = UIElement("PartPage1", partsContent.Transform, new Vector2(0, PartPage / 2), new Vector2(200, 400));
+        var g2 = UIElement("PartPage2", partsContent.Transform, new Vector2(0, -PartPage / 2), new Vector2(200, 400));
         var eyeBtn = UIButton("EyesPart", g1.Transform, "button_round_blue", Vector2.Zero, new Vector2(180, 180), icon: "kit_car_iris");
         eyeBtn.OnClick.Bind(eyes, nameof(DressupManagerWOVideoAd.ShowPanel3Props), 0);
         var stickerBtn = UIButton("StickerPart", g2.Transform, "button_round_orange", Vector2.Zero, new Vector2(180, 180), icon: Stickers[0]);
@@ -515,8 +519,9 @@ public static class KitPartyScenes
         bar2.OnValueChanged.BindValue(eyes, nameof(DressupManagerWOVideoAd.Scroll2));
         (eyes.panel2S, eyes.panel2Content, eyes.p2BtnUp, eyes.p2BtnDown, eyes.panel2G1, eyes.panel2G2) =
             (partsS, partsContent, up2.SceneObject, down2.SceneObject, g1, g2);
-        var (propsS, propsContent, up3, down3, bar3) = ScrollPanel(canvas, "PropScroll", new Vector2(780, -40), 470f);
-        for (int i = 0; i < 4; i++) PropSlot(propsContent.Transform, eyes, i, new Vector2(0, 117 - 235 * i), new Vector2(170, 200));
+        var (propsS, propsContent, up3, down3, bar3) = ScrollPanel(canvas, "PropScroll", new Vector2(780, -40), PropPage);
+        // Two props a page.
+        for (int i = 0; i < 4; i++) PropSlot(propsContent.Transform, eyes, i, new Vector2(0, PropPage * 0.75f - PropPage / 2 * i), new Vector2(170, 200));
         down3.OnClick.Bind(eyes, nameof(DressupManagerWOVideoAd.ShowPanel3Content), 1);
         up3.OnClick.Bind(eyes, nameof(DressupManagerWOVideoAd.ShowPanel3Content), 0);
         bar3.OnValueChanged.BindValue(eyes, nameof(DressupManagerWOVideoAd.Scroll3));
@@ -659,7 +664,11 @@ public static class KitPartyScenes
         panel.RectTransform!.SizeDelta = new Vector2(260, page + 300);
         var view = UIElement(name + "View", panel.Transform, Vector2.Zero, new Vector2(240, page));
         view.AddComponent<RectMask2D>();
+        // Two pages, hung from the window's top: the content's height 0 shows the first, its height one page the second.
         var content = UIElement(name + "Content", view.Transform, Vector2.Zero, new Vector2(240, page * 2));
+        content.RectTransform!.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        content.RectTransform.AnchoredPosition = Vector2.Zero;
         var up = UIButton(name + "Up", panel.Transform, "button_round_green", new Vector2(0, page / 2 + 80), new Vector2(110, 110), icon: "arrow_left");
         up.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         var down = UIButton(name + "Down", panel.Transform, "button_round_green", new Vector2(0, -page / 2 - 80), new Vector2(110, 110), icon: "arrow_right");
