@@ -109,7 +109,7 @@ public class KitReachabilityTests
                             for (int i = 0; i < e.PersistentCount; i++)
                             {
                                 var call = e.GetPersistent(i);
-                                for (var t = call.Target.GetType(); t != null; t = t.BaseType) bound.Add((t, call.Method));
+                                for (var t = call.Target?.GetType(); t != null; t = t.BaseType) bound.Add((t, call.Method));
                             }
                     }
                 }, includeInactive: true);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Scenes.Kit;
 
