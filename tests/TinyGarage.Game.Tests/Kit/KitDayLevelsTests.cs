@@ -253,6 +253,8 @@ public class KitDayLevelsTests
         {
             Assert.True(host.RunUntil(() => host.Find("Icon" + tool).GetComponent<CanvasGroup>()?.Interactable == true, 2f), "icon " + tool + " never came");
             host.Advance(1f);
+            // The hand taps the icon whose turn it is.
+            Assert.True(host.Find(ObjectNames.KitHand).ActiveSelf, "no hand for icon " + tool);
             host.Tap(ObjectNames.KitIconPanel + "/Icon" + tool);
             host.Advance(0.8f);
             var m = host.Find("Icons" + tool).GetComponent<CleaningManager>()!;

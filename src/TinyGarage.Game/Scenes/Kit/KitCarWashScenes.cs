@@ -492,12 +492,28 @@ public static class KitCarWashScenes
             icons[tool] = b.SceneObject;
         }
         for (int k = 0; k + 1 < managers.Length; k++) managers[k].onCompleteCleaning.Bind(activity, nameof(SceneActivity.GotoActivity));
+        // The icon scripts bring no hand: it taps the icon whose turn it is, then shows the tool the way to the car.
+        var hint = panel.SceneObject.AddComponent<KitHint>();
+        hint.Hand = frame.Hand;
+        hint.From = new SceneObject[IconTools.Length * 2];
+        hint.To = new SceneObject[IconTools.Length * 2];
+        for (int k = 0; k < IconTools.Length; k++)
+        {
+            var (tool, _, _) = IconTools[k];
+            (hint.From[2 * k], hint.To[2 * k]) = (icons[tool], icons[tool]);
+            (hint.From[2 * k + 1], hint.To[2 * k + 1]) = (toolObjs[tool], dummies[k][0]);
+            icons[tool].GetComponent<Button>()!.OnClick.Bind(hint, nameof(KitHint.Show), 2 * k + 1);
+            Drags(toolObjs[tool]).On(EventTriggerType.BeginDrag).Bind(hint, nameof(KitHint.Hide));
+        }
 
         var act0 = new UIEvent(); act0.Bind(dry, nameof(CleanControl.StartClean));
         var act1 = new UIEvent(); act1.Bind(cloth, nameof(DragLimitControl.StartTool));
         var act2 = new UIEvent(); act2.Bind(managers[0], nameof(CleaningManager.InitGame));
+        act2.Bind(hint, nameof(KitHint.Show), 0);
         var act3 = new UIEvent(); act3.Bind(managers[1], nameof(CleaningManager.InitGame));
+        act3.Bind(hint, nameof(KitHint.Show), 2);
         var act4 = new UIEvent(); act4.Bind(managers[2], nameof(CleaningManager.InitGame));
+        act4.Bind(hint, nameof(KitHint.Show), 4);
         activity.activities = new[] { act0, act1, act2, act3, act4 };
 
         // The end: the lock panel shows the next level opening, flowers, confetti, home.

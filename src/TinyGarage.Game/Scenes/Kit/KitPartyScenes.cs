@@ -173,7 +173,12 @@ public static class KitPartyScenes
         var horn = UIButton("Horn", canvas, "button_round_purple", new Vector2(840, -420), new Vector2(130, 130), icon: "icon_music_on");
         horn.OnClick.Bind(activity, nameof(SceneActivity.PlayParticleSound), 9);
 
+        // The scissors bring no hand of their own: it taps them.
+        var hint = scissors.SceneObject.AddComponent<KitHint>();
+        hint.Hand = frame.Hand;
+        hint.From = hint.To = new[] { scissors.SceneObject };
         var a0 = new UIEvent(); a0.Bind(scissors.SceneObject, nameof(SceneObject.SetActive), true);
+        a0.Bind(hint, nameof(KitHint.Show), 0);
         a0.BindObject(activity, nameof(SceneActivity.ShowObj), scissors.SceneObject);
         // The ticks stop with the path, so the last dot may still be there: the cut ribbon has none left.
         foreach (var d in dots) path.Oncomplete.Bind(d, nameof(SceneObject.SetActive), false);
@@ -466,11 +471,15 @@ public static class KitPartyScenes
         paint.rewardParticle = reveal;
         var parts = KitFrame.Picture("PartPanel", canvas, "panel", new Vector2(-780, -40), 1f);
         parts.RectTransform!.SizeDelta = new Vector2(240, 520);
+        // The dress-up brings no hand: it taps the first part, and shows each prop panel the way to the car.
+        var hint = parts.SceneObject.AddComponent<KitHint>();
+        hint.Hand = frame.Hand;
         string[] partIcons = { "kit_paint_0", "kit_party_hat" };
         for (int p = 0; p < partIcons.Length; p++)
         {
             var b = UIButton("Part" + N(p), parts.Transform, "button_round_blue", new Vector2(0, 120 - 240 * p), new Vector2(180, 180), icon: partIcons[p]);
             b.OnClick.Bind(paint, nameof(DressupManagerWOVideoAd.ShowPanel3Props), p);
+            b.OnClick.Bind(hint, nameof(KitHint.Show), 1 + p);
         }
         paint.panel2 = parts.SceneObject;
         var props = KitFrame.Picture("PropsPanel", canvas, "panel", new Vector2(780, -40), 1f);
@@ -483,6 +492,7 @@ public static class KitPartyScenes
         done.OnClick.Bind(paint, nameof(DressupManagerWOVideoAd.LevelFinished));
         paint.doneBtn = done.SceneObject;
         paint.OnComplete.Bind(parts.SceneObject, nameof(SceneObject.SetActive), false);
+        paint.OnComplete.Bind(hint, nameof(KitHint.Show), 3);
         paint.OnComplete.Bind(props.SceneObject, nameof(SceneObject.SetActive), false);
 
         // 2. Eyes and sticker, in panels that scroll: arrows page the parts and the props.
@@ -509,6 +519,7 @@ public static class KitPartyScenes
         var g2 = UIElement("PartPage2", partsContent.Transform, new Vector2(0, -PartPage / 2), new Vector2(200, 400));
         var eyeBtn = UIButton("EyesPart", g1.Transform, "button_round_blue", Vector2.Zero, new Vector2(180, 180), icon: "kit_car_iris");
         eyeBtn.OnClick.Bind(eyes, nameof(DressupManagerWOVideoAd.ShowPanel3Props), 0);
+        eyeBtn.OnClick.Bind(hint, nameof(KitHint.Show), 4);
         var stickerBtn = UIButton("StickerPart", g2.Transform, "button_round_orange", Vector2.Zero, new Vector2(180, 180), icon: Stickers[0]);
         stickerBtn.OnClick.Bind(eyes, nameof(DressupManagerWOVideoAd.ShowPanel3Props), 1);
         g2.SetActive(false);
@@ -531,6 +542,13 @@ public static class KitPartyScenes
         eyes.doneBtn = done2.SceneObject;
         eyes.isLastHide = true;
         eyes.OnComplete.Bind(partsS, nameof(SceneObject.SetActive), false);
+        eyes.OnComplete.Bind(hint, nameof(KitHint.Hide));
+        // The cues: tap the paint, drag a paint or a hat to the car, tap the eyes, drag an eye colour to the eyes.
+        var firstProp = column.Transform.GetChild(0).SceneObject;
+        var firstEye = propsContent.Transform.GetChild(0).SceneObject;
+        hint.From = new[] { parts.Transform.GetChild(0).SceneObject, firstProp, firstProp, eyeBtn.SceneObject, firstEye };
+        hint.To = new[] { parts.Transform.GetChild(0).SceneObject, body.SceneObject, hat, eyeBtn.SceneObject, whites };
+        hint.AtStart = 0;
         eyes.OnComplete.Bind(propsS, nameof(SceneObject.SetActive), false);
         paint.OnComplete.Bind(eyes, nameof(DressupManagerWOVideoAd.StartDressup));
 
