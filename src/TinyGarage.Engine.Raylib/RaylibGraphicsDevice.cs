@@ -37,6 +37,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     bool inFrame;
 
     internal Font Font;
+    internal FontGlyphs Glyphs;
     internal Shader MaskShader;
     internal int MaskCutoffLocation = -1;
 
@@ -78,6 +79,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
             log(LogLevel.Warning, fontPath == null ? "no text font found on this system; using the built-in pixel font." : $"the font {fontPath} could not be loaded; using the built-in pixel font.");
             Font = RL.GetFontDefault();
         }
+        Glyphs = new FontGlyphs(Font);
         ctx = new RaylibRenderContext(this);
         UpdateLayout();
     }

@@ -267,7 +267,12 @@ public sealed partial class AssetStore
 
     void JobLanded(IGraphicsDevice g, ArtJob job)
     {
-        if (job.Kind == ArtJob.JobKind.Density) ReleaseUnused(g);
+        if (job.Kind == ArtJob.JobKind.Density)
+        {
+            ReleaseUnused(g);
+            // The art made again for a new view size leaves a load's worth of garbage: it goes as after a load.
+            LoadCollector.Collect();
+        }
         foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
         PreparationsDone();
     }

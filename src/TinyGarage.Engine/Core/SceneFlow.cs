@@ -122,6 +122,7 @@ public sealed class SceneFlow
         builtObjects.Clear();
         engine.RunPendingStarts();
         engine.Assets.SceneStarted();
+        LoadCollector.AfterLoad(engine);
         Loaded?.Invoke(scene);
     }
 

@@ -101,8 +101,13 @@ public sealed class PhysicsWorld
     internal int PairCount => pairList.Count;
     internal int ColliderCount => colliders.Count;
     internal int JointCount => world.JointList.Count;
+    internal int AwakeCount { get { int n = 0; foreach (var b in world.BodyList) if (b.Awake) n++; return n; } }
 
     // ---- The step ----
+
+    /// <summary>For the benchmark: when set, each step adds its parts' times (in stopwatch ticks) to <see cref="PartTicks"/>: reading the transforms in, the solver, writing the poses back, and the contact and trigger events.</summary>
+    internal bool TimeParts;
+    internal readonly long[] PartTicks = new long[4];
 
     /// <summary>One physics step, followed by its trigger and collision events.</summary>
     internal void Step(float dt)
@@ -111,13 +116,20 @@ public sealed class PhysicsWorld
         BuildPendingJoints();
         SortBodies();
         var g = world.Gravity;
+        long t0 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt, g);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        long t1 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         world.Step(dt);
+        long t2 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         // Parents first, so a child body's written pose is not shifted by its parent's afterwards.
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        long t3 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         CollectContacts();
         Dispatch();
+        if (!TimeParts) return;
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        PartTicks[0] += t1 - t0; PartTicks[1] += t2 - t1; PartTicks[2] += t3 - t2; PartTicks[3] += t4 - t3;
     }
 
     // Cheap on a list that is nearly always in order already; objects can be re-parented at any time.
@@ -452,6 +464,9 @@ public sealed class PhysicsWorld
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || fa.IsSensor || fb.IsSensor) continue;
+            // Between sleeping bodies nothing moved: the contact goes on as it was, and sleeping bodies are not
+            // told that it stays.
+            if (!fa.Body.Awake && !fb.Body.Awake && KeepSleeping(ca, cb)) continue;
             var p = Touch(ca, cb, false);
             if (p.contactStamp != stamp)
             {
@@ -515,6 +530,15 @@ public sealed class PhysicsWorld
                 break;
             }
         }
+        return true;
+    }
+
+    /// <summary>Keeps a known solid contact of two sleeping bodies alive this step; false when there is none yet.</summary>
+    bool KeepSleeping(Collider2D a, Collider2D b)
+    {
+        if (!pairs.TryGetValue(Key(a, b), out var p) || p.trigger) return false;
+        p.stamp = stamp;
+        p.contactStamp = stamp;
         return true;
     }
 

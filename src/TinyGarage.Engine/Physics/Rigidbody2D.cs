@@ -375,7 +375,10 @@ public sealed class Rigidbody2D : Component
             hasMoveTarget = hasRotateTarget = false;
             body.Awake = true;
         }
-        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 1f && gravityScale != 0f && body.Awake)
+        sleptBefore = !body.Awake;
+        // A sleeping body stays where it is: nothing to add and nothing to compare afterwards.
+        if (sleptBefore) return;
+        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 1f && gravityScale != 0f)
         {
             var g = new AVec(gravity.X * gravityScale * body.Mass, gravity.Y * gravityScale * body.Mass);
             body.ApplyForce(ref g);
@@ -384,9 +387,13 @@ public sealed class Rigidbody2D : Component
         angleBefore = body.Rotation;
     }
 
+    // Asleep when the step began (after the transform was read in): unless the step woke it, it did not move.
+    bool sleptBefore;
+
     internal void AfterStep()
     {
         if (body == null || !body.Enabled || bodyType == RigidbodyType2D.Static) return;
+        if (sleptBefore && !body.Awake) return;
         if (movedThisStep)
         {
             movedThisStep = false;

@@ -143,6 +143,40 @@ public partial class AssemblyManager : Behaviour, ISpongeRubTarget
         return PartsScroller.IsDragging || pressed == PartsScroller.SceneObject || pressed == sb!.SceneObject;
     }
 
+    /// <summary>The drag hint's route: from the first part still in sight in the tray to its slot on the truck.</summary>
+    public bool NextPartRoute(out Vector3 from, out Vector3 to)
+    {
+        from = to = default;
+        if (PartsScroller == null || !PartsScroller.SceneObject.ActiveInHierarchy || PartsScroller.Content == null) return false;
+        var content = PartsScroller.Content;
+        var view = PartsScroller.Viewport;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var part = content.GetChild(i);
+            var o = part.SceneObject;
+            if (!o.ActiveSelf || o.IsDestroyed || !o.CompareTag(Tags.TruckPart)) continue;
+            var drag = o.GetComponent<ItemsDrag>();
+            if (drag == null || drag.collide || drag.isDone) continue;
+            if (!int.TryParse(o.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot) || (uint)slot >= (uint)ShaddedParts.Length) continue;
+            if (ShaddedParts[slot].CompareTag(Tags.AssembledPart)) continue;
+            if (view != null && !Inside(view, part.Position)) continue;
+            from = part.Position;
+            to = ShaddedParts[slot].Transform.Position;
+            return true;
+        }
+        return false;
+    }
+
+    readonly Vector3[] viewCorners = new Vector3[4];
+
+    bool Inside(RectTransform view, Vector3 p)
+    {
+        view.GetWorldCorners(viewCorners);
+        float x0 = MathF.Min(viewCorners[0].X, viewCorners[2].X), x1 = MathF.Max(viewCorners[0].X, viewCorners[2].X);
+        float y0 = MathF.Min(viewCorners[0].Y, viewCorners[2].Y), y1 = MathF.Max(viewCorners[0].Y, viewCorners[2].Y);
+        return p.X > x0 && p.X < x1 && p.Y > y0 && p.Y < y1;
+    }
+
     // ---- Part slots ----
 
     public void HighLightPart(int index)

@@ -177,5 +177,6 @@ public partial class AssemblyManagerNew
         if (BinItemParnt != null && BinItemParnt.Transform.ChildCount > 0) ShowHand(BinItemParnt.Transform.GetChild(0).Position);
     }
 
-    void PointAtFuelButton() => ShowHand(PetrolButton!.Transform.Position);
+    // The fuel button's own hold cue points at it: the tapping hand would tell the child to tap.
+    void PointAtFuelButton() => HideHand();
 }

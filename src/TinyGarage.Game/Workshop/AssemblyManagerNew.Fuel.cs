@@ -58,7 +58,7 @@ public partial class AssemblyManagerNew
         StartCoroutine(setBool());
         Tween.Move(PetrolMach!, PetrolMachGone, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         PetrolButton!.SetActive(false);
-        Debug.Log(WorkshopNames.FuelDoneLog);
+        Debug.LogDebug(WorkshopNames.FuelDoneLog);
         ShowEnd();
     }
 

@@ -52,9 +52,7 @@ public partial class AssemblyManagerNew
         var (pump, hand) = PumpPlace(SceneName);
         Tween.Move(AirPump!, pump, 1f).SetEase(Ease.Linear);
         if (hand.HasValue) PingPongHand.Transform.LocalPosition = hand.Value;
-        // The button is offered with the hand on it once the pump stands by the tyre.
-        yield return new WaitForSeconds(1f);
-        if (AirPumpButton.ActiveSelf && !isPumping) PingPongHand.SetActive(true);
+        // The button's own hold cue (a hand that stays pressed, and its bar) is the hint from here on.
     }
 
     /// <summary>The pump button went down: the pump works while it is held.</summary>
@@ -71,8 +69,6 @@ public partial class AssemblyManagerNew
     {
         SetAnimator(PumpTool, false);
         isPumping = false;
-        // Once the tyre is full the button is gone; the hand has moved on to the cloth.
-        if (AirPumpButton != null && AirPumpButton.ActiveSelf) PingPongHand!.SetActive(true);
         Sounds.airfillSound!.Stop();
     }
 

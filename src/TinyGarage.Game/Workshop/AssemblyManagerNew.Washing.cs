@@ -246,14 +246,10 @@ public partial class AssemblyManagerNew
         // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
         if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
         PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        var r = collision.GetComponent<SpriteRenderer>()!;
-        FadeByBar(r);
-        if (r.Color.A <= 0.1f)
+        if (Wipe(collision, 0.02f, DropCounter, 4))
         {
             collision.SetActive(false);
             DropCounter++;
-            ResetBar();
         }
         if (DropCounter < 4) return;
 
@@ -278,25 +274,8 @@ public partial class AssemblyManagerNew
     {
         if (Cloth2 == null || (!isAir && MirrorPopUp == null)) { NotInBuild.Say(nameof(DustCollider2)); return; }
         PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        if (isAir)
-        {
-            // Tyre parts are pictures in the pop-up; a target without one is skipped.
-            var img = collision.GetComponent<Image>();
-            if (img != null)
-            {
-                cl = img.Color;
-                cl.A = 1f - StatusSlider!.Value;
-                img.Color = cl;
-                if (img.Color.A <= 0.1f) TargetPolished(collision);
-            }
-        }
-        else
-        {
-            var r = collision.GetComponent<SpriteRenderer>()!;
-            FadeByBar(r);
-            if (r.Color.A <= 0.1f) TargetPolished(collision);
-        }
+        // Tyre parts are pictures in the pop-up, the mirror's are sprites; a target with neither is skipped.
+        if (Wipe(collision, 0.02f, DropCounter, 2)) TargetPolished(collision);
         if (DropCounter < 2) return;
 
         Sounds.DoneSound!.Play();
@@ -331,7 +310,6 @@ public partial class AssemblyManagerNew
     {
         target.SetActive(false);
         DropCounter++;
-        ResetBar();
     }
 
     // ---------------------------------------------------------------- sponge wash ("Cem2")
@@ -525,7 +503,7 @@ public partial class AssemblyManagerNew
         ClothTool!.SetActive(false);
         Sounds.CleaningSound.Stop();
         ShowBar(false);
-        Debug.Log("ehlo");
+        Debug.LogDebug("ehlo");
         PointAtLooseItem();
     }
 

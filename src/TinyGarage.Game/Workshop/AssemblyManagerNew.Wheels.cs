@@ -173,7 +173,7 @@ public partial class AssemblyManagerNew
         }
         else if (scene is SceneNames.Builder2 or SceneNames.Oil2 or SceneNames.Fire2 or SceneNames.Cem2)
         {
-            Debug.Log("ghg");
+            Debug.LogDebug("ghg");
             NewTyre2!.SetActive(true);
             SlideTyreIn(NewTyre2);
             RollOldTyreOut(NiailZoomPopUp2!);

@@ -77,16 +77,12 @@ public partial class AssemblyManagerNew
     {
         HideHand();
         PlayOnce(Sounds.CleaningSound);
-        AddBar(YardGain);
-        var r = item.GetComponent<SpriteRenderer>()!;
-        FadeByBar(r);
-        if (r.Color.A <= 0.1f)
+        if (Wipe(item, YardGain, DropCounter, YardItems))
         {
             item.SetActive(false);
             PartEffect!.Transform.Position = item.Transform.Position;
             PartEffect.Play();
             DropCounter++;
-            ResetBar();
             if (hideChild && item.Transform.ChildCount > 0) item.Transform.GetChild(0).SceneObject.SetActive(false);
         }
         return DropCounter == YardItems;

@@ -239,7 +239,18 @@ public class ChainPlaythroughTests
         c.Shot("window-dust");
         var dust = Children(M.WindowDust);
         var cloth = c.Pick(M.ClothTool);
-        foreach (var d in dust) cloth.Until(d, () => !d.ActiveSelf);
+        // The bar tells the whole wiping: it never runs back from one patch to the next.
+        float bar = M.StatusSlider!.Value, fell = 0f;
+        bool Watch(SceneObject d)
+        {
+            // Once the last patch is gone the bar starts again for the mirror.
+            if (dust.All(x => !x.ActiveSelf)) return true;
+            fell = MathF.Max(fell, bar - M.StatusSlider!.Value);
+            bar = M.StatusSlider.Value;
+            return !d.ActiveSelf;
+        }
+        foreach (var d in dust) cloth.Until(d, () => Watch(d));
+        Assert.True(fell < 1e-4f, $"the bar ran back by {fell}");
         cloth.Up();
         Assert.True(M.MirrorPopUp!.ActiveInHierarchy);
         host.Advance(1.2f);

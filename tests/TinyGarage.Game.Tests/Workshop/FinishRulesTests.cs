@@ -29,20 +29,21 @@ public class FinishRulesTests
         Assert.False(M.isPumping);
         Assert.Equal(0f, M.StatusSlider!.Value);
 
-        // Each rub (one per physics step on a patch) adds 0.02; the patch's alpha is 1 - bar and it goes at 0.1.
+        // Each rub (one per physics step on a patch) fades that patch by 0.02 and it goes at 0.1; the bar shows the whole polish.
         var patches = Children(M.NiailZoomPopUp2!.Transform.GetChild(0).GetChild(1).SceneObject).Where(p => p.CompareTag(Tags.Tank)).ToArray();
         Assert.Equal(2, patches.Length);
         int rubs = 0;
         while (patches[0].ActiveSelf && rubs < 100) { M.DustCollider2(M.Cloth2!, patches[0]); rubs++; }
         Assert.InRange(rubs, 45, 46);
         Assert.Equal(1, M.DropCounter);
-        // Two patches rubbed in the same step share the bar, which rises once per patch.
+        Assert.Equal(0.5f, M.StatusSlider.Value, 3);
+        // A patch with no picture is skipped; the next patch fades from its own full colour, and the bar goes on from half.
         var blank = new SceneObject("NoPicture") { Tag = Tags.Tank };
         M.DustCollider2(M.Cloth2!, blank);
-        Assert.Equal(0.02f, M.StatusSlider.Value, 4);
+        Assert.Equal(0.5f, M.StatusSlider.Value, 4);
         M.DustCollider2(M.Cloth2!, patches[1]);
-        Assert.Equal(0.04f, M.StatusSlider.Value, 4);
-        Assert.Equal(0.96f, patches[1].GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(0.98f, patches[1].GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(0.5f + 0.02f / 0.9f / 2f, M.StatusSlider.Value, 3);
         while (patches[1].ActiveSelf && rubs < 200) { M.DustCollider2(M.Cloth2!, patches[1]); rubs++; }
         // The second patch ends the polish: the tyre becomes a decoration place and the dents are called.
         Assert.Equal(Tags.DecorSlot, M.NiailZoomPopUp2.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.Tag);
@@ -156,7 +157,8 @@ public class FinishRulesTests
         Assert.True(M.PricePopUp.IsDestroyed);
         Assert.True(M.PetrolButton.ActiveSelf);
         Assert.True(M.PetrolMach!.Transform.GetChild(2).SceneObject.ActiveSelf, "the nozzle rests on the machine");
-        Assert.True(M.PingPongHand!.ActiveSelf);
+        host.Step();
+        WorkshopChild.AssertHoldCue(M.PetrolButton, "the fuel button");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Workshop;
 
@@ -28,6 +29,14 @@ sealed class WorkshopChild
     public static bool Touchable(SceneObject o) => o.GetComponents<Collider2D>().Any(c => c.Enabled);
 
     public void Shot(string label) => Shots.Snap(Host, label);
+
+    /// <summary>The hold cue under a thing to hold: its hand presses there and its bar is up.</summary>
+    public static void AssertHoldCue(SceneObject held, string what)
+    {
+        var cue = held.Transform.Find(ObjectNames.HoldCue)!.SceneObject.GetComponent<HoldCue>()!;
+        Assert.True(cue.IsActiveAndEnabled && cue.HandShown, $"the holding hand shows on {what} (on {cue.IsActiveAndEnabled}, wanted {cue.Wanted?.Invoke()}, progress {cue.Progress?.Invoke()})");
+        Assert.True(held.Transform.Find(ObjectNames.HoldCue + "/" + ObjectNames.HoldBar)!.SceneObject.ActiveInHierarchy, $"the bar shows by {what}");
+    }
 
     /// <summary>Picks a tool up and puts its working end (child 0) on one target after another.</summary>
     public Rub Pick(SceneObject tool) => new(Host, tool);
@@ -65,6 +74,7 @@ sealed class WorkshopChild
     public void Lift()
     {
         Shot("lift-offered");
+        AssertHoldCue(M.BaseButton!, "the lift button");
         Host.Hold("BaseButton", 7f);
         Assert.False(M.BaseButton!.ActiveSelf);
         Host.Advance(0.6f);
@@ -95,6 +105,10 @@ sealed class WorkshopChild
         foreach (var nut in nuts)
         {
             Assert.True(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"{nut.Name} offered");
+            // Let go between nuts: the hand comes back on the next one a moment later.
+            Host.Advance(0.7f);
+            var wrench = nut.Transform.Find("Wrench")!.SceneObject;
+            AssertHoldCue(wrench, nut.Name);
             Host.Press("0,4");
             Assert.True(Host.RunUntil(() => !nut.GetComponent<DragRotateSlowDown>()!.Enabled, 5f));
             Host.Release();
@@ -106,6 +120,14 @@ sealed class WorkshopChild
     public void DropTyre(SceneObject tyre, SceneObject slot)
     {
         Shot("new-tyre");
+        var hand = tyre == M.NewTyre ? M.NewTyreHand! : M.NewTyreHand2!;
+        var idle = hand.GetComponent<IdleHint>()!;
+        Assert.True(hand.ActiveInHierarchy && idle.Showing, "the hand shows the new tyre");
+        // A try that misses: the hand steps aside, and comes back after five quiet seconds.
+        Host.Drag(At(tyre), new Vector2(At(tyre).X, -4.5f), 0.3f);
+        Assert.False(idle.Showing);
+        Host.Advance(5.2f);
+        Assert.True(idle.Showing, "the hand is back on the tyre");
         Host.Drag(At(tyre), At(slot), 0.4f);
     }
 
@@ -150,7 +172,8 @@ sealed class WorkshopChild
     {
         Host.Advance(2.2f);
         Assert.True(M.AirPumpButton!.ActiveInHierarchy);
-        Assert.True(M.PingPongHand!.ActiveSelf, "the hand points at the pump button");
+        AssertHoldCue(M.AirPumpButton, "the pump button");
+        Assert.False(M.PingPongHand!.ActiveSelf, "no tapping hand beside the holding one");
         Shot("pump-offered");
         Host.Press(WorkshopNames.AirPumpButton);
         Host.Step(200);
@@ -237,7 +260,8 @@ sealed class WorkshopChild
         Host.Advance(1.2f);
         Assert.True(M.PetrolButton!.ActiveInHierarchy);
         Assert.True(M.isMachine);
-        Assert.True(M.PingPongHand!.ActiveSelf, "the hand points at the fuel button");
+        AssertHoldCue(M.PetrolButton, "the fuel button");
+        Assert.False(M.PingPongHand!.ActiveSelf, "no tapping hand beside the holding one");
         Shot("fuel-offered");
         Host.Press(WorkshopNames.PetrolButton);
         Host.Step(120);

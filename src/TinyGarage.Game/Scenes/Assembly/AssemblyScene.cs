@@ -55,6 +55,9 @@ public static partial class AssemblyScene
         BuildWashing(b);
         BuildFuelling(b);
         BuildButtons(b);
+        // Parts go from the tray to the truck: a hand shows the next one's way, at the start and after a pause.
+        var m = b.M;
+        Cues.Drag(ObjectNames.AssemblyPartHint, m.NextPartRoute);
     }
 
     // ---- Trucks: the outline, the slots with their dirt, the soap spots, the smoke ----

@@ -78,7 +78,8 @@ public static partial class WorkshopScene
     }
 
     /// <summary>A round button pressed and held: down and up call two operations.</summary>
-    static SceneObject HoldButton(WorkshopBuild b, string name, string color, string icon, Vector2 at, string down, string up, float size = 160f)
+    /// <summary>A round button to hold down, with its cue: the pressing hand and a bar over it that fills with <paramref name="progress"/>.</summary>
+    static SceneObject HoldButton(WorkshopBuild b, string name, string color, string icon, Vector2 at, string down, string up, float size, Func<float> progress)
     {
         var button = UIImage(name, b.Canvas, "button_round_" + color, at, new Vector2(size, size));
         Picture(name + "Icon", button.Transform, icon, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
@@ -86,6 +87,7 @@ public static partial class WorkshopScene
         trigger.On(EventTriggerType.PointerDown).Bind(b.Manager, down);
         trigger.On(EventTriggerType.PointerUp).Bind(b.Manager, up);
         Pulse(button.SceneObject, on: true);
+        Cues.Hold(button.Transform, new Vector2(size * 0.22f, -size * 0.22f), new Vector2(0, size / 2f + 40f), MathF.Max(180f, size * 1.1f), progress);
         button.SceneObject.SetActive(false);
         return button.SceneObject;
     }

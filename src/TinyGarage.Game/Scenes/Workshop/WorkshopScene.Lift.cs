@@ -149,6 +149,10 @@ public static partial class WorkshopScene
         pulse.easeType = Ease.EaseInOutSine;
         pulse.time = 0.6f;
         m.BaseButton = button.SceneObject;
+        // Hold, don't tap: the hand stays pressed on the button and the bar over it shows the lift rising.
+        var baseAt = platform.Transform;
+        Cues.Hold(button.Transform, new Vector2(45, -45), new Vector2(0, 150), 200f,
+                  () => (baseAt.LocalPosition.Y - LiftStartY) / (AssemblyManagerNew.LiftTop - LiftStartY));
     }
 
     static SceneObject Plucker(WorkshopBuild b, string name, string art, Transform parent, Vector2 tipAt)

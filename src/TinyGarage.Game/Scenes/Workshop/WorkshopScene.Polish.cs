@@ -31,7 +31,8 @@ public static partial class WorkshopScene
         var (_, hand) = AssemblyManagerNew.PumpPlace(b.SceneName);
         var at = ToCanvas(hand ?? new Vector3(3.2f, -3f, 0f));
         m.AirPumpButton = HoldButton(b, WorkshopNames.AirPumpButton, "blue", "icon_pump", at,
-                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), PumpButtonSize);
+                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), PumpButtonSize,
+                                     () => m.StatusSlider!.Value / AssemblyManagerNew.PumpFull);
 
         // In the second wheel's window: a big tyre with two dull patches to polish (panel child 1).
         var panel = b.Manager.NiailZoomPopUp2!.Transform.GetChild(0);

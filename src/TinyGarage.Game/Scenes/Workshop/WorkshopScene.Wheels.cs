@@ -182,6 +182,11 @@ public static partial class WorkshopScene
         var w = UIElement("Wrench", nut.Transform, Vector2.Zero, new Vector2(10, 10));
         var pic = UIImage("WrenchPicture", w.Transform, "wrench", new Vector2(61f, -2f), new Vector2(168, 61));
         pic.RaycastTarget = false;
+        // The wrench moves from nut to nut: its hold cue, on the nut's edge, goes with it while a nut is offered.
+        var wt = w.Transform;
+        Cues.Hold(wt, new Vector2(32, -32), new Vector2(0, 95), 170f,
+                  () => (AssemblyManagerNew.Instance?.StatusSlider?.Value ?? 0f) / AssemblyManagerNew.NutDone,
+                  () => wt.Parent?.SceneObject.GetComponent<DragRotateSlowDown>() is { } turner && turner.Enabled);
         return w;
     }
 
@@ -208,6 +213,8 @@ public static partial class WorkshopScene
         h.RaycastTarget = false;
         h.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         Tween.Scale(h.SceneObject, new Vector3(1.12f, 1.12f, 1f), 0.45f).SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        // Out of the way while a finger works, back after five quiet seconds while its step waits.
+        h.SceneObject.AddComponent<IdleHint>();
         h.SceneObject.SetActive(false);
         return h.SceneObject;
     }

@@ -38,7 +38,8 @@ public static partial class WorkshopScene
         m.FuelAdded = fuelSound;
 
         m.PetrolButton = HoldButton(b, WorkshopNames.PetrolButton, "orange", "icon_fuel", FuelButtonAt,
-                                    nameof(AssemblyManagerNew.MachineClick), nameof(AssemblyManagerNew.MachineClickOff), 180f);
+                                    nameof(AssemblyManagerNew.MachineClick), nameof(AssemblyManagerNew.MachineClickOff), 180f,
+                                    () => m.StatusSlider!.Value / AssemblyManagerNew.FuelFull);
     }
 
     static AnimatorController PipeFlow()
