@@ -133,8 +133,8 @@ public static class KitHomeScene
             tm.locks[n] = KitFrame.Picture(ObjectNames.KitLock, b.Transform, "icon_lock", new Vector2(45, -45), 0.75f).SceneObject;
             tm.btns[n] = b.SceneObject;
         }
-        // Pictures, not words: a road while playing, the trophy once a level is done.
-        var road = KitFrame.Picture("DayPlaying", panel.Transform, "icon_play", new Vector2(-555, 0), 0.8f).SceneObject;
+        // Pictures, not words: a flag while playing, the trophy once a level is done (no play arrow: it would invite a tap).
+        var road = KitFrame.Picture("DayPlaying", panel.Transform, "flag_icon", new Vector2(-555, 0), 0.8f).SceneObject;
         var cup = KitFrame.Picture("DayDone", panel.Transform, "icon_trophy", new Vector2(-555, 0), 0.8f).SceneObject;
         tm.texts = new[] { road, cup };
         if (endOfLevel) panel.SceneObject.VisibleObj(false);
