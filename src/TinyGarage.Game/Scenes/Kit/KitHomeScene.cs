@@ -98,7 +98,7 @@ public static class KitHomeScene
         // The note for grown-ups, on the first visit only.
         var terms = KitFrame.Picture(ObjectNames.KitTermsPanel, canvas, "panel", TermsAt, 1f, touchable: true);
         terms.RectTransform!.SizeDelta = new Vector2(620, 280);
-        KitFrame.Picture("TermsIcon", terms.Transform, "icon_info", new Vector2(-230, 30), 0.9f);
+        KitFrame.Picture("TermsIcon", terms.Transform, "icon_info", new Vector2(-230, 30), 0.9f).Color = Color.Hex("#3F7FB5");
         UIText("TermsWords", terms.Transform, "For grown-ups:\nnothing is sent anywhere.", new Vector2(60, 40), new Vector2(420, 150), 32f,
                Color.Hex("#2E4A7D"), outline: Color.White);
         var ok = UIButton(ObjectNames.KitTermsOk, terms.Transform, "button_round_green", new Vector2(0, -80), new Vector2(120, 120), icon: "toggle_check");
