@@ -40,11 +40,11 @@ public partial class AssemblyManager : Behaviour, ISpongeRubTarget
     public SceneObject[] AssembledTruck = Array.Empty<SceneObject>();
     public SceneObject? nextButton;
 
-    /// <summary>Where the smoke stands for trucks 0 to 4 (world units).</summary>
-    public static readonly Vector3[] SmokeAt =
-    {
-        new(-1.15f, 3.25f, 0f), new(-2.0f, 0.3f, 0f), new(-1.6f, 0.4f, 0f), new(-1.6f, 0.4f, 0f), new(-2.13f, 0.7f, 0f),
-    };
+    /// <summary>
+    /// Where the smoke stands for each truck (world units): its exhaust, as the scene places the truck. The old
+    /// fixed places missed the pictures (the mixer's smoke rose from the air over its hopper).
+    /// </summary>
+    public Vector3[] SmokeAt = Array.Empty<Vector3>();
 
     /// <summary>How far the tray slides away once the truck is built.</summary>
     public static readonly Vector3 TrayAway = new(-10f, 0f, 0f);

@@ -272,11 +272,46 @@ sealed class WorkshopChild
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
         Host.Press(WorkshopNames.PetrolButton);
-        Assert.True(Host.RunUntil(() => M.LevelUP00000l!.ActiveSelf, 20f));
+        Assert.True(Host.RunUntil(() => !M.PetrolButton.ActiveSelf, 20f));
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
-        Assert.False(M.PetrolButton.ActiveSelf);
         Assert.True(Host.Log.Contains(WorkshopNames.FuelDoneLog));
+        Reward();
+    }
+
+    /// <summary>The finished truck shines, drives a little way with its engine and confetti; then the end panel, clear of it.</summary>
+    public void Reward()
+    {
+        var truck = M.DentedCar!;
+        var body = truck.Transform.GetChild(0);
+        float x = truck.Transform.Position.X;
+        Assert.False(M.LevelUP00000l!.ActiveSelf);
+        Assert.True(body.GetChild(AssemblyManagerNew.HiddenChild).SceneObject.ActiveSelf, "the truck shines");
+        Assert.False(M.DustParent3!.ActiveInHierarchy, "and is clean");
+        // (Up on the lift, it comes down with the lift first.)
+        Assert.True(Host.RunUntil(() => SoundManager.Instance!.carSound!.IsPlaying, AssemblyManagerNew.ShineTime + AssemblyManagerNew.LowerTime + 0.2f), "its engine runs");
+        Host.Advance(0.6f);
+        Shot("reward-driving");
+        Assert.True(body.GetChild(AssemblyManagerNew.FrontWheelChild).SceneObject.GetComponent<Rotate>()!.Enabled, "its wheels turn");
+        Assert.True(M.FullScreenParti!.IsPlaying);
+        Assert.True(M.TruckSmoke!.IsPlaying);
+        Assert.True(Host.RunUntil(() => M.LevelUP00000l.ActiveSelf, AssemblyManagerNew.DriveTime + 0.2f));
+        Assert.Equal(x + AssemblyManagerNew.DriveDistance, truck.Transform.Position.X, 2);
+        Assert.False(SoundManager.Instance!.carSound!.IsPlaying);
+        Assert.False(M.TruckSmoke.IsPlaying);
+
+        // The panel's buttons stand clear of the truck's picture.
+        var r = body.SceneObject.GetComponent<SpriteRenderer>()!;
+        var half = r.Sprite!.Size * new Vector2(body.LossyScale.X, body.LossyScale.Y) / 2f;
+        var c = At(body.SceneObject);
+        foreach (var name in new[] { "EndHome", "EndReplay", "EndLearning", "EndMission", "EndNextWorkshop" })
+        {
+            var button = Host.Find(name);
+            var b = At(button);
+            float bh = button.RectTransform!.SizeDelta.X / 108f / 2f;
+            bool apart = b.X + bh < c.X - half.X || b.X - bh > c.X + half.X || b.Y + bh < c.Y - half.Y || b.Y - bh > c.Y + half.Y;
+            Assert.True(apart, $"{name} at {b} covers the truck ({c} ± {half})");
+        }
     }
 
     // ---------------------------------------------------------------- the end
@@ -292,8 +327,33 @@ sealed class WorkshopChild
                                   SoundManager.Instance.RollerSound, SoundManager.Instance.spraySound, M.FuelAdded })
             Assert.False(s != null && s.IsPlaying, $"{s?.SceneObject.Name} still plays");
         Assert.DoesNotContain(Host.Log.History, l => l.StartsWith("Error") || l.Contains("Exception"));
+        // The next workshop comes with the next truck.
+        int truck = M.Cars.ToList().IndexOf(M.DentedCar!);
         Host.Tap("EndNextWorkshop");
         Host.Step();
         Assert.Equal(next, Host.ActiveScene);
+        Assert.Equal((truck + 1) % 5, Host.Prefs.GetInt(PrefKeys.TruckNumber, -1));
+        Assert.True(M.Cars[(truck + 1) % 5].ActiveSelf);
+    }
+
+    /// <summary>After the dent paint the scene's own control is offered beside the fuel button, with the hand on it.</summary>
+    public SceneObject OwnStepOffered(string control)
+    {
+        Host.Advance(1.2f);
+        var button = Host.Find(control);
+        Assert.True(button.ActiveInHierarchy, $"{control} is offered");
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
+        Assert.True(M.PingPongHand!.ActiveSelf);
+        Assert.True(Vector2.Distance(At(M.PingPongHand), At(button)) < 0.1f, "the hand points at the scene's own step");
+        Shot("own-step-offered");
+        return button;
+    }
+
+    /// <summary>The scene's own step ended: the fuel button is offered again with its hold cue.</summary>
+    public void FuelOfferedAgain()
+    {
+        Host.Advance(1f);
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel is offered again");
+        AssertHoldCue(M.PetrolButton, "the fuel button");
     }
 }

@@ -3,9 +3,14 @@ using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
-// The air pump after the tyre work, and the shiner on the mirror's crack.
+// The air pump after the tyre work and the tyre's polish; the dusty windows, the mirror's polish and the shiner on its crack.
 public partial class AssemblyManagerNew
 {
+    /// <summary>The cab windows' dust patches (tagged "dust"), wiped before the mirror.</summary>
+    public SceneObject? WindowDust;
+    /// <summary>The mirror button bound to <see cref="DustyWindows"/>.</summary>
+    public SceneObject? MirrorButton;
+
     /// <summary>Bar gain per held frame while pumping, and the value at which the tyre is full.</summary>
     public const float PumpGain = 0.0008f, PumpFull = 0.6f;
     /// <summary>Bar gain per physics step of rubbing with a polish cloth or the shiner.</summary>
@@ -112,19 +117,8 @@ public partial class AssemblyManagerNew
         if (r.Color.A > 0.1f) return;
 
         collision.SetActive(false);
-        DropCounter++;
-        ResetBar();
-        Sounds.DoneSound!.Play();
-        Sounds.CleaningSound!.Stop();
-        ResetBar();
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
-        StandDown(Cloth2!);
         // The shiner is done too: its working end would go on rubbing while the finger is down.
-        StandDown(ShinerTool!);
-        ResetBar();
-        ShowBar(true);
-        Sounds.CleaningSound.Stop();
+        StepDone(Cloth2, ShinerTool);
         MirrorPopUp!.SetActive(true);
         ClothTool!.SetActive(true);
         Tween.Move(Cloth2!, PolishToolGone, 1f).SetEase(Ease.Linear);
@@ -134,6 +128,86 @@ public partial class AssemblyManagerNew
         MirrorPopUp.Transform.GetChild(0).GetChild(0).GetChild(1).SceneObject.SetActive(true);
         SceneObject.Destroy(ShinerTool!, 1.2f);
         PointAtStickers();
+    }
+
+    // ---------------------------------------------------------------- the dusty windows and the mirror ("Cem2")
+
+    /// <summary>The mirror button: the cloth comes back for the cab's dusty windows.</summary>
+    public void DustyWindows()
+    {
+        if (WindowDust == null || ClothTool == null) { NotInBuild.Say(nameof(DustyWindows)); return; }
+        BeginOwnStep();
+        WindowDust.SetActive(true);
+        DropCounter = 0;
+        ResetBar();
+        ShowBar(true);
+        StartCoroutine(ClothBackForDust());
+    }
+
+    /// <summary>The cloth, gone after the drying, comes back for the dusty windows.</summary>
+    IEnumerator ClothBackForDust()
+    {
+        yield return new WaitForSeconds(0.5f);
+        ClothTool!.SetActive(true);
+        Offer(ClothTool);
+        Tween.Move(ClothTool, ClothArrival, 1f).SetEase(Ease.Linear);
+        HintAt(ClothTool, ClothArrival, 1f);
+    }
+
+    /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
+    public void DustCollider(SceneObject obj, SceneObject collision)
+    {
+        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
+        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
+        PlayOnce(Sounds.CleaningSound);
+        if (Wipe(collision, 0.02f, DropCounter, 4))
+        {
+            collision.SetActive(false);
+            DropCounter++;
+        }
+        if (DropCounter < 4) return;
+
+        StepDone(ClothTool);
+        MirrorPopUp!.SetActive(true);
+        ClothTool!.SetActive(true);
+        Tween.Move(ClothTool, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+        Tween.Move(Cloth2!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
+    }
+
+    /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
+    public void DustCollider2(SceneObject obj, SceneObject collision)
+    {
+        if (Cloth2 == null || (!isAir && MirrorPopUp == null)) { NotInBuild.Say(nameof(DustCollider2)); return; }
+        PlayOnce(Sounds.CleaningSound);
+        // Tyre parts are pictures in the pop-up, the mirror's are sprites; a target with neither is skipped.
+        if (Wipe(collision, 0.02f, DropCounter, 2)) TargetPolished(collision);
+        if (DropCounter < 2) return;
+
+        StepDone(Cloth2);
+        if (isAir)
+        {
+            Cloth2!.SetActive(false);
+            var slot = NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0);
+            slot.SceneObject.Tag = Tags.DecorSlot;
+            FullScreenParti!.Play();
+            MirroDone();
+        }
+        else
+        {
+            MirrorPopUp!.SetActive(true);
+            ClothTool!.SetActive(true);
+            Tween.Move(Cloth2!, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+            Tween.Move(ShinerTool!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
+            MirrorPopUp.Transform.GetChild(1).SceneObject.SetActive(false);
+            StartCoroutine(PointAtLater(PolishToolArrival, 1f));
+        }
+    }
+
+    void TargetPolished(SceneObject target)
+    {
+        target.SetActive(false);
+        DropCounter++;
     }
 
     static void SetAnimator(SceneObject? o, bool on)
