@@ -1,7 +1,7 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// After a scene load in the window, the garbage of the load (picture buffers, the old scene's objects) goes at
@@ -15,13 +15,6 @@ public static partial class LoadCollector
     /// <summary>Milliseconds the last collection took, and of them the native trim.</summary>
     public static double LastMs { get; private set; }
     public static double LastTrimMs { get; private set; }
-
-    internal static void AfterLoad(GameEngine engine)
-    {
-        // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
-        if (engine.Platform.Graphics == null) return;
-        Collect();
-    }
 
     /// <summary>Collects everything, compacts the large objects too, and gives the freed memory back to the system.</summary>
     internal static void Collect()

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// How much a log line matters: a developer's trace (kept in the history, printed only when asked for),

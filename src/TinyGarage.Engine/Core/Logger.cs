@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// Log lines with a level. Lines go to the sink (standard output by default, warnings and errors marked there)

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>A banner placeholder: it loads, shows and hides, and draws nothing.</summary>
 public sealed class BannerView

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>
 /// Draws a full-screen ad for as long as it stays up. Without one, an ad opens and closes at once.
