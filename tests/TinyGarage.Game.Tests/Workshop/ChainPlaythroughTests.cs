@@ -68,7 +68,7 @@ public class ChainPlaythroughTests
 
         // Then the second nail button, by the rear wheel, with the hand on it.
         Assert.True(M.nailButton2!.ActiveInHierarchy);
-        Assert.True(Vector2.Distance(At(M.PingPongHand), At(M.nailButton2)) < 0.1f);
+        AssertHandBeside(host, M.nailButton2, "the second nail button");
         host.Tap("nailButton2");
         host.Advance(0.6f);
         c.Nuts(M.Nuts2);

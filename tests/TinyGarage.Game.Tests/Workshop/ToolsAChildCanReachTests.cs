@@ -55,4 +55,26 @@ public class ToolsAChildCanReachTests
             Assert.True(Vector2.Distance(At(M.Cloth2!), to) < 0.05f, $"the cloth left on {over.Name} was taken again");
         }
     }
+
+    [Fact]
+    public void TheHintHandPointsAtEachToolFromBesideIt()
+    {
+        var c = Open(SceneNames.Cem2, 0);
+        using var host = c.Host;
+        host.Advance(2.7f);
+        AssertHandBeside(host, M.SoapTool!, "the soap bottle");
+        c.Soap();
+        var spots = Children(M.SoapBubblesParen);
+        var spray = c.Pick(M.WaterTool!);
+        foreach (var s in spots.Take(spots.Length - 2)) spray.On(s);
+        spray.Up();
+        host.Advance(2.3f);
+        AssertHandBeside(host, M.ClothTool!, "the drying cloth");
+
+        var d = Open(SceneNames.Dump2, 1);
+        using var dump = d.Host;
+        d.Lift();
+        dump.Advance(1.2f);
+        AssertHandBeside(dump, M.XRayTool!, "the x-ray");
+    }
 }
