@@ -220,6 +220,7 @@ public partial class AssemblyManagerNew
     IEnumerator PointAtLater(SceneObject? tool, Vector3 at, float delay)
     {
         yield return new WaitForSeconds(delay);
-        ShowHand(tool == null ? at : EdgeOf(tool, at));
+        if (tool == null) ShowHand(at);
+        else ShowHandBeside(tool, at);
     }
 }

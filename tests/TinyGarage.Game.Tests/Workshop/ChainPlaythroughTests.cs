@@ -314,6 +314,7 @@ public class ChainPlaythroughTests
         PutSticker(host, M.Grids[0].Transform.GetChild(1).SceneObject, slot);
         Assert.Same(M.Deco4Sprites[1], slot.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.True(M.MirrorDoneBtn!.ActiveSelf);
+        AssertHandBeside(host, M.MirrorDoneBtn, "the mirror's done button");
         c.Shot("mirror-sticker");
         host.Tap(WorkshopNames.MirrorDoneBtn);
         Assert.False(M.MirrorPopUp.ActiveSelf);

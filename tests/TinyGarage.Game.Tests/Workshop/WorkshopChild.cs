@@ -65,6 +65,12 @@ sealed class WorkshopChild
         var size = hi - lo;
         float covered = over.X * over.Y / (size.X * size.Y);
         Assert.True(covered < 0.12f, $"the hand covers {covered:P0} of {what}");
+        // And all of it shows.
+        var cam = Camera.Main!;
+        var c = cam.Transform.Position.AsVector2();
+        var view = new Vector2(cam.HalfWidth, cam.HalfHeight);
+        Assert.True(hlo.X >= c.X - view.X && hlo.Y >= c.Y - view.Y && hhi.X <= c.X + view.X && hhi.Y <= c.Y + view.Y,
+            $"the hand ({hlo}..{hhi}) for {what} is partly off the view");
     }
 
     public sealed class Rub
