@@ -27,6 +27,10 @@ public class EnemyTankController : WheeledVehicle
     public SceneObject? temp34;
     public float FireVelocity;
     public ParticleSystem? blast1, blast2;
+    /// <summary>Seconds between shots, drawn between these two.</summary>
+    public float fireGapMin = 1.5f, fireGapMax = 2.0f;
+    /// <summary>The share of shots aimed at the tank; the others fly over it.</summary>
+    public float accuracy = 1f;
 
     /// <summary>Closer than this the enemy comes on.</summary>
     public const float ApproachDistance = 11f;
@@ -93,7 +97,7 @@ public class EnemyTankController : WheeledVehicle
 
     IEnumerator Fire()
     {
-        yield return new WaitForSeconds(Rand.Range(1.5f, 2.0f));
+        yield return new WaitForSeconds(Rand.Range(fireGapMin, fireGapMax));
         if (isDead) yield break;
         var muzzle = firePos != null ? firePos.Transform : Transform;
         Flash(blast1, muzzle);
@@ -103,7 +107,7 @@ public class EnemyTankController : WheeledVehicle
             // From the scene's shell pool when there is one: firing makes no garbage.
             temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
             var shellBody = temp34.GetComponent<Rigidbody2D>();
-            if (shellBody != null) shellBody.Velocity = -(muzzle.Right.XY() * FireVelocity);
+            if (shellBody != null) shellBody.Velocity = ShotVelocity(-(muzzle.Right.XY() * FireVelocity), accuracy);
             temp34.GetComponent<PooledProjectile>()?.Orient();
         }
         if (rb != null)
@@ -112,6 +116,16 @@ public class EnemyTankController : WheeledVehicle
             rb.AddForce(new Vector2(10f, 0f), ForceMode2D.Impulse);
         }
         isFiring = false;
+    }
+
+    /// <summary>How far a missed shot is lifted above the line to the tank.</summary>
+    public const float MissLift = 0.3f;
+
+    /// <summary>The shot as aimed, or, as often as <paramref name="accuracy"/> says it misses, lifted to fly over.</summary>
+    public static Vector2 ShotVelocity(Vector2 aimed, float accuracy)
+    {
+        if (accuracy >= 1f || Rand.value < accuracy) return aimed;
+        return new Vector2(aimed.X, aimed.Y + aimed.Length() * MissLift);
     }
 
     static void Flash(ParticleSystem? blast, Transform muzzle)

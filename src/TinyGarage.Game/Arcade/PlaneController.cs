@@ -25,6 +25,10 @@ public class PlaneController : Behaviour
     public ParticleSystem? ShellEffect;
     public SceneObject[] Wheels = Array.Empty<SceneObject>();
     public SceneObject? Blast;
+    /// <summary>Seconds between shots, drawn between these two.</summary>
+    public float fireGapMin = 1f, fireGapMax = 2f;
+    /// <summary>The share of shots aimed at the tank; the others fly over it.</summary>
+    public float accuracy = 1f;
 
     public const float Range = 25f;
     public const float BattleShellSpeed = 25f;
@@ -87,7 +91,7 @@ public class PlaneController : Behaviour
     IEnumerator Firing()
     {
         isFiring = true;
-        yield return new WaitForSeconds(Rand.Range(1f, 2f));
+        yield return new WaitForSeconds(Rand.Range(fireGapMin, fireGapMax));
         if (isDead) yield break;
         var muzzle = firePos != null ? firePos.Transform : Transform;
         Flash(blast1, muzzle);
@@ -96,7 +100,7 @@ public class PlaneController : Behaviour
         {
             temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
             var body = temp34.GetComponent<Rigidbody2D>();
-            if (body != null) body.Velocity = -(muzzle.Right.XY() * FireVelocity);
+            if (body != null) body.Velocity = EnemyTankController.ShotVelocity(-(muzzle.Right.XY() * FireVelocity), inMenu ? 1f : accuracy);
             temp34.GetComponent<PooledProjectile>()?.Orient();
         }
         isFiring = false;
