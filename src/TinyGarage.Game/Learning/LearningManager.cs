@@ -169,17 +169,17 @@ public partial class LearningManager : Behaviour
         GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1);
     }
 
-    /// <summary>Colours: the next vehicle.</summary>
+    /// <summary>Colours: the next vehicle, the train last, so that its race flag leads to the train's race too.</summary>
     public IEnumerator Loadnext()
     {
         yield return new WaitForSeconds(3f);
-        GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1);
+        GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1, LearningVehicles.Count);
     }
 
-    void GoOn(int next)
+    void GoOn(int next, int end = LearningVehicles.End)
     {
         // Past the last vehicle (or a stored index out of range) the sequence ends at the chooser.
-        if (next >= LearningVehicles.End || next < 0)
+        if (next >= end || next < 0)
         {
             GoToSelection();
             return;
