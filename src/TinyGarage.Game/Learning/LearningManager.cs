@@ -135,6 +135,13 @@ public partial class LearningManager : Behaviour
 
     public void Home() => SceneManager.LoadScene(SceneNames.Menu);
 
+    /// <summary>The back key: from an activity back to the chooser, from the chooser back to the menu.</summary>
+    public void Back()
+    {
+        if (Selection != null && Selection.ActiveInHierarchy) Home();
+        else GoToSelection();
+    }
+
     public void NNext() => SceneManager.LoadScene(SceneNames.Selection);
 
     /// <summary>The current vehicle's race.</summary>
