@@ -99,17 +99,7 @@ public class EnemyTankController : WheeledVehicle
     {
         yield return new WaitForSeconds(Rand.Range(fireGapMin, fireGapMax));
         if (isDead) yield break;
-        var muzzle = firePos != null ? firePos.Transform : Transform;
-        Flash(blast1, muzzle);
-        Flash(blast2, muzzle);
-        if (FirePreFabe != null)
-        {
-            // From the scene's shell pool when there is one: firing makes no garbage.
-            temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
-            var shellBody = temp34.GetComponent<Rigidbody2D>();
-            if (shellBody != null) shellBody.Velocity = ShotVelocity(-(muzzle.Right.XY() * FireVelocity), accuracy);
-            temp34.GetComponent<PooledProjectile>()?.Orient();
-        }
+        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife, accuracy) is { } shell) temp34 = shell;
         if (rb != null)
         {
             rb.AddTorque(-20f, ForceMode2D.Impulse);
@@ -117,22 +107,4 @@ public class EnemyTankController : WheeledVehicle
         }
         isFiring = false;
     }
-
-    /// <summary>How far a missed shot is lifted above the line to the tank.</summary>
-    public const float MissLift = 0.3f;
-
-    /// <summary>The shot as aimed, or, as often as <paramref name="accuracy"/> says it misses, lifted to fly over.</summary>
-    public static Vector2 ShotVelocity(Vector2 aimed, float accuracy)
-    {
-        if (accuracy >= 1f || Rand.value < accuracy) return aimed;
-        return new Vector2(aimed.X, aimed.Y + aimed.Length() * MissLift);
-    }
-
-    static void Flash(ParticleSystem? blast, Transform muzzle)
-    {
-        if (blast == null) return;
-        blast.Transform.Position = muzzle.Position;
-        blast.Play();
-    }
-
 }
