@@ -29,7 +29,10 @@ public sealed class GameEngine
     public ParticleManager Particles { get; }
     public AnimationSystem Animation { get; }
     public PointerRouter Pointer { get; }
-    public Preferences Prefs { get; }
+    /// <summary>The store scene scripts read and write; a game may switch it for another one (<see cref="UsePrefs"/>).</summary>
+    public Preferences Prefs { get; private set; }
+    /// <summary>Called once per frame after the scripts and before a requested scene load is applied (game-wide services).</summary>
+    public Action? FrameHook { get; set; }
     public Services Services { get; }
     public AssetStore Assets { get; }
     public GameRandom Random { get; }
@@ -69,6 +72,40 @@ public sealed class GameEngine
         Particles = new ParticleManager(this);
         Animation = new AnimationSystem(this);
         Pointer = new PointerRouter(this);
+    }
+
+    /// <summary>
+    /// Opens another store of the same kind: <paramref name="fileName"/> in <paramref name="directory"/>, or a store
+    /// in memory only when <paramref name="directory"/> is null.
+    /// </summary>
+    public Preferences OpenPrefs(string? directory, string fileName = Preferences.FileName)
+        => new(this, directory, fileName, memoryOnly: directory == null);
+
+    /// <summary>Writes what the current store still holds, then lets scripts use <paramref name="next"/> from now on.</summary>
+    public void UsePrefs(Preferences next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (ReferenceEquals(next, Prefs)) return;
+        Prefs.Flush();
+        Prefs = next;
+    }
+
+    /// <summary>Called once by <see cref="Shutdown"/>, before the store is written for the last time.</summary>
+    public Action? ShutdownHook { get; set; }
+    bool shutDown;
+
+    /// <summary>The game ends: game-wide services save what they hold, then the store is written.</summary>
+    public void Shutdown()
+    {
+        if (!shutDown)
+        {
+            shutDown = true;
+            if (ShutdownHook != null)
+            {
+                try { ShutdownHook(); } catch (Exception e) { LogException(e, "ShutdownHook"); }
+            }
+        }
+        Prefs.Dispose();
     }
 
     /// <summary>Makes this engine the one scene scripts on this thread talk to.</summary>
@@ -151,6 +188,10 @@ public sealed class GameEngine
         if (!Scenes.HasPendingLoad) Rendering.Draw();
 
         Scheduler.RunEndOfFrameRoutines();
+        if (FrameHook != null)
+        {
+            try { FrameHook(); } catch (Exception e) { LogException(e, "FrameHook"); }
+        }
         Scenes.ApplyPendingLoad();
         Prefs.FlushIfDirty();
     }

@@ -189,7 +189,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Prefs.Dispose();
+        Engine.Shutdown();
         Engine.Release();
         if (tempDataDir != null)
         {

@@ -162,6 +162,7 @@ public partial class AssemblyManagerNew
         if (StickerGrid != null) StickerGrid.SetActive(false);
         if (DecoCanvas != null) DecoCanvas.SetActive(false);
         LevelUP00000l!.SetActive(true);
+        ChildProgress.TruckFixed(Engine.Scenes.ActiveName);
     }
 
     /// <summary>The hand points at the first sticker of the open tray.</summary>

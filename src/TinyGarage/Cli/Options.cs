@@ -19,10 +19,12 @@ public sealed class Options
     public bool Fps;
     /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
     public bool AdsOff;
+    /// <summary>With <c>--child N</c> the game opens as that child (1 to 4), made first if missing.</summary>
+    public int? Child;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--child N] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -66,6 +68,9 @@ public sealed class Options
                         default: return Fail(out error, "--ads needs on or off");
                     }
                     break;
+                case "--child":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var child) || child < 1 || child > 4) return Fail(out error, "--child needs a child number from 1 to 4");
+                    o.Child = child; break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;
                 default: return Fail(out error, $"unknown option {LogText.Quote(a)}");
             }

@@ -32,8 +32,12 @@ public static class WindowMode
 
             var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
             platform.Log = engine.Log.Write;
-            platform.AppStateChanged = engine.Services.Ads.NotifyAppState;
-            Launcher.ApplyAds(o, engine);
+            platform.AppStateChanged = state =>
+            {
+                engine.Services.InForeground = state == AppState.Foreground;
+                engine.Services.Ads.NotifyAppState(state);
+            };
+            Launcher.ApplyOptions(o, engine);
             engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
             GameScenes.Register(engine);
             try
@@ -101,7 +105,7 @@ public static class WindowMode
             finally
             {
                 engine.Log.FlushRepeats();
-                engine.Prefs.Dispose();
+                engine.Shutdown();
             }
         }
     }
