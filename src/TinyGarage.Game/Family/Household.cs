@@ -55,7 +55,7 @@ public sealed class Household
     // The open store of each child (index 1..4); child stores are opened once and kept, so a switch back reads no file.
     readonly Preferences?[] stores = new Preferences?[MaxChildren + 1];
     float sinceClockSave;
-    float dueFor;
+    float dueFor = -1f;
 
     /// <summary>Where foreground time comes from; tests put in a clock of their own.</summary>
     public IPlayClock Clock { get; set; }
@@ -267,7 +267,7 @@ public sealed class Household
     {
         store.SetFloat(SessionSecondsKey, 0f);
         store.Save();
-        dueFor = 0f;
+        dueFor = -1f;
     }
 
     DateOnly checkedDay;
@@ -298,7 +298,7 @@ public sealed class Household
         float seconds = Clock.TakeForegroundSeconds();
         string scene = engine.Scenes.ActiveName;
         // With no limit set nothing is counted or written.
-        if (SessionLimitMinutes <= 0 && DailyLimitMinutes <= 0) { dueFor = 0f; return; }
+        if (SessionLimitMinutes <= 0 && DailyLimitMinutes <= 0) { dueFor = -1f; return; }
         RollDay();
         if (IsResting(scene)) return;
         if (seconds > 0f)
@@ -312,10 +312,11 @@ public sealed class Household
                 store.Save();
             }
         }
-        if (!TimeUp) { dueFor = 0f; return; }
+        if (!TimeUp) { dueFor = -1f; return; }
         if (!engine.Scenes.Contains(SceneNames.Goodnight)) return;
-        // The step in hand ends when the game moves on (a scene load), in a calm scene, or after the grace.
-        dueFor += seconds;
+        // The step in hand ends when the game moves on (a scene load), in a calm scene, or after the grace
+        // (counted from the frame the time ran out).
+        dueFor = dueFor < 0f ? 0f : dueFor + seconds;
         var pending = engine.Scenes.PendingLoad;
         if (pending == SceneNames.Goodnight) return;
         if (pending != null || IsCalm(scene) || dueFor >= StepGraceSeconds)
@@ -337,9 +338,9 @@ public interface IPlayClock
 }
 
 /// <summary>The frames' real time while the window is in the foreground (a stall counts a quarter of a second at most).</summary>
-sealed class EngineClock(GameEngine engine) : IPlayClock
+sealed class EngineClock(GameEngine engine, Func<DateOnly>? today = null) : IPlayClock
 {
     const float LongestFrame = 0.25f;
     public float TakeForegroundSeconds() => engine.Services.InForeground ? Math.Min(engine.Time.UnscaledDeltaTime, LongestFrame) : 0f;
-    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+    public DateOnly Today => today?.Invoke() ?? DateOnly.FromDateTime(DateTime.Now);
 }

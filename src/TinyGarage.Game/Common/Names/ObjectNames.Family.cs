@@ -27,7 +27,7 @@ public static partial class ObjectNames
     public const string StorageNote = "StorageNote";
 
     // The goodnight scene.
-    public const string GoodnightTruck = "GoodnightTruck";
+    public static string GoodnightTruck(int i) => "GoodnightTruck" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public const string GoodnightDark = "GoodnightDark";
     public const string GoodnightGrownUps = "GoodnightGrownUps";
 }

@@ -31,7 +31,7 @@ public static class GoodnightScene
         var trucks = new SceneObject[Trucks.Length];
         for (int i = 0; i < Trucks.Length; i++)
         {
-            var t = Sprite(ObjectNames.GoodnightTruck + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Trucks[i],
+            var t = Sprite(ObjectNames.GoodnightTruck(i), Trucks[i],
                            new Vector3(-6.5f - i * 3.4f, -3.1f, 0), scale: 1.1f, order: 4 - i);
             trucks[i] = t.SceneObject;
         }
