@@ -147,16 +147,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (!down && tappedKeys.Contains(rk)) input.TapKey(key);
         }
 
-        if (RL.IsGamepadAvailable(0))
-        {
-            input.GamepadX = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            input.GamepadY = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // the stick's y points down
-        }
-        else
-        {
-            input.GamepadX = 0;
-            input.GamepadY = 0;
-        }
+        PollPad(input);
+    }
+
+    /// <summary>The first game pad, read every frame, so plugging one in or out during play just works.</summary>
+    static void PollPad(InputState input)
+    {
+        bool on = RL.IsGamepadAvailable(0);
+        input.SetPadConnected(on);
+        if (!on) return;
+        // The stick's y points down.
+        input.SetPadStick(new Vector2(DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))));
+        input.SetPadButton(PadButton.A, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        input.SetPadButton(PadButton.B, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        input.SetPadButton(PadButton.X, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
     }
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);

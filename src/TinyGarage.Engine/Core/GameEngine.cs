@@ -124,7 +124,7 @@ public sealed class GameEngine
         current = this;
         FrameRate.Tick();
         Platform.PollInput(Input, Screen);
-        Input.BeginFrame(Screen);
+        Input.BeginFrame(Screen, realDelta);
         if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
         Time.BeginFrame(realDelta);
         RunPendingStarts();
@@ -306,6 +306,7 @@ public sealed class GameEngine
         fixedAccumulator = 0f;
         mainCameraDirty = true;
         Pointer.Reset();
+        Input.PadDirect = false;
         Singletons.SceneUnloaded();
     }
 

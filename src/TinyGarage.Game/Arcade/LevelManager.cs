@@ -104,6 +104,7 @@ public class LevelManager : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space)) Fire();
+        PadControls();
         // The back key pauses, and a second press plays on.
         if (Input.GetKeyDown(Key.Escape) && !IsFinished)
         {
@@ -115,11 +116,30 @@ public class LevelManager : Behaviour
         if (v >= 0f) TankBarel.Transform.LocalEulerAngles = new Vector3(0f, 0f, BarrelAngle(v));
     }
 
+    /// <summary>
+    /// A game pad plays the battle directly while nothing covers it: the stick drives and aims (through the axes),
+    /// A fires as the Space key does, and X drops a bomb when its button could be pressed. A panel gives the pad its
+    /// pointer back.
+    /// </summary>
+    void PadControls()
+    {
+        var input = Engine.Input;
+        input.PadDirect = input.PadConnected && !IsFinished && (PausePanel == null || !PausePanel.ActiveSelf);
+        if (!input.PadDirect) return;
+        if (input.GetPadButtonDown(PadButton.A)) Fire();
+        if (input.GetPadButtonDown(PadButton.X) && BombButton != null && BombButton.SceneObject.ActiveInHierarchy && BombButton.IsInteractable()) BombFire();
+    }
+
+    const float PadAimGain = 1.45f;
+
     /// <summary>The stick's vertical axis, or the up and down keys when the stick is left alone.</summary>
     float AimAxis()
     {
         float v = js != null ? js.Vertical : 0f;
         float keys = Input.GetAxis("Vertical");
+        // A pad's stick pushed up and forward at once (a diagonal) aims as fully as the up key.
+        var input = Engine.Input;
+        if (input.PadDirect) keys = Math.Clamp(input.PadStick.Y * PadAimGain, -1f, 1f);
         return MathF.Abs(keys) > MathF.Abs(v) ? keys : v;
     }
 

@@ -293,8 +293,12 @@ public sealed class Household
     /// <summary>Scenes whose time is not play time.</summary>
     static bool IsResting(string scene) => scene is SceneNames.Goodnight or SceneNames.GrownUpsCorner;
 
+    PadPointer? padPointer;
+
     void Tick()
     {
+        // The pad's pointer is made the first time a pad is plugged in, and lives for the run.
+        if (padPointer == null && engine.Input.PadConnected) padPointer = PadPointer.Create();
         float seconds = Clock.TakeForegroundSeconds();
         string scene = engine.Scenes.ActiveName;
         // With no limit set nothing is counted or written.

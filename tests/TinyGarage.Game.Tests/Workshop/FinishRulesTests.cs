@@ -138,6 +138,8 @@ public class FinishRulesTests
         host.Release();
         Assert.True(M.isMachine);
         Assert.Equal(1, host.Log.History.Count(l => l == WorkshopNames.FuelDoneLog));
+        // The corner's progress pictures count this truck as fixed.
+        Assert.Equal("01000", host.Prefs.GetString(ChildProgress.TrucksFixedKey));
     }
 
     [Fact]
