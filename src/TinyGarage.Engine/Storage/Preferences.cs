@@ -154,7 +154,8 @@ public sealed class Preferences : IDisposable
     {
         if (FilePath == null || writesBlocked) return;
         lastAttemptAt = engine.Time.RealtimeAsDouble;
-        string temp = FilePath + TempSuffix;
+        string target = WritePath();
+        string temp = target + TempSuffix;
         try
         {
             var data = Serialize();
@@ -164,9 +165,9 @@ public sealed class Preferences : IDisposable
                 fs.Write(data);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             // The rename lives in the folder: sync it too, so a power loss cannot undo it.
-            DirectorySync.Flush(directory!);
+            DirectorySync.Flush(Path.GetDirectoryName(target)!);
             dirty = false;
             WriteCount++;
             if (lastWriteFailed)
@@ -231,6 +232,7 @@ public sealed class Preferences : IDisposable
 
     void Load()
     {
+        RemoveStaleTemporary();
         byte[] bytes;
         try
         {
@@ -259,6 +261,31 @@ public sealed class Preferences : IDisposable
         }
         foreach (var (k, v) in loaded) values[k] = v;
         if (bad.Count > 0) DropBadEntries(bad);
+    }
+
+    /// <summary>A write cut short by a kill leaves its temporary file; nothing ever reads it, so it goes.</summary>
+    void RemoveStaleTemporary()
+    {
+        string temp = WritePath() + TempSuffix;
+        try { if (File.Exists(temp)) File.Delete(temp); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write($"A leftover {temp} could not be removed ({e.Message}); it is ignored.");
+        }
+    }
+
+    /// <summary>
+    /// The file that writes replace: the store itself, or, when the store is a link, the file it points to,
+    /// so that a link a grown-up made (to a synced folder, say) stays a link.
+    /// </summary>
+    string WritePath()
+    {
+        try
+        {
+            var target = new FileInfo(FilePath!).ResolveLinkTarget(returnFinalTarget: true);
+            return target?.FullName ?? FilePath!;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FilePath!; }
     }
 
     /// <summary>
@@ -296,38 +323,55 @@ public sealed class Preferences : IDisposable
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
         catch (JsonException e) { return "not valid JSON: " + e.Message; }
+        // Whatever else a damaged file holds (text that is not UTF-8 or UTF-16 inside strings, a value of the
+        // wrong kind) shows up as these when read; the file is set aside like any other unreadable one.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException) { return "not readable: " + e.Message; }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (root.TryGetProperty("version", out var ver) && (!ver.TryGetInt32(out int n) || n != FormatVersion))
-                return "unknown format version " + ver.GetRawText();
+            if (root.TryGetProperty("version", out var ver) && (ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out int n) || n != FormatVersion))
+                return "unknown format version " + LogText.Quote(ver.GetRawText());
             if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
                 return "no \"values\" object";
             foreach (var p in vals.EnumerateObject())
             {
-                var e = p.Value;
-                PrefValue? v = null;
-                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String
-                    && e.TryGetProperty("value", out var value))
+                string? name = ReadName(p);
+                PrefValue? v = name == null ? null : ReadEntry(p.Value);
+                if (v != null) into[name!] = v.Value;
+                else
                 {
-                    v = type.GetString() switch
-                    {
-                        "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? PrefValue.Of(i) : null,
-                        "float" => ReadFloat(value) is float f ? PrefValue.Of(f) : null,
-                        "string" => value.ValueKind == JsonValueKind.String ? PrefValue.Of(value.GetString()!) : null,
-                        _ => null,
-                    };
+                    if (name != null) into.Remove(name); // a later bad duplicate of a key leaves no stale earlier value behind
+                    bad.Add(name == null ? "a key that is not text" : PrefValue.Quote(name));
                 }
-                if (v == null)
-                {
-                    into.Remove(p.Name); // a later bad duplicate of a key leaves no stale earlier value behind
-                    bad.Add(PrefValue.Quote(p.Name));
-                }
-                else into[p.Name] = v.Value;
             }
         }
         return null;
+    }
+
+    // A key or text value with bytes that are not UTF-8, or a lone surrogate escape, cannot become a string.
+    static string? ReadName(JsonProperty p)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    static PrefValue? ReadEntry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out var value))
+            return null;
+        try
+        {
+            return type.GetString() switch
+            {
+                "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? PrefValue.Of(i) : null,
+                "float" => ReadFloat(value) is float f ? PrefValue.Of(f) : null,
+                "string" => value.ValueKind == JsonValueKind.String ? PrefValue.Of(value.GetString()!) : null,
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException) { return null; }
     }
 
     static float? ReadFloat(JsonElement value)

@@ -265,9 +265,9 @@ public class LevelManager : Behaviour
 
     public void UpdateCoins()
     {
-        coinsCounter += 10;
+        coinsCounter = CoinSum.Add(coinsCounter, 10);
         CoinsSound?.Play();
-        temp1 = Prefs.GetInt(PrefKeys.TotalCoins, 0) + 10;
+        temp1 = CoinSum.Add(Prefs.GetInt(PrefKeys.TotalCoins, 0), 10);
         Prefs.SetInt(PrefKeys.TotalCoins, temp1);
         if (CoinsText != null) CoinsText.Value = Decimal(coinsCounter);
         Prefs.SetInt(PrefKeys.Coins, coinsCounter);

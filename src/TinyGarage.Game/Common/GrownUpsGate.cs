@@ -1,9 +1,11 @@
 namespace TinyGarage.Game.Common;
 
 /// <summary>
-/// A door only a reading adult opens: it writes a few digits out in words ("seven, two, five") and waits for
-/// them on a key pad of numerals. A pre-reader cannot read the words; one wrong key closes the gate and
-/// nothing happens. Each guarded action is one entry of <see cref="passes"/>, asked for by its number.
+/// A door only a reading adult opens: it writes a few different digits out in words ("seven, two, five") and
+/// waits for them on a key pad of numerals. A pre-reader cannot read the words; one wrong key closes the gate
+/// and nothing happens, and after a wrong key the gate rests a while (longer each time) before it asks again,
+/// so that a child tapping at random for hours never comes through. Each guarded action is one entry of
+/// <see cref="passes"/>, asked for by its number.
 /// </summary>
 public class GrownUpsGate : Behaviour
 {
@@ -24,6 +26,19 @@ public class GrownUpsGate : Behaviour
 
     public bool IsOpen => request >= 0;
 
+    /// <summary>The first rest after a wrong key, in seconds; each wrong key in a row doubles it up to <see cref="LongestRest"/>.</summary>
+    public const float FirstRest = 4f;
+    public const float LongestRest = 30 * 60f;
+    public const string RestingQuestion = "Grown-ups: one moment, please";
+
+    /// <summary>Wrong answers in a row and the end of the rest, for the whole run: every scene's gate shares them.</summary>
+    sealed class Rest { public int Wrong; public float Until; }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, Rest> rests = new();
+    static Rest Shared => rests.GetOrCreateValue(GameEngine.Current);
+
+    /// <summary>Whether the gate is resting after a wrong key: it opens with a line for the grown-up and takes no digits.</summary>
+    public static bool Resting => Time.realtimeSinceStartup < Shared.Until;
+
     protected override void Awake() => panel?.SetActive(false);
 
     /// <summary>Opens the gate in front of action <paramref name="n"/>, with new digits to press.</summary>
@@ -36,11 +51,32 @@ public class GrownUpsGate : Behaviour
         }
         request = n;
         pressed = 0;
-        if (answer.Length != DigitCount) answer = new int[DigitCount];
-        for (int i = 0; i < answer.Length; i++) answer[i] = Rand.Range(0, 10);
-        if (question != null) question.Value = Question(answer);
+        if (Resting)
+        {
+            // No digits to find: every key closes the gate again.
+            answer = Array.Empty<int>();
+            if (question != null) question.Value = RestingQuestion;
+        }
+        else
+        {
+            answer = DistinctDigits(DigitCount);
+            if (question != null) question.Value = Question(answer);
+        }
         panel?.SetActive(true);
         panel?.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Different digits in a random order, so pressing one key again and again never passes.</summary>
+    static int[] DistinctDigits(int count)
+    {
+        var digits = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int d;
+            do d = Rand.Range(0, 10); while (Array.IndexOf(digits, d, 0, i) >= 0);
+            digits[i] = d;
+        }
+        return digits;
     }
 
     /// <summary>"Press: seven, two, five".</summary>
@@ -57,14 +93,24 @@ public class GrownUpsGate : Behaviour
         if (!IsOpen) return;
         if (pressed >= answer.Length || d != answer[pressed])
         {
+            if (answer.Length > 0) RestAfterWrongKey();
             Close();
             return;
         }
         pressed++;
         if (pressed < answer.Length) return;
         int n = request;
+        Shared.Wrong = 0;
         Close();
         passes[n].Invoke();
+    }
+
+    static void RestAfterWrongKey()
+    {
+        var rest = Shared;
+        float seconds = MathF.Min(LongestRest, FirstRest * MathF.Pow(2f, MathF.Min(rest.Wrong, 20)));
+        rest.Wrong++;
+        rest.Until = Time.realtimeSinceStartup + seconds;
     }
 
     public void Close()

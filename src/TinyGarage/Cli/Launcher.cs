@@ -6,6 +6,15 @@ namespace TinyGarage.Cli;
 public static class Launcher
 {
     public const int ExitSceneFailed = 1;
+    /// <summary>A scene name the build does not hold is a mistake on the command line, like an unknown option.</summary>
+    public const int ExitUnknownScene = 2;
+
+    /// <summary>Says that the build holds no such scene (the name escaped, so nothing reaches the terminal raw).</summary>
+    public static int UnknownScene(string scene, IEnumerable<string> registered, TextWriter output)
+    {
+        output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}. Scenes: {string.Join(", ", registered)}");
+        return ExitUnknownScene;
+    }
 
     public static int Run(Options o, TextWriter output)
     {
@@ -23,11 +32,7 @@ public static class Launcher
         Attach(host, output);
         ApplyOptions(o, host.Engine);
         var scene = StartScene(o);
-        if (!host.Scenes.Contains(scene))
-        {
-            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}. Scenes: {string.Join(", ", host.Scenes.Registered)}");
-            return ExitSceneFailed;
-        }
+        if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);
         host.Engine.Scenes.LoadNow(scene);
         if (host.Scenes.LastBuildError != null)
         {
@@ -70,7 +75,7 @@ public static class Launcher
     {
         string[] lines;
         try { lines = File.ReadAllLines(o.PlayFile!); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             output.WriteLine($"TinyGarage: cannot read the script {LogText.Quote(o.PlayFile)}: {e.Message}");
             return 2;
@@ -78,11 +83,7 @@ public static class Launcher
         Attach(host, output);
         ApplyOptions(o, host.Engine);
         var scene = StartScene(o);
-        if (!host.Scenes.Contains(scene))
-        {
-            output.WriteLine($"TinyGarage: there is no scene {LogText.Quote(scene)}.");
-            return ExitSceneFailed;
-        }
+        if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);
         host.Engine.Scenes.LoadNow(scene);
         if (host.Scenes.LastBuildError != null) return ExitSceneFailed;
         int code = new ScriptPlayer(host, output, screenshot).Run(lines);

@@ -22,6 +22,9 @@ public sealed class Options
     /// <summary>With <c>--child N</c> the game opens as that child (1 to 4), made first if missing.</summary>
     public int? Child;
 
+    /// <summary>The longest wait before a screenshot: a day of game time.</summary>
+    public const float LongestAfter = 24 * 60 * 60;
+
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
         "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--child N] [--help]";
@@ -34,10 +37,12 @@ public sealed class Options
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An empty value ("--play \"\"") is as good as none: no file or scene has an empty name.
             string? Value()
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
+                string v = args[++i];
+                return v.Length == 0 ? null : v;
             }
             switch (a)
             {
@@ -51,7 +56,8 @@ public sealed class Options
                     o.Frames = f; break;
                 case "--screenshot": o.ScreenshotFile = Value(); if (o.ScreenshotFile == null) return Fail(out error, "--screenshot needs a file name"); break;
                 case "--after":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || float.IsNaN(s)) return Fail(out error, "--after needs a number of seconds");
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0 && s <= LongestAfter))
+                        return Fail(out error, $"--after needs a number of seconds from 0 to {LongestAfter:0} (a day)");
                     o.After = s; break;
                 case "--data-dir": o.DataDir = Value(); if (o.DataDir == null) return Fail(out error, "--data-dir needs a folder"); break;
                 case "--seed":

@@ -89,22 +89,23 @@ public sealed class ScriptPlayer
         switch (w[0].ToLowerInvariant())
         {
             case "wait":
-                Need(w, 2);
+                Need(w, 2, 2);
                 host.Advance(Seconds(w[1]));
                 return ExitOk;
             case "tap":
-                Need(w, 2);
+                Need(w, 2, 2);
                 host.Tap(Point(w[1]));
                 return ExitOk;
             case "press":
-                Need(w, 2);
+                Need(w, 2, 2);
                 host.Press(Point(w[1]));
                 return ExitOk;
             case "release":
+                Need(w, 1, 1);
                 host.Release();
                 return ExitOk;
             case "hold":
-                Need(w, 3);
+                Need(w, 3, 3);
                 {
                     var p = Point(w[1]);
                     host.Press(p);
@@ -114,6 +115,7 @@ public sealed class ScriptPlayer
                 return ExitOk;
             case "drag":
                 if (w.Length < 3) throw new BadLineException("drag needs two targets");
+                Need(w, 3, 4);
                 {
                     var from = Point(w[1]);
                     var to = Point(w[2]);
@@ -121,25 +123,25 @@ public sealed class ScriptPlayer
                 }
                 return ExitOk;
             case "key":
-                Need(w, 2);
-                // Names only: a number would name a key the game does not have.
-                if (int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
-                    || !Enum.TryParse<Key>(w[1], true, out var key) || !InputState.IsKey(key))
+                Need(w, 2, 2);
+                // One key by its name: a number would name a key the game does not have, and "Escape,Space" is two.
+                if (!IsName(w[1]) || !Enum.TryParse<Key>(w[1], true, out var key) || !InputState.IsKey(key))
                     throw new BadLineException($"unknown key {LogText.Quote(w[1])}");
                 host.TapKey(key);
                 return ExitOk;
             case "show":
-                Need(w, 2);
+                Need(w, 2, 2);
                 output.WriteLine(Describe(w[1]));
                 return ExitOk;
             case "shot":
-                Need(w, 2);
+                Need(w, 2, 2);
                 output.WriteLine(screenshot != null ? $"shot {screenshot(w[1])}" : "shot skipped: no window (add --window)");
                 return ExitOk;
             case "pad":
                 Need(w, 2);
                 return Pad(w);
             case "prefs":
+                Need(w, 1, 1);
                 foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");
                 return ExitOk;
             default:
@@ -204,7 +206,9 @@ public sealed class ScriptPlayer
     Vector2 Point(string target)
     {
         if (HeadlessHost.TryParsePoint(target, out var p)) return p;
-        if (HeadlessHost.LooksLikePoint(target)) throw new BadLineException($"{LogText.Quote(target)} is not a finite point");
+        // No object name holds a comma: whatever does is a point written wrong ("inf,0", "1,", "1,2,3").
+        if (HeadlessHost.LooksLikePoint(target) || target.Contains(',', StringComparison.Ordinal))
+            throw new BadLineException($"{LogText.Quote(target)} is not a finite point x,y");
         CheckPath(target);
         var o = host.FindOrNull(target) ?? throw new MissingTargetException(target);
         var pos = o.Transform.Position;
@@ -226,9 +230,18 @@ public sealed class ScriptPlayer
         return v;
     }
 
-    static void Need(string[] w, int n)
+    /// <summary>Between <paramref name="least"/> and <paramref name="most"/> words, the action's own included.</summary>
+    static void Need(string[] w, int least, int most)
     {
-        if (w.Length < n) throw new BadLineException($"{w[0]} needs {n - 1} argument{(n > 2 ? "s" : "")}");
+        if (w.Length < least) throw new BadLineException($"{w[0]} needs {least - 1} argument{(least > 2 ? "s" : "")}");
+        if (w.Length > most) throw new BadLineException($"{w[0]} takes {(most == 1 ? "no" : (most - 1).ToString(CultureInfo.InvariantCulture))} argument{(most == 2 ? "" : "s")}, and more followed");
+    }
+
+    static bool IsName(string s)
+    {
+        if (s.Length == 0 || !char.IsAsciiLetter(s[0])) return false;
+        foreach (char c in s) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     sealed class MissingTargetException(string target) : Exception(target) { public string Target { get; } = target; }

@@ -43,11 +43,7 @@ public static class WindowMode
             try
             {
                 var scene = Launcher.StartScene(o);
-                if (!engine.Scenes.Contains(scene))
-                {
-                    output.WriteLine($"TinyGarage: there is no scene \"{scene}\". Scenes: {string.Join(", ", engine.Scenes.Registered)}");
-                    return Launcher.ExitSceneFailed;
-                }
+                if (!engine.Scenes.Contains(scene)) return Launcher.UnknownScene(scene, engine.Scenes.Registered, output);
                 // The start-up scene waits for the menu's art and sounds: they start now, beside its own.
                 if (scene == SceneNames.Startup) engine.Assets.PrepareScene(SceneNames.Menu);
                 engine.Scenes.LoadNow(scene);

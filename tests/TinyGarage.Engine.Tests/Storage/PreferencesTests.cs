@@ -315,6 +315,104 @@ public class PreferencesTests
         }
     }
 
+    static byte[] FileWith(params byte[][] entries)
+    {
+        var all = new List<byte>(Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"level\":{\"type\":\"string\",\"value\":\"1100\"},"));
+        foreach (var e in entries) { all.AddRange(e); all.Add((byte)','); }
+        all.AddRange(Encoding.UTF8.GetBytes("\"TankNumber\":{\"type\":\"int\",\"value\":2}}}"));
+        return all.ToArray();
+    }
+
+    static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+    static byte[] Join(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+
+    // Damage of every kind a file can carry: what can still be read is kept ("level" and "TankNumber" where the
+    // entries around them survive), the rest is set aside with one warning, and the game always starts.
+    public static TheoryData<string, byte[], bool> DamagedContents
+    {
+        get
+        {
+            var data = new TheoryData<string, byte[], bool>
+            {
+                { "invalid UTF-8 in a value", FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0xC3, 0x28, 0xFF], Utf8("\"}"))), true },
+                { "invalid UTF-8 in a key", FileWith(Join(Utf8("\"Total"), [0xFE, 0x80], Utf8("\":{\"type\":\"int\",\"value\":5}"))), true },
+                { "a lone surrogate in a value", FileWith(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"\\ud800\"}")), true },
+                { "a lone surrogate in a key", FileWith(Utf8("\"\\udc00Coins\":{\"type\":\"int\",\"value\":5}")), true },
+                { "a lone surrogate in a type", FileWith(Utf8("\"TotalCoins\":{\"type\":\"\\ud800\",\"value\":5}")), true },
+                { "the type as a number", FileWith(Utf8("\"TotalCoins\":{\"type\":1,\"value\":5}")), true },
+                { "a NUL byte inside a value", FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0], Utf8("b\"}"))), false },
+                { "the version as a string", Utf8("{\"version\":\"1\",\"values\":{}}"), false },
+                { "the version as true", Utf8("{\"version\":true,\"values\":{}}"), false },
+                { "the values as an array", Utf8("{\"version\":1,\"values\":[1,2]}"), false },
+                { "deep nesting", Utf8("{\"version\":1,\"values\":{\"x\":" + new string('[', 100_000) + new string(']', 100_000) + "}}"), false },
+                { "NUL bytes", new byte[4096], false },
+                { "NUL bytes after the file", Join(FileWith(), new byte[64]), false },
+                { "a 50 MB file of digits", Enumerable.Repeat((byte)'7', 50 << 20).ToArray(), false },
+            };
+            var good = FileWith(Utf8("\"TotalCoins\":{\"type\":\"int\",\"value\":500}"));
+            for (int cut = 1; cut < good.Length; cut += 7) data.Add($"cut after {cut} bytes", good[..cut], false);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedContents))]
+    public void AnyDamageIsSetAsideWithOneWarning_TheGameStarts_AndWhatCouldBeReadIsKept(string what, byte[] contents, bool restReadable)
+    {
+        using var data = new DataFolder();
+        File.WriteAllBytes(data.File, contents);
+        using (var host = data.Host(Register))
+        {
+            var warning = Assert.Single(host.Log.Entries, e => e.Level != LogLevel.Info);
+            Assert.True(warning.Level == LogLevel.Warning, what);
+            Assert.DoesNotContain('\0', warning.Text);
+            Assert.Equal(restReadable ? "1100" : "", host.Prefs.GetString("level"));
+            Assert.Equal(restReadable ? 2 : 0, host.Prefs.GetInt("TankNumber"));
+            Assert.False(host.Prefs.HasKey("TotalCoins"));
+            // The file as it was is kept aside, byte for byte.
+            Assert.Equal(contents, File.ReadAllBytes(Assert.Single(data.CorruptFiles())));
+            host.Load("Settings").Step();
+        }
+        using (var host = data.Host())
+        {
+            Assert.Equal(2, host.Prefs.GetInt("TankNumber"));
+            Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
+        }
+    }
+
+    [Fact]
+    public void AStaleTemporaryFileIsRemovedAtTheNextStart()
+    {
+        using var data = new DataFolder();
+        using (var host = data.Host(Register)) host.Load("Settings").Step();
+        File.WriteAllText(data.File + ".tmp", "{\"version\":1,\"val");
+        using (var host = data.Host())
+        {
+            // Nothing is saved in this run, and still the leftover goes.
+            Assert.Equal(2, host.Prefs.GetInt("TankNumber"));
+            Assert.False(File.Exists(data.File + ".tmp"));
+        }
+    }
+
+    [Fact]
+    public void ALinkedStoreIsWrittenThroughToItsTarget()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there that a test run rarely has
+        using var data = new DataFolder();
+        using var elsewhere = new DataFolder();
+        File.WriteAllText(elsewhere.File, "{\"version\":1,\"values\":{\"TankNumber\":{\"type\":\"int\",\"value\":4}}}");
+        File.CreateSymbolicLink(data.File, elsewhere.File);
+        using (var host = data.Host(Register))
+        {
+            Assert.Equal(4, host.Prefs.GetInt("TankNumber"));
+            host.Load("Settings").Step();
+            host.Prefs.Save();
+        }
+        Assert.NotNull(new FileInfo(data.File).LinkTarget);
+        Assert.Equal(2, ReadFile(elsewhere.File).GetProperty("values").GetProperty("TankNumber").GetProperty("value").GetInt32());
+        using (var host = data.Host()) Assert.Equal(2, host.Prefs.GetInt("TankNumber"));
+    }
+
     [Fact]
     public void AFileThatCannotBeOpenedIsLeftUntouched_AndTheGameRunsOnInMemory()
     {

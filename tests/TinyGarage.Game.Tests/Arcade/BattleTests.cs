@@ -128,6 +128,24 @@ public class BattleTests
         Assert.Equal(0, lm.BombCounter);
     }
 
+    // A battle coin and a race coin are both worth ten.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, int.MaxValue)]
+    [InlineData(-2_147_483_469, 10)]
+    public void ThePurseStopsAtTheLargestCountAndNeverGoesNegative(int stored, int after)
+    {
+        using var host = Battle();
+        host.Prefs.SetInt(PrefKeys.TotalCoins, stored);
+        Manager(host).UpdateCoins();
+        Assert.Equal(after, host.Prefs.GetInt(PrefKeys.TotalCoins));
+
+        host.Prefs.SetInt(PrefKeys.TotalCoins, stored);
+        var race = RacePlaythroughTests.Enter(host, "Taxi");
+        race.PickCoin(host.Find("Coin0_0"));
+        Assert.Equal(after, host.Prefs.GetInt(PrefKeys.TotalCoins));
+    }
+
     [Fact]
     public void CoinsRaiseThePurseAtOnce()
     {

@@ -17,9 +17,16 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--ads")]
     [InlineData("--ads maybe")]
+    [InlineData("--play|")]
+    [InlineData("--scene|")]
+    [InlineData("--screenshot|a.png|--after|Infinity")]
+    [InlineData("--screenshot|a.png|--after|1e30")]
+    [InlineData("--screenshot|a.png|--after|86401")]
+    [InlineData("--screenshot|a.png|--after|-0.5")]
     public void MistakesAreRefusedWithAReason(string args)
     {
-        Assert.Null(Options.Parse(args.Split(' '), out var error));
+        // "|" splits words that may be empty.
+        Assert.Null(Options.Parse(args.Split(args.Contains('|') ? '|' : ' '), out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
@@ -49,8 +56,11 @@ public class CommandLineTests
             var sw = new StringWriter();
             Assert.Equal(0, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "30", "--data-dir", dir.FullName }, out _)!, sw));
             sw = new StringWriter();
-            Assert.Equal(1, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "3", "--scene", "Atlantis", "--data-dir", dir.FullName }, out _)!, sw));
+            Assert.Equal(2, Launcher.Run(Options.Parse(new[] { "--headless", "--frames", "3", "--scene", "Atlantis\u001b[2J\nX", "--data-dir", dir.FullName }, out _)!, sw));
             Assert.Contains("Atlantis", sw.ToString());
+            Assert.DoesNotContain('\u001b', sw.ToString());
+            Assert.Single(sw.ToString().TrimEnd().Split('\n'), l => l.Contains("Atlantis"));
+            Assert.Equal(2, TinyGarage.Program.Main(new[] { "--play", "" }));
         }
         finally { dir.Delete(true); }
     }

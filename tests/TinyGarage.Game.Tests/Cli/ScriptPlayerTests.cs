@@ -55,6 +55,16 @@ public class ScriptPlayerTests
     [InlineData("key Count", ScriptPlayer.ExitBadScript)]
     [InlineData("tap NaN,NaN", ScriptPlayer.ExitBadScript)]
     [InlineData("drag Box Infinity,0", ScriptPlayer.ExitBadScript)]
+    [InlineData("key Escape,Space", ScriptPlayer.ExitBadScript)]
+    [InlineData("key Escape Space", ScriptPlayer.ExitBadScript)]
+    [InlineData("hold 0,0 0.1 zzz", ScriptPlayer.ExitBadScript)]
+    [InlineData("drag Box 0,0 0.5 more", ScriptPlayer.ExitBadScript)]
+    [InlineData("release now", ScriptPlayer.ExitBadScript)]
+    [InlineData("prefs all", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap inf,0", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap 1,", ScriptPlayer.ExitBadScript)]
+    [InlineData("tap 1,2,3", ScriptPlayer.ExitBadScript)]
+    [InlineData("press ,5", ScriptPlayer.ExitBadScript)]
     public void AMissingTargetOrABadLineStopsTheScriptWithItsCode(string line, int expected)
     {
         using var host = Host();

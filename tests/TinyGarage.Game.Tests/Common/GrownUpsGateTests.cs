@@ -78,14 +78,60 @@ public class GrownUpsGateTests
         Assert.False(cover.ActiveInHierarchy);
         Assert.Equal(0, count.Rate);
 
-        // Closed, the gate ignores keys; a fresh ask starts from the first digit again.
+        // Closed, the gate ignores keys; after its rest a fresh ask starts from the first digit again.
         gate.Digit(gate.answer[0]);
+        host.Advance(GrownUpsGate.FirstRest);
         host.Tap("Rate");
         host.Tap(ObjectNames.GateClose);
         Assert.False(cover.ActiveInHierarchy);
         host.Tap("Rate");
         PressAnswer(host, gate, GrownUpsGate.DigitCount);
         Assert.Equal((1, 0), (count.Rate, count.Reset));
+    }
+
+    [Fact]
+    public void TheDigitsDifferSoMashingOneKeyNeverPasses_AndAfterAWrongKeyTheGateRestsLongerEachTime()
+    {
+        var (host, gate, count) = Scene();
+        using var _ = host;
+        var question = host.Find(ObjectNames.GateQuestion).GetComponent<Text>()!;
+        for (int i = 0; i < 200; i++)
+        {
+            gate.Ask(0);
+            Assert.Equal(GrownUpsGate.DigitCount, gate.answer.Distinct().Count());
+            gate.Close();
+        }
+
+        // A burst on one key: the first may be right, the second never is.
+        host.Tap("Rate");
+        int key = gate.answer[0];
+        for (int i = 0; i < 5; i++) host.QuickTap(ObjectNames.GateKey(key));
+        Assert.Equal(0, count.Rate);
+
+        // Resting: the gate opens with a line for the grown-up, and no key passes it.
+        foreach (float rest in new[] { GrownUpsGate.FirstRest, GrownUpsGate.FirstRest * 2 })
+        {
+            host.Advance(rest - 0.5f);
+            host.Tap("Rate");
+            Assert.Equal(GrownUpsGate.RestingQuestion, question.Value);
+            Assert.Empty(gate.answer);
+            host.Tap(ObjectNames.GateKey(0));
+            Assert.False(gate.IsOpen);
+            host.Advance(0.6f);
+            host.Tap("Rate");
+            Assert.NotEqual(GrownUpsGate.RestingQuestion, question.Value);
+            host.Tap(ObjectNames.GateKey((gate.answer[0] + 1) % 10)); // wrong again: the next rest is twice as long
+        }
+        host.Advance(GrownUpsGate.FirstRest * 8);
+        host.Tap("Rate");
+        PressAnswer(host, gate, GrownUpsGate.DigitCount);
+        Assert.Equal(1, count.Rate);
+        // A pass forgets the wrong keys before it: the next rest is the first one again.
+        host.Tap("Rate");
+        host.Tap(ObjectNames.GateKey((gate.answer[0] + 1) % 10));
+        host.Advance(GrownUpsGate.FirstRest);
+        host.Tap("Rate");
+        Assert.Equal(GrownUpsGate.DigitCount, gate.answer.Length);
     }
 
     [Fact]

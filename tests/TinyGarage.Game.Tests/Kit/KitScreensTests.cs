@@ -42,6 +42,7 @@ public class KitScreensTests
         var gate = host.Find("GateCanvas").GetComponent<GrownUpsGate>()!;
         host.Tap(ObjectNames.GateKey((gate.answer[0] + 1) % 10));
         Assert.False(Shown(host, ObjectNames.KitResetConfirm));
+        host.Advance(GrownUpsGate.FirstRest); // the gate rests after a wrong key
 
         // Through the gate, the question shows the coins and the finished levels; "no" keeps everything.
         host.Tap(ObjectNames.KitResetButton);

@@ -210,6 +210,7 @@ public class MenuTests
         host.Tap(ObjectNames.GateKey((answer.answer[0] + 1) % 10));
         Assert.False(gate.ActiveSelf);
         Assert.Empty(opened);
+        host.Advance(GrownUpsGate.FirstRest); // the gate rests after a wrong key
 
         foreach (var button in new[] { ObjectNames.RateButton, ObjectNames.MoreGamesButton })
         {

@@ -27,14 +27,7 @@ public class ControllerTests
 
     static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
 
-    static bool SoapingAskedFor(HeadlessHost host)
-    {
-        var spots = Manager.SoapBubblesParen!.Transform;
-        for (int i = 0; i < spots.ChildCount; i++)
-            if (spots.GetChild(i).SceneObject.GetComponent<CircleCollider2D>()!.Enabled) return true;
-        // Until the washing steps are built into this scene, starting them by name is refused with a log line.
-        return host.Log.Contains("\"ShowSoapTool\"");
-    }
+    static bool SoapingAskedFor(HeadlessHost host) => Soaping.Started();
 
     [Theory]
     [InlineData("Cem2", true)]

@@ -30,8 +30,7 @@ public class RepairPlaythroughTests
         return o.ActiveInHierarchy && MathF.Abs(p.X) < 8.9f && MathF.Abs(p.Y) < 5f;
     }
 
-    static bool SoapingAskedFor(HeadlessHost host) => host.Log.Contains("\"ShowSoapTool\"")
-        || SceneObject.FindObjectsOfType<CircleCollider2D>().Any(c => c.SceneObject.CompareTag("soapBubble") && c.Enabled);
+    static bool SoapingAskedFor(HeadlessHost host) => Soaping.Started();
 
     /// <summary>Holds the lift button until the lift is up, letting go once on the way.</summary>
     static void Lift(HeadlessHost host)

@@ -96,7 +96,7 @@ public class RaceManager : Behaviour
         if (!coin.ActiveSelf) return;
         coin.SetActive(false);
         coins++;
-        Prefs.SetInt(PrefKeys.TotalCoins, Prefs.GetInt(PrefKeys.TotalCoins, 0) + CoinValue);
+        Prefs.SetInt(PrefKeys.TotalCoins, CoinSum.Add(Prefs.GetInt(PrefKeys.TotalCoins, 0), CoinValue));
         coinSound?.Play();
         if (coinsText != null) coinsText.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
