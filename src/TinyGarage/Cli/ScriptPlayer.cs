@@ -138,7 +138,7 @@ public sealed class ScriptPlayer
                 output.WriteLine(screenshot != null ? $"shot {screenshot(w[1])}" : "shot skipped: no window (add --window)");
                 return ExitOk;
             case "pad":
-                Need(w, 2);
+                Need(w, 2, 3);
                 return Pad(w);
             case "prefs":
                 Need(w, 1, 1);
@@ -154,8 +154,8 @@ public sealed class ScriptPlayer
     {
         switch (w[1].ToLowerInvariant())
         {
-            case "connect": host.PadConnect(); return ExitOk;
-            case "disconnect": host.PadConnect(false); return ExitOk;
+            case "connect": Need(w, 2, 2); host.PadConnect(); return ExitOk;
+            case "disconnect": Need(w, 2, 2); host.PadConnect(false); return ExitOk;
             case "stick":
                 if (w.Length < 3 || !HeadlessHost.TryParsePoint(w[2], out var stick) || MathF.Abs(stick.X) > 1f || MathF.Abs(stick.Y) > 1f)
                     throw new BadLineException("pad stick needs X,Y between -1 and 1");
@@ -172,7 +172,7 @@ public sealed class ScriptPlayer
                 else host.PadRelease(button);
                 return ExitOk;
             case "point":
-                Need(w, 3);
+                Need(w, 3, 3);
                 {
                     var p = Point(w[2]);
                     if (!host.PadPointTo(p)) output.WriteLine($"pad point: the pointer did not reach {LogText.Quote(w[2])}");
