@@ -35,6 +35,7 @@ public static class StartupScene
         var control = load.AddComponent<LoadControl>();
         control.delay = MenuDelay;
         control.chooser = Chooser(canvas);
+        control.chooser.replaces = bar.SceneObject;
         load.SetActive(false);
 
         // The one ads controller: it survives every load, and copies made later remove themselves.

@@ -110,10 +110,10 @@ public static class GrownUpsCornerScene
         var panel = UIImage("ResetBox", cover.Transform, "panel", Vector2.Zero, new Vector2(1400, 640));
         corner.resetPicture = UIImage("ResetPicture", panel.Transform, Household.Pictures[0], new Vector2(0, 190), new Vector2(180, 180));
         corner.resetPicture.PreserveAspect = true;
-        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 10), new Vector2(1300, 170), 34f, Ink, TextAnchor.MiddleCenter, Paper);
-        var yes = UIButton(ObjectNames.ResetYes, panel.Transform, "button_yes", new Vector2(-200, -210), new Vector2(180, 180));
+        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 30), new Vector2(1300, 170), 34f, Ink, TextAnchor.MiddleCenter, Paper);
+        var yes = UIButton(ObjectNames.ResetYes, panel.Transform, "button_yes", new Vector2(-200, -170), new Vector2(170, 170));
         yes.OnClick.Bind(corner, nameof(GrownUpsCorner.ConfirmReset));
-        var no = UIButton(ObjectNames.ResetNo, panel.Transform, "button_no", new Vector2(200, -210), new Vector2(180, 180));
+        var no = UIButton(ObjectNames.ResetNo, panel.Transform, "button_no", new Vector2(200, -170), new Vector2(170, 170));
         no.OnClick.Bind(corner, nameof(GrownUpsCorner.CancelReset));
         corner.resetPanel = cover.SceneObject;
     }
