@@ -147,4 +147,23 @@ public class PlayTimeTests
             Assert.Equal(0f, family.DaySeconds);
         }
     }
+
+    [Fact]
+    public void TheRunningClockAllocatesNothingPerFrame()
+    {
+        using var data = new DataFolder();
+        var (host, family, _) = Start(data, 45, dailyMinutes: 120);
+        using (host)
+        {
+            family.Clock = new EngineClock(host.Engine, () => new DateOnly(2027, 1, 4));
+            host.Scenes.Register("Bare", _ => new SceneObject("Main Camera").AddComponent<Camera>());
+            host.Load("Bare");
+            host.Step(700); // past a clock save, so the store's first write is done
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(300);
+            long per = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+            Assert.True(family.SessionSeconds > 10f);
+            Assert.True(per == 0, $"{per} bytes a frame");
+        }
+    }
 }
