@@ -328,37 +328,45 @@ public class PreferencesTests
 
     // Damage of every kind a file can carry: what can still be read is kept ("level" and "TankNumber" where the
     // entries around them survive), the rest is set aside with one warning, and the game always starts.
-    public static TheoryData<string, byte[], bool> DamagedContents
+    // Cases go by name and are made in the test, so the test list stays small (one is 50 MB).
+    static readonly Dictionary<string, (Func<byte[]> Contents, bool RestReadable)> Damage = MakeDamage();
+
+    static Dictionary<string, (Func<byte[]>, bool)> MakeDamage()
     {
-        get
+        var d = new Dictionary<string, (Func<byte[]>, bool)>
         {
-            var data = new TheoryData<string, byte[], bool>
-            {
-                { "invalid UTF-8 in a value", FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0xC3, 0x28, 0xFF], Utf8("\"}"))), true },
-                { "invalid UTF-8 in a key", FileWith(Join(Utf8("\"Total"), [0xFE, 0x80], Utf8("\":{\"type\":\"int\",\"value\":5}"))), true },
-                { "a lone surrogate in a value", FileWith(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"\\ud800\"}")), true },
-                { "a lone surrogate in a key", FileWith(Utf8("\"\\udc00Coins\":{\"type\":\"int\",\"value\":5}")), true },
-                { "a lone surrogate in a type", FileWith(Utf8("\"TotalCoins\":{\"type\":\"\\ud800\",\"value\":5}")), true },
-                { "the type as a number", FileWith(Utf8("\"TotalCoins\":{\"type\":1,\"value\":5}")), true },
-                { "a NUL byte inside a value", FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0], Utf8("b\"}"))), false },
-                { "the version as a string", Utf8("{\"version\":\"1\",\"values\":{}}"), false },
-                { "the version as true", Utf8("{\"version\":true,\"values\":{}}"), false },
-                { "the values as an array", Utf8("{\"version\":1,\"values\":[1,2]}"), false },
-                { "deep nesting", Utf8("{\"version\":1,\"values\":{\"x\":" + new string('[', 100_000) + new string(']', 100_000) + "}}"), false },
-                { "NUL bytes", new byte[4096], false },
-                { "NUL bytes after the file", Join(FileWith(), new byte[64]), false },
-                { "a 50 MB file of digits", Enumerable.Repeat((byte)'7', 50 << 20).ToArray(), false },
-            };
-            var good = FileWith(Utf8("\"TotalCoins\":{\"type\":\"int\",\"value\":500}"));
-            for (int cut = 1; cut < good.Length; cut += 7) data.Add($"cut after {cut} bytes", good[..cut], false);
-            return data;
+            ["invalid UTF-8 in a value"] = (() => FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0xC3, 0x28, 0xFF], Utf8("\"}"))), true),
+            ["invalid UTF-8 in a key"] = (() => FileWith(Join(Utf8("\"Total"), [0xFE, 0x80], Utf8("\":{\"type\":\"int\",\"value\":5}"))), true),
+            ["a lone surrogate in a value"] = (() => FileWith(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"\\ud800\"}")), true),
+            ["a lone surrogate in a key"] = (() => FileWith(Utf8("\"\\udc00Coins\":{\"type\":\"int\",\"value\":5}")), true),
+            ["a lone surrogate in a type"] = (() => FileWith(Utf8("\"TotalCoins\":{\"type\":\"\\ud800\",\"value\":5}")), true),
+            ["the type as a number"] = (() => FileWith(Utf8("\"TotalCoins\":{\"type\":1,\"value\":5}")), true),
+            ["a NUL byte inside a value"] = (() => FileWith(Join(Utf8("\"TotalCoins\":{\"type\":\"string\",\"value\":\"a"), [0], Utf8("b\"}"))), false),
+            ["the version as a string"] = (() => Utf8("{\"version\":\"1\",\"values\":{}}"), false),
+            ["the version as true"] = (() => Utf8("{\"version\":true,\"values\":{}}"), false),
+            ["the values as an array"] = (() => Utf8("{\"version\":1,\"values\":[1,2]}"), false),
+            ["deep nesting"] = (() => Utf8("{\"version\":1,\"values\":{\"x\":" + new string('[', 100_000) + new string(']', 100_000) + "}}"), false),
+            ["NUL bytes"] = (() => new byte[4096], false),
+            ["NUL bytes after the file"] = (() => Join(FileWith(), new byte[64]), false),
+            ["a 50 MB file of digits"] = (() => Enumerable.Repeat((byte)'7', 50 << 20).ToArray(), false),
+        };
+        var good = FileWith(Utf8("\"TotalCoins\":{\"type\":\"int\",\"value\":500}"));
+        for (int cut = 1; cut < good.Length; cut += 7)
+        {
+            int n = cut;
+            d[$"cut after {n} bytes"] = (() => good[..n], false);
         }
+        return d;
     }
+
+    public static TheoryData<string> DamagedContents => new(Damage.Keys);
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
-    public void AnyDamageIsSetAsideWithOneWarning_TheGameStarts_AndWhatCouldBeReadIsKept(string what, byte[] contents, bool restReadable)
+    public void AnyDamageIsSetAsideWithOneWarning_TheGameStarts_AndWhatCouldBeReadIsKept(string what)
     {
+        var (make, restReadable) = Damage[what];
+        byte[] contents = make();
         using var data = new DataFolder();
         File.WriteAllBytes(data.File, contents);
         using (var host = data.Host(Register))
@@ -370,7 +378,7 @@ public class PreferencesTests
             Assert.Equal(restReadable ? 2 : 0, host.Prefs.GetInt("TankNumber"));
             Assert.False(host.Prefs.HasKey("TotalCoins"));
             // The file as it was is kept aside, byte for byte.
-            Assert.Equal(contents, File.ReadAllBytes(Assert.Single(data.CorruptFiles())));
+            Assert.True(contents.AsSpan().SequenceEqual(File.ReadAllBytes(Assert.Single(data.CorruptFiles()))), what);
             host.Load("Settings").Step();
         }
         using (var host = data.Host())
