@@ -18,19 +18,17 @@ public class GrownUpsCorner : Behaviour
     public Image[] ceilingButtons = Array.Empty<Image>();
     public Text? playTimeNote;
 
-    /// <summary>Per child (index 0 = child 1): the row, its picture, its progress pictures and its numbers.</summary>
+    /// <summary>Per child (index 0 = child 1): the row, its picture and its progress in pictures.</summary>
     public SceneObject[] rows = Array.Empty<SceneObject>();
     public Image[] pictures = Array.Empty<Image>();
-    public Image[][] trucks = Array.Empty<Image[]>();
-    public Image[][] kitLevels = Array.Empty<Image[]>();
-    public Image[][] stars = Array.Empty<Image[]>();
-    public Text[] coins = Array.Empty<Text>();
-    public Text[] learned = Array.Empty<Text>();
+    public ProgressPictures[] progress = Array.Empty<ProgressPictures>();
     public SceneObject? addChild;
 
     public SceneObject? resetPanel;
     public Image? resetPicture;
     public Text? resetLoss;
+    /// <summary>What a reset would take away, in the same pictures as the child's row.</summary>
+    public ProgressPictures? resetProgress;
     public Text? storageNote;
 
     /// <summary>The child whose reset waits for its confirmation; 0 when none.</summary>
@@ -38,8 +36,6 @@ public class GrownUpsCorner : Behaviour
 
     static readonly Color Chosen = Color.White;
     static readonly Color NotChosen = new(0.55f, 0.6f, 0.68f, 0.55f);
-    static readonly Color Done = Color.White;
-    static readonly Color NotDone = new(0.45f, 0.48f, 0.55f, 0.3f);
 
     protected override void Start()
     {
@@ -66,7 +62,9 @@ public class GrownUpsCorner : Behaviour
         if (!family.HasChild(child)) return;
         resetting = child;
         if (resetPicture != null) resetPicture.Sprite = Engine.Assets.GetSprite(family.PictureNameOf(child));
-        if (resetLoss != null) resetLoss.Value = LossText(ChildProgress.Of(family.StoreOf(child)));
+        var summary = ChildProgress.Of(family.StoreOf(child));
+        if (resetLoss != null) resetLoss.Value = LossText(summary);
+        resetProgress?.Show(summary);
         resetPanel?.SetActive(true);
     }
 
@@ -115,12 +113,7 @@ public class GrownUpsCorner : Behaviour
             rows[i].SetActive(present);
             if (!present) continue;
             if (i < pictures.Length) pictures[i].Sprite = Engine.Assets.GetSprite(family.PictureNameOf(child));
-            var p = ChildProgress.Of(family.StoreOf(child));
-            if (i < trucks.Length) Light(trucks[i], p.TrucksFixed);
-            if (i < kitLevels.Length) Light(kitLevels[i], p.KitLevelsFinished);
-            if (i < stars.Length) for (int s = 0; s < stars[i].Length; s++) stars[i][s].Color = s < p.BattlesWon ? Done : NotDone;
-            if (i < coins.Length) coins[i].Value = p.Coins.ToString(CultureInfo.InvariantCulture);
-            if (i < learned.Length) learned[i].Value = p.VehiclesLearned.ToString(CultureInfo.InvariantCulture) + " / 16";
+            if (i < progress.Length) progress[i].Show(ChildProgress.Of(family.StoreOf(child)));
         }
         addChild?.SetActive(family.ChildCount < Household.MaxChildren);
         if (storageNote != null) storageNote.Value = StorageText(family);
@@ -129,11 +122,6 @@ public class GrownUpsCorner : Behaviour
     static void Mark(Image[] buttons, int chosen)
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].Color = i == chosen ? Chosen : NotChosen;
-    }
-
-    static void Light(Image[] icons, bool[] done)
-    {
-        for (int i = 0; i < icons.Length; i++) icons[i].Color = i < done.Length && done[i] ? Done : NotDone;
     }
 
     /// <summary>What the game keeps, where, and that nothing leaves the computer.</summary>

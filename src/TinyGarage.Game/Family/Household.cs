@@ -19,11 +19,11 @@ public sealed class Household
     /// <summary>The folder of child N's store (N from 2) inside the data folder.</summary>
     public static string ChildFolder(int child) => "child" + child.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The pictures a child can have: vehicles and an animal of our own art.</summary>
+    /// <summary>The pictures a child can have, vehicles and animals of our own art (stored by index: add new ones at the end).</summary>
     public static readonly string[] Pictures =
     {
-        "vehicle_fire_truck", "vehicle_school_bus", "vehicle_tractor", "vehicle_plane",
-        "vehicle_boat", "vehicle_train", "character_dog", "vehicle_motorcycle",
+        "vehicle_fire_truck", "vehicle_school_bus", "child_cat", "vehicle_tractor",
+        "child_bear", "vehicle_plane", "character_dog", "vehicle_train",
     };
 
     /// <summary>Choices in the grown-ups' corner, in minutes (0 = off).</summary>

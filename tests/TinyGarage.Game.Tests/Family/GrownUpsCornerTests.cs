@@ -108,7 +108,7 @@ public class GrownUpsCornerTests
         Assert.False(host.Find(ObjectNames.ChildRow(2)).ActiveSelf);
 
         // Progress in pictures: the fixed trucks and won battles lit, the rest pale.
-        string row = ObjectNames.ChildRow(1) + "/";
+        string row = ObjectNames.ChildRow(1) + "/Progress/";
         Assert.Equal(1f, ColorOf(host, row + "Truck0").A);
         Assert.True(ColorOf(host, row + "Truck1").A < 1f);
         Assert.Equal(1f, ColorOf(host, row + "Truck2").A);
@@ -130,6 +130,9 @@ public class GrownUpsCornerTests
         Assert.Contains("40 coins", loss);
         Assert.Contains("2 of 5 trucks fixed", loss);
         Assert.Contains("2 of 5 battles won", loss);
+        // … and in the same pictures as the row.
+        Assert.Equal(1f, ColorOf(host, ObjectNames.ResetPanel + "/ResetBox/Progress/Truck2").A);
+        Assert.True(ColorOf(host, ObjectNames.ResetPanel + "/ResetBox/Progress/Truck3").A < 1f);
         host.Tap(ObjectNames.ResetNo);
         Assert.False(host.Find(ObjectNames.ResetPanel).ActiveSelf);
         Assert.Equal(40, host.Prefs.GetInt(PrefKeys.TotalCoins));

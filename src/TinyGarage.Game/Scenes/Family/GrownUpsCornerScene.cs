@@ -52,11 +52,7 @@ public static class GrownUpsCornerScene
         Label(canvas, "Children (tap a picture to change it)", new Vector2(RightX, 380), new Vector2(860, 60), 40f);
         var rows = new SceneObject[Household.MaxChildren];
         var pictures = new Image[Household.MaxChildren];
-        var trucks = new Image[Household.MaxChildren][];
-        var kit = new Image[Household.MaxChildren][];
-        var stars = new Image[Household.MaxChildren][];
-        var coins = new Text[Household.MaxChildren];
-        var learned = new Text[Household.MaxChildren];
+        var progress = new ProgressPictures[Household.MaxChildren];
         for (int i = 0; i < Household.MaxChildren; i++)
         {
             int child = i + 1;
@@ -68,32 +64,13 @@ public static class GrownUpsCornerScene
                                    icon: Household.Pictures[i]);
             picture.OnClick.Bind(corner, nameof(GrownUpsCorner.NextPicture), child);
             pictures[i] = picture.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
-
-            // Top line: trucks fixed, then kit levels finished. Bottom line: coins, vehicles learned, battles won.
-            trucks[i] = Icons(row.Transform, "Truck", "icon_truck", SceneNames.Workshops.Length, new Vector2(-270, 26), 50f);
-            kit[i] = new Image[PrefKeys.DefaultLevelFinished.Length];
-            for (int k = 0; k < kit[i].Length; k++)
-            {
-                kit[i][k] = UIImage("KitLevel" + k.ToString(CultureInfo.InvariantCulture), row.Transform, "kit_level_" + k.ToString(CultureInfo.InvariantCulture),
-                                    new Vector2(40 + k * 58, 26), new Vector2(50, 50));
-                kit[i][k].RaycastTarget = false;
-            }
-            UIImage("CoinIcon", row.Transform, "coin", new Vector2(-270, -28), new Vector2(42, 42)).RaycastTarget = false;
-            coins[i] = UIText("Coins", row.Transform, "0", new Vector2(-190, -28), new Vector2(110, 44), 32f, Ink, TextAnchor.MiddleLeft, Paper);
-            UIImage("LearnedIcon", row.Transform, "icon_learning", new Vector2(-90, -28), new Vector2(42, 42)).RaycastTarget = false;
-            learned[i] = UIText("Learned", row.Transform, "0 / 16", new Vector2(-5, -28), new Vector2(130, 44), 32f, Ink, TextAnchor.MiddleLeft, Paper);
-            stars[i] = Icons(row.Transform, "Star", "icon_star_rate", SceneNames.BattleLevelCount, new Vector2(90, -28), 40f);
-
+            progress[i] = Progress(row.Transform, Vector2.Zero);
             var reset = UIButton(ObjectNames.ChildReset(child), row.Transform, "button_round_red", new Vector2(385, 0), new Vector2(96, 96), icon: "icon_trash");
             reset.OnClick.Bind(corner, nameof(GrownUpsCorner.AskReset), child);
         }
         corner.rows = rows;
         corner.pictures = pictures;
-        corner.trucks = trucks;
-        corner.kitLevels = kit;
-        corner.stars = stars;
-        corner.coins = coins;
-        corner.learned = learned;
+        corner.progress = progress;
 
         var add = ChoiceButton(ObjectNames.AddChild, canvas, "Add a child", new Vector2(RightX, -250), new Vector2(360, 90));
         add.OnClick.Bind(corner, nameof(GrownUpsCorner.AddChild));
@@ -110,12 +87,37 @@ public static class GrownUpsCornerScene
         var panel = UIImage("ResetBox", cover.Transform, "panel", Vector2.Zero, new Vector2(1400, 640));
         corner.resetPicture = UIImage("ResetPicture", panel.Transform, Household.Pictures[0], new Vector2(0, 190), new Vector2(180, 180));
         corner.resetPicture.PreserveAspect = true;
-        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 30), new Vector2(1300, 170), 34f, Ink, TextAnchor.MiddleCenter, Paper);
+        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 40), new Vector2(1300, 150), 32f, Ink, TextAnchor.MiddleCenter, Paper);
+        corner.resetProgress = Progress(panel.Transform, new Vector2(60, -70));
         var yes = UIButton(ObjectNames.ResetYes, panel.Transform, "button_yes", new Vector2(-200, -170), new Vector2(170, 170));
         yes.OnClick.Bind(corner, nameof(GrownUpsCorner.ConfirmReset));
         var no = UIButton(ObjectNames.ResetNo, panel.Transform, "button_no", new Vector2(200, -170), new Vector2(170, 170));
         no.OnClick.Bind(corner, nameof(GrownUpsCorner.CancelReset));
         corner.resetPanel = cover.SceneObject;
+    }
+
+    /// <summary>
+    /// A child's progress in two lines of pictures around <paramref name="at"/>: trucks fixed and kit levels finished
+    /// on top; coins, vehicles learned and battles won below.
+    /// </summary>
+    static ProgressPictures Progress(Transform parent, Vector2 at)
+    {
+        var o = UIElement("Progress", parent, at, new Vector2(620, 110));
+        var p = o.AddComponent<ProgressPictures>();
+        p.trucks = Icons(o.Transform, "Truck", "icon_truck", SceneNames.Workshops.Length, new Vector2(-270, 26), 50f);
+        p.kitLevels = new Image[PrefKeys.DefaultLevelFinished.Length];
+        for (int k = 0; k < p.kitLevels.Length; k++)
+        {
+            p.kitLevels[k] = UIImage("KitLevel" + k.ToString(CultureInfo.InvariantCulture), o.Transform, "kit_level_" + k.ToString(CultureInfo.InvariantCulture),
+                                     new Vector2(40 + k * 58, 26), new Vector2(50, 50));
+            p.kitLevels[k].RaycastTarget = false;
+        }
+        UIImage("CoinIcon", o.Transform, "coin", new Vector2(-270, -28), new Vector2(42, 42)).RaycastTarget = false;
+        p.coins = UIText("Coins", o.Transform, "0", new Vector2(-190, -28), new Vector2(110, 44), 32f, Ink, TextAnchor.MiddleLeft, Paper);
+        UIImage("LearnedIcon", o.Transform, "icon_learning", new Vector2(-90, -28), new Vector2(42, 42)).RaycastTarget = false;
+        p.learned = UIText("Learned", o.Transform, "0 / 16", new Vector2(-5, -28), new Vector2(130, 44), 32f, Ink, TextAnchor.MiddleLeft, Paper);
+        p.stars = Icons(o.Transform, "Star", "icon_star_rate", SceneNames.BattleLevelCount, new Vector2(90, -28), 40f);
+        return p;
     }
 
     static Text Label(Transform parent, string text, Vector2 at, Vector2 size, float fontSize, TextAnchor align = TextAnchor.MiddleLeft)
