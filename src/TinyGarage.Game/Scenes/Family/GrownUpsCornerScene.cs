@@ -84,14 +84,14 @@ public static class GrownUpsCornerScene
         var cover = UIImage(ObjectNames.ResetPanel, canvas, null, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.14f, 0.24f, 0.72f));
         cover.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
         cover.SceneObject.AddComponent<Button>().Transition = Transition.None;
-        var panel = UIImage("ResetBox", cover.Transform, "panel", Vector2.Zero, new Vector2(1400, 640));
-        corner.resetPicture = UIImage("ResetPicture", panel.Transform, Household.Pictures[0], new Vector2(0, 190), new Vector2(180, 180));
+        var panel = UIImage("ResetBox", cover.Transform, "panel", Vector2.Zero, new Vector2(1400, 760));
+        corner.resetPicture = UIImage("ResetPicture", panel.Transform, Household.Pictures[0], new Vector2(0, 260), new Vector2(160, 160));
         corner.resetPicture.PreserveAspect = true;
-        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 40), new Vector2(1300, 150), 32f, Ink, TextAnchor.MiddleCenter, Paper);
-        corner.resetProgress = Progress(panel.Transform, new Vector2(60, -70));
-        var yes = UIButton(ObjectNames.ResetYes, panel.Transform, "button_yes", new Vector2(-200, -170), new Vector2(170, 170));
+        corner.resetLoss = UIText(ObjectNames.ResetLoss, panel.Transform, "", new Vector2(0, 130), new Vector2(1300, 130), 32f, Ink, TextAnchor.MiddleCenter, Paper);
+        corner.resetProgress = Progress(panel.Transform, new Vector2(60, 0));
+        var yes = UIButton(ObjectNames.ResetYes, panel.Transform, "button_yes", new Vector2(-200, -210), new Vector2(160, 160));
         yes.OnClick.Bind(corner, nameof(GrownUpsCorner.ConfirmReset));
-        var no = UIButton(ObjectNames.ResetNo, panel.Transform, "button_no", new Vector2(200, -170), new Vector2(170, 170));
+        var no = UIButton(ObjectNames.ResetNo, panel.Transform, "button_no", new Vector2(200, -210), new Vector2(160, 160));
         no.OnClick.Bind(corner, nameof(GrownUpsCorner.CancelReset));
         corner.resetPanel = cover.SceneObject;
     }
