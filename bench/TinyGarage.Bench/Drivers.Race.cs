@@ -1,5 +1,3 @@
-using TinyGarage.Engine;
-
 namespace TinyGarage.Bench;
 
 public static partial class Drivers

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using TinyGarage.Cli;
 using TinyGarage.Game;
-using TinyGarage.Game.Common;
-using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Bench;
 
@@ -67,7 +65,7 @@ public static class Program
         // The workshops' heaviest moments: the dent paint with its 48 masked covers, and the yard cleaning.
         foreach (var (scene, moment) in Drivers.Moments)
             if (names.Contains(scene))
-                Console.WriteLine(SceneBench.Run(scene, seconds, Drivers.For(scene, moment), label: scene + ":" + moment).ToLine());
+                Console.WriteLine(SceneBench.Run(scene, seconds, Drivers.ForMoment(moment), label: scene + ":" + moment).ToLine());
 
         if (draw)
         {
@@ -245,7 +243,7 @@ public static partial class Drivers
     /// The dent paint: the covers are on and the paint machine is dragged about below them, so every mask
     /// stays while the tool moves. The yard: the broom sweeps slowly along the floor, over the garbage now and then.
     /// </summary>
-    public static Action<HeadlessHost> For(string scene, string moment)
+    public static Action<HeadlessHost> ForMoment(string moment)
     {
         int frame = 0;
         return host =>

@@ -1,6 +1,3 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace TinyGarage.Engine.Raylib;
 
 /// <summary>Thrown when no window can be opened because the machine has no display.</summary>

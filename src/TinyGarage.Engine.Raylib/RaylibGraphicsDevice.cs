@@ -83,7 +83,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     }
 
     /// <summary>
-    /// The glyph texture again with mip levels made here (<see cref="CreateTexture"/>), so text drawn small stays
+    /// The glyph texture again with mip levels made here (<c>CreateTexture</c>), so text drawn small stays
     /// clean without asking the GL to make them, which costs a software GL a program compile at start-up.
     /// </summary>
     unsafe void GiveFontMipmaps()

@@ -209,9 +209,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
-    public void SetFullScreen(bool on)
+    public void SetFullScreen(bool fullScreen)
     {
-        if (disposed || on == IsFullScreen) return;
+        if (disposed || fullScreen == IsFullScreen) return;
         RL.ToggleBorderlessWindowed();
         device.UpdateLayout();
     }

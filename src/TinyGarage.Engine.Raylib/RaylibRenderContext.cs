@@ -11,6 +11,20 @@ namespace TinyGarage.Engine.Raylib;
 /// (rectangles through DrawTexturePro, skewed quads through rlgl). Masks use the stencil buffer: shapes write
 /// their mask's id where their alpha passes the cut-off, tested draws compare it.
 /// </summary>
+/// <remarks>
+/// <para>How a frame goes. The render system walks the scene in draw order and calls in here with matrices in view
+/// units; <c>ToPixels</c> and the <c>sx, sy, tx, ty</c> pair turn them into window pixels, and a quad wholly off
+/// the window is dropped (<c>Culled</c>) before anything is written.</para>
+/// <para>The vertex buffer: a visible sprite adds four corners (position, texture coordinates, tint bytes) to
+/// fixed arrays of <c>MaxQuads</c> quads; the index buffer is made once for all of them. <c>FlushQuads</c> uploads
+/// what was gathered into the GL buffers and draws it with raylib's default shader in one call. Sprites from one
+/// atlas page therefore cost one draw, and the arrays are reused so a frame allocates nothing.</para>
+/// <para>Texture switches: the gathered quads are sent whenever the next sprite is on another texture or the
+/// arrays are full, and <c>UseTexture</c> counts each switch as a draw call in the render stats. Anything drawn
+/// through raylib's own batch (text, rectangles, skewed quads, mask shapes) first sends the gathered sprites
+/// (<c>BeforeRaylibDraw</c>), and the next sprite first sends raylib's batch, so the two never reorder what the
+/// scene drew. While a mask is being written every sprite goes through raylib, under the mask shader that cuts by alpha.</para>
+/// </remarks>
 internal sealed unsafe class RaylibRenderContext : RenderContext
 {
     readonly RaylibGraphicsDevice device;

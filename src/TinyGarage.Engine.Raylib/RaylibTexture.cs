@@ -1,6 +1,4 @@
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using RlImage = Raylib_cs.Image;
 
 namespace TinyGarage.Engine.Raylib;
 

@@ -4,10 +4,12 @@ namespace TinyGarage.Game.Tests;
 
 /// <summary>
 /// The game's folders depend on each other one way: no folder uses one that uses it, and Common/ uses no
-/// other folder of the game. Read from the sources' using lines and qualified names.
+/// other folder of the game. Read from the sources' using lines and qualified names, so each file must also
+/// declare its own folder's namespace: a file that borrows another folder's would hide a use.
 /// </summary>
 public class LayoutTests
 {
+    static readonly Regex NamespaceLine = new(@"^\s*namespace\s+([A-Za-z0-9_.]+)", RegexOptions.Compiled | RegexOptions.Multiline);
     static readonly Regex Reference = new(@"\bTinyGarage\.Game\.((?:Kit\.)?[A-Z][A-Za-z0-9]*)", RegexOptions.Compiled);
 
     static string GameSource()
@@ -28,14 +30,19 @@ public class LayoutTests
         return parts[0] == "Kit" && parts.Length > 2 ? "Kit." + parts[1] : parts[0];
     }
 
+    /// <summary>The game's source files, as paths relative to its folder.</summary>
+    static IEnumerable<string> SourceFiles(string root) =>
+        Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f))
+            .Where(rel => !rel.StartsWith("obj", StringComparison.Ordinal) && !rel.StartsWith("bin", StringComparison.Ordinal));
+
     static Dictionary<string, HashSet<string>> Dependencies()
     {
         var root = GameSource();
         var deps = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        foreach (var rel in SourceFiles(root))
         {
-            var rel = Path.GetRelativePath(root, file);
-            if (rel.StartsWith("obj", StringComparison.Ordinal) || rel.StartsWith("bin", StringComparison.Ordinal)) continue;
+            var file = Path.Combine(root, rel);
             var from = FolderOf(rel);
             if (!deps.TryGetValue(from, out var set)) deps[from] = set = new HashSet<string>(StringComparer.Ordinal);
             foreach (var line in File.ReadLines(file))
@@ -83,6 +90,29 @@ public class LayoutTests
     {
         var used = Dependencies().GetValueOrDefault("Common") ?? new HashSet<string>();
         Assert.True(used.Count == 0, "Common/ uses " + string.Join(", ", used.Select(Show)));
+    }
+
+    [Fact]
+    public void EachFileDeclaresItsFoldersNamespace()
+    {
+        var root = GameSource();
+        var wrong = new List<string>();
+        foreach (var rel in SourceFiles(root))
+        {
+            var folder = FolderOf(rel);
+            var declared = NamespaceLine.Match(File.ReadAllText(Path.Combine(root, rel)));
+            var ns = declared.Success ? declared.Groups[1].Value : "(none)";
+            if (NamespaceFolder(ns) != folder) wrong.Add($"{rel}: namespace {ns} is not its folder {Show(folder)}");
+        }
+        Assert.True(wrong.Count == 0, "files outside their folder's namespace:\n" + string.Join("\n", wrong));
+    }
+
+    /// <summary>The folder a namespace stands for, read the way <see cref="Reference"/> reads a use; null outside the game.</summary>
+    static string? NamespaceFolder(string ns)
+    {
+        if (ns == "TinyGarage.Game") return "";
+        var m = Reference.Match(ns);
+        return m.Success && m.Index == 0 ? m.Groups[1].Value : null;
     }
 
     static string Show(string folder) => folder == "" ? "(game root)" : folder.Replace('.', '/') + "/";

@@ -6,8 +6,8 @@ namespace TinyGarage.Engine;
 /// </summary>
 public sealed class Animation : Component, IAnimationPlayer, IClipEventSink
 {
-    List<AnimationClip> clips = new();
-    List<string> clipNames = new();
+    readonly List<AnimationClip> clips = new();
+    readonly List<string> clipNames = new();
 
     /// <summary>The default clip.</summary>
     public AnimationClip? Clip;

@@ -68,6 +68,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipEventSink
     /// Switches to the named state. With the default time a state that is already playing goes on undisturbed
     /// (scripts call this every frame while something flows); a given <paramref name="normalizedTime"/> always restarts there.
     /// </summary>
+#pragma warning disable IDE0060 // scripts name the layer; an animator here has the one
     public void Play(string stateName, int layer = 0, float normalizedTime = float.NegativeInfinity)
     {
         if (!EnsureBuilt()) { Report($"no controller, state \"{stateName}\" not played"); return; }
@@ -95,6 +96,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipEventSink
         return new AnimatorStateInfo(current.Name, NormalizedTime, current.Clip?.Length ?? 0f,
                                      wrap is AnimationWrapMode.Loop or AnimationWrapMode.PingPong);
     }
+#pragma warning restore IDE0060
 
     /// <summary>Back to the default state with every parameter at its starting value.</summary>
     public void Rebind()

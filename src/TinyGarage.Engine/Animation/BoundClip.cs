@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace TinyGarage.Engine;
 
 /// <summary>A clip bound to the objects and components it drives under one animated object.</summary>

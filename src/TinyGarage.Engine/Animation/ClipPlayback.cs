@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Maps playing time to clip time and finds the events a stretch of playing time passed.</summary>

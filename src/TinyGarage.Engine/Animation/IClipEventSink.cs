@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Receives the events of a playing clip; returns false when the event changed what plays, so the rest are dropped.</summary>

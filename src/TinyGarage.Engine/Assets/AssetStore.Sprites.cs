@@ -196,7 +196,7 @@ public sealed partial class AssetStore
     }
 
     /// <summary>Names of the sprites a just-built scene shows (see <see cref="CollectShown(HashSet{Sprite})"/>).</summary>
-    internal static string[] ShownNames(IEnumerable<Transform> roots)
+    internal static string[] ShownNames(List<Transform> roots)
     {
         var set = new HashSet<Sprite>();
         CollectShown(roots, set);
@@ -206,7 +206,7 @@ public sealed partial class AssetStore
         return names.ToArray();
     }
 
-    static void CollectShown(IEnumerable<Transform> roots, HashSet<Sprite> into)
+    static void CollectShown(List<Transform> roots, HashSet<Sprite> into)
     {
         void Walk(Transform t)
         {
@@ -220,7 +220,7 @@ public sealed partial class AssetStore
             if (!o.ActiveSelf) return;
             for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
         }
-        foreach (var r in roots) Walk(r);
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
 
     bool SharesWithUnneeded(Sprite s)
@@ -246,22 +246,7 @@ public sealed partial class AssetStore
     /// Sprites shown by objects that outlive scene loads. What such an object only holds (a hidden ad card's
     /// full-screen pictures) is let go with the scene and made again when it is next drawn.
     /// </summary>
-    void CollectLongLived(HashSet<Sprite> into)
-    {
-        void Walk(Transform t)
-        {
-            var o = t.SceneObject;
-            foreach (var c in o.components)
-            {
-                if (c is SpriteMask { Sprite: { } ms }) into.Add(ms);
-                else if (c is ParticleSystem { Sprite: { } ps }) into.Add(ps);
-                else if (o.ActiveSelf && c is ISpriteHolder { CurrentSprite: { } hs }) into.Add(hs);
-            }
-            if (!o.ActiveSelf) return;
-            for (int i = 0; i < t.children.Count; i++) Walk(t.children[i]);
-        }
-        foreach (var r in engine.Scenes.PersistentRoots) Walk(r);
-    }
+    void CollectLongLived(HashSet<Sprite> into) => CollectShown(engine.Scenes.PersistentRoots, into);
 
     void StartJob(IGraphicsDevice g, List<Sprite> list, ArtJob.JobKind kind)
     {

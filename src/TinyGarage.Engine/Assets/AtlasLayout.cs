@@ -23,7 +23,7 @@ public sealed class AtlasLayout
 
     public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int maxPageSide)
     {
-        if (maxPageSide < 64) throw new ArgumentOutOfRangeException(nameof(maxPageSide));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxPageSide, 64);
         AtlasLayout? best = null;
         for (int w = Math.Min(1024, maxPageSide); ; w = Math.Min(w * 2, maxPageSide))
         {

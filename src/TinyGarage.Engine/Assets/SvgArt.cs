@@ -8,6 +8,8 @@ namespace TinyGarage.Engine;
 /// <summary>Reading SVG sizes and rasterising SVG pictures; safe to call from any thread.</summary>
 public static class SvgArt
 {
+    static readonly char[] BoxSeparators = { ' ', ',', '\t', '\n', '\r' };
+
     /// <summary>Largest texture side a picture is made at.</summary>
     public const int MaxTextureSide = 8192;
 
@@ -39,7 +41,7 @@ public static class SvgArt
                 return fw > 0 && fh > 0;
             }
             if (box == null) return false;
-            var parts = box.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+            var parts = box.Split(BoxSeparators, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4 || !TryNumber(parts[2], out float bw) || !TryNumber(parts[3], out float bh)) return false;
             size = new Vector2(bw, bh);
             return bw > 0 && bh > 0;

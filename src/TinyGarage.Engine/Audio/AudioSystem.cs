@@ -79,7 +79,7 @@ public sealed class AudioSystem
         }
     }
 
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    internal void Update(float unscaledDeltaTime)
     {
         // A source can start while its object is still waking and miss its own stop: catch it here.
         for (int i = sources.Count - 1; i >= 0; i--)

@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace TinyGarage.Engine;
 
 /// <summary>The notes of a tune in beats.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace TinyGarage.Engine;
 
 internal static class NoteSequence

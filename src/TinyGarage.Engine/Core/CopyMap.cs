@@ -1,7 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using System.Reflection;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Maps objects, transforms and components of a template to their copies.</summary>

@@ -69,7 +69,7 @@ public sealed class GameEngine
         Rendering = new RenderSystem(this);
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
-        Particles = new ParticleManager(this);
+        Particles = new ParticleManager();
         Animation = new AnimationSystem(this);
         Pointer = new PointerRouter(this);
     }
@@ -180,7 +180,7 @@ public sealed class GameEngine
 
         Animation.Update(Time.FrameDelta);
         Particles.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
-        Audio.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
         ProcessDestroyQueue();
 
         // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last

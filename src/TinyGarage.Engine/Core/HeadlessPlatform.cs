@@ -6,7 +6,7 @@ public sealed class HeadlessPlatform : IPlatform
     public void PollInput(InputState input, ScreenInfo screen) { }
     public IGraphicsDevice? Graphics => null;
     public IAudioOutput? Audio => null;
-    public void SetFullScreen(bool on) { }
+    public void SetFullScreen(bool fullScreen) { }
     public void SetResolution(int width, int height, bool fullScreen) { }
     public bool QuitRequested => false;
 }

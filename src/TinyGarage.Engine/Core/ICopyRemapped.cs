@@ -1,7 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using System.Reflection;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Lets a field value decide how it is copied with its object (event bindings, lists of references).</summary>

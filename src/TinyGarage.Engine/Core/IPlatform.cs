@@ -10,7 +10,7 @@ public interface IPlatform
     /// <summary>Where mixed sound goes, or null where no sound device exists.</summary>
     IAudioOutput? Audio { get; }
     /// <summary>Full screen and resolution requests.</summary>
-    void SetFullScreen(bool on);
+    void SetFullScreen(bool fullScreen);
     void SetResolution(int width, int height, bool fullScreen);
     bool QuitRequested { get; }
 }

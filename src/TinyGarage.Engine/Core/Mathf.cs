@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Float maths the scene scripts use.</summary>

@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the names scene scripts call, as they know them
+
 namespace TinyGarage.Engine;
 
 /// <summary>Random numbers as scene scripts call them.</summary>

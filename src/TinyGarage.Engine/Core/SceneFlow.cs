@@ -128,15 +128,15 @@ public sealed class SceneFlow
         Loaded?.Invoke(scene);
     }
 
-    /// <summary>
-    /// Runs a scene's builder only to learn which sprites it asks for: its objects never wake and are dropped
-    /// at once. Meant for an engine of its own (art made ready ahead of a load); the active scene is untouched.
-    /// </summary>
     /// <summary>The component types the last <see cref="CollectArt"/> build made.</summary>
     internal Type[] CollectedTypes { get; private set; } = Array.Empty<Type>();
     /// <summary>The sprites the last <see cref="CollectArt"/> build shows when it opens (on active objects, masks and particles).</summary>
     internal string[] CollectedShown { get; private set; } = Array.Empty<string>();
 
+    /// <summary>
+    /// Runs a scene's builder only to learn which sprites it asks for: its objects never wake and are dropped
+    /// at once. Meant for an engine of its own (art made ready ahead of a load); the active scene is untouched.
+    /// </summary>
     internal string[] CollectArt(string name)
     {
         if (!builders.TryGetValue(name, out var builder)) return Array.Empty<string>();

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>An entity of a scene: a name, a tag, an active flag, a transform, components and children.</summary>

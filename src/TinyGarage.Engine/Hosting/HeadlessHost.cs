@@ -8,7 +8,7 @@ namespace TinyGarage.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    string? tempDataDir;
+    readonly string? tempDataDir;
 
     public GameEngine Engine { get; }
     /// <summary>Length of one frame in seconds (1/60 by default).</summary>

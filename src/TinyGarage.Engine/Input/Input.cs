@@ -1,3 +1,5 @@
+#pragma warning disable IDE1006 // the names scene scripts call, as they know them
+
 namespace TinyGarage.Engine;
 
 /// <summary>Input as scene scripts read it.</summary>

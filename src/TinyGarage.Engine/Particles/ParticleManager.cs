@@ -3,12 +3,10 @@ namespace TinyGarage.Engine;
 /// <summary>Advances every live particle system.</summary>
 public sealed class ParticleManager
 {
-    readonly GameEngine engine;
     readonly LiveList<ParticleSystem> live = new();
 
-    internal ParticleManager(GameEngine engine)
+    internal ParticleManager()
     {
-        this.engine = engine;
         DefaultSprite = new Sprite(ParticleDot.SpriteName, Vector2.One);
     }
 

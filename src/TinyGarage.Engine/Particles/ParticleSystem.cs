@@ -7,13 +7,13 @@ namespace TinyGarage.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer, ILiveSlot
 {
-    MainModule main = new();
-    EmissionModule emission = new();
-    ShapeModule shape = new();
-    ColorOverLifetimeModule colorOverLifetime = new();
-    SizeOverLifetimeModule sizeOverLifetime = new();
-    RotationOverLifetimeModule rotationOverLifetime = new();
-    VelocityOverLifetimeModule velocityOverLifetime = new();
+    readonly MainModule main = new();
+    readonly EmissionModule emission = new();
+    readonly ShapeModule shape = new();
+    readonly ColorOverLifetimeModule colorOverLifetime = new();
+    readonly SizeOverLifetimeModule sizeOverLifetime = new();
+    readonly RotationOverLifetimeModule rotationOverLifetime = new();
+    readonly VelocityOverLifetimeModule velocityOverLifetime = new();
 
     /// <summary>The picture of every particle; null draws the engine's soft round dot.</summary>
     public Sprite? Sprite;

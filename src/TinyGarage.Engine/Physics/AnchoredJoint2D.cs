@@ -1,5 +1,3 @@
-using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
-using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace TinyGarage.Engine;

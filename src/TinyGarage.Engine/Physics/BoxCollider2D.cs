@@ -1,6 +1,3 @@
-using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
-using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 

@@ -1,7 +1,5 @@
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace TinyGarage.Engine;
 

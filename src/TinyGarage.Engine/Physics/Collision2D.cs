@@ -1,11 +1,3 @@
-using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AShapeType = nkast.Aether.Physics2D.Collision.Shapes.ShapeType;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using AXf = nkast.Aether.Physics2D.Common.Transform;
-
 namespace TinyGarage.Engine;
 
 /// <summary>What a collision event tells a script: <see cref="Collider"/> is the other collider, <see cref="OtherCollider"/> this one.</summary>

@@ -1,6 +1,3 @@
-using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-
 namespace TinyGarage.Engine;
 
 public enum CollisionDetectionMode2D { Discrete, Continuous }

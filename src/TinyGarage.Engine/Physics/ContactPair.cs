@@ -1,11 +1,3 @@
-using AAabb = nkast.Aether.Physics2D.Collision.AABB;
-using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using AXf = nkast.Aether.Physics2D.Common.Transform;
-
 namespace TinyGarage.Engine;
 
 /// <summary>Two colliders in contact, with what the scripts on each side are told.</summary>

@@ -1,4 +1,3 @@
-using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;

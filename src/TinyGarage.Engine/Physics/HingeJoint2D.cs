@@ -1,7 +1,6 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
-using AWheel = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 
 namespace TinyGarage.Engine;
 

@@ -1,8 +1,3 @@
-using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
-using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using AWheel = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
-
 namespace TinyGarage.Engine;
 
 /// <summary>A wheel's spring: stiffness as a frequency in Hz, its damping ratio, and the world angle (degrees) it moves along.</summary>

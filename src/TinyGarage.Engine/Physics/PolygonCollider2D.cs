@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Common.Decomposition;
-using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;

@@ -39,6 +39,7 @@ internal static class ShapeOverlap
     }
 
     /// <summary>World points of a shape child (count), 0 for a circle (centre and radius out), −1 for what cannot be tested.</summary>
+#pragma warning disable IDE0060 // every shape loaded here has one child; the index stays beside the shape it names
     static int Load(AShape s, int child, in AXf xf, Span<Vector2> into, out Vector2 center, out float radius)
     {
         center = default;
@@ -64,6 +65,7 @@ internal static class ShapeOverlap
                 return -1;
         }
     }
+#pragma warning restore IDE0060
 
     static Vector2 Apply(AVec v, in AXf xf)
         => new(xf.q.R * v.X - xf.q.i * v.Y + xf.p.X, xf.q.i * v.X + xf.q.R * v.Y + xf.p.Y);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Engine;
 
 /// <summary>An orthographic camera: 10 world units tall at the default size, 16:9.</summary>

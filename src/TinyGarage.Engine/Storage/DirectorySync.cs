@@ -19,7 +19,7 @@ internal static partial class DirectorySync
             int fd = Open(directory, ReadOnly);
             if (fd < 0) return false;
             bool ok = FileSync(fd) == 0;
-            Close(fd);
+            _ = Close(fd); // the sync already answered; a failed close loses nothing
             return ok;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace TinyGarage.Engine;
 
@@ -32,6 +31,8 @@ public readonly struct PrefValue : IEquatable<PrefValue>
         && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) && String == other.String;
     public override bool Equals(object? obj) => obj is PrefValue v && Equals(v);
     public override int GetHashCode() => HashCode.Combine(Type, Int, BitConverter.SingleToInt32Bits(Float), String);
+    public static bool operator ==(PrefValue a, PrefValue b) => a.Equals(b);
+    public static bool operator !=(PrefValue a, PrefValue b) => !a.Equals(b);
 
     /// <summary>Quotes a text for one log or console line (control characters escaped).</summary>
     internal static string Quote(string s) => LogText.Quote(s);

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-
 namespace TinyGarage.Engine;
 
 /// <summary>The preferences store as scene scripts call it.</summary>

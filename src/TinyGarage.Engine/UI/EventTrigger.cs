@@ -8,7 +8,7 @@ namespace TinyGarage.Engine;
 public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    UIEvent<PointerEventData>?[] entries = new UIEvent<PointerEventData>?[6];
+    readonly UIEvent<PointerEventData>?[] entries = new UIEvent<PointerEventData>?[6];
 
     /// <summary>The event for that pointer step (created on first use).</summary>
     public UIEvent<PointerEventData> On(EventTriggerType type) => entries[(int)type] ??= new UIEvent<PointerEventData>();

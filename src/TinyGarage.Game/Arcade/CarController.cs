@@ -1,7 +1,7 @@
 namespace TinyGarage.Game.Arcade;
 
 /// <summary>
-/// A body on two motorised wheel joints, driven by the pedals (<see cref="HoriTemp"/>: 1 forward, −1 backward,
+/// A body on two motorised wheel joints, driven by the pedals (<c>HoriTemp</c>: 1 forward, −1 backward,
 /// 0 released) or by the horizontal axis. Motor speeds ease towards their targets; the body's tilt is held within
 /// ±55°; a ray straight down tells whether it stands on the ground.
 /// </summary>

@@ -95,17 +95,7 @@ public class EnemyTankController : WheeledVehicle
     {
         yield return new WaitForSeconds(Rand.Range(1.5f, 2.0f));
         if (isDead) yield break;
-        var muzzle = firePos != null ? firePos.Transform : Transform;
-        Flash(blast1, muzzle);
-        Flash(blast2, muzzle);
-        if (FirePreFabe != null)
-        {
-            // From the scene's shell pool when there is one: firing makes no garbage.
-            temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
-            var shellBody = temp34.GetComponent<Rigidbody2D>();
-            if (shellBody != null) shellBody.Velocity = -(muzzle.Right.XY() * FireVelocity);
-            temp34.GetComponent<PooledProjectile>()?.Orient();
-        }
+        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife) is { } shell) temp34 = shell;
         if (rb != null)
         {
             rb.AddTorque(-20f, ForceMode2D.Impulse);
@@ -113,12 +103,4 @@ public class EnemyTankController : WheeledVehicle
         }
         isFiring = false;
     }
-
-    static void Flash(ParticleSystem? blast, Transform muzzle)
-    {
-        if (blast == null) return;
-        blast.Transform.Position = muzzle.Position;
-        blast.Play();
-    }
-
 }

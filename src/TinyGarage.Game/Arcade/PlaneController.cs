@@ -89,24 +89,8 @@ public class PlaneController : Behaviour
         isFiring = true;
         yield return new WaitForSeconds(Rand.Range(1f, 2f));
         if (isDead) yield break;
-        var muzzle = firePos != null ? firePos.Transform : Transform;
-        Flash(blast1, muzzle);
-        Flash(blast2, muzzle);
-        if (FirePreFabe != null)
-        {
-            temp34 = ProjectilePool.Spawn(FirePreFabe, muzzle.Position, muzzle.EulerAngles, ShellLife);
-            var body = temp34.GetComponent<Rigidbody2D>();
-            if (body != null) body.Velocity = -(muzzle.Right.XY() * FireVelocity);
-            temp34.GetComponent<PooledProjectile>()?.Orient();
-        }
+        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife) is { } shell) temp34 = shell;
         isFiring = false;
-    }
-
-    static void Flash(ParticleSystem? blast, Transform muzzle)
-    {
-        if (blast == null) return;
-        blast.Transform.Position = muzzle.Position;
-        blast.Play();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

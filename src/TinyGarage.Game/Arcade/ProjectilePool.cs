@@ -1,5 +1,3 @@
-using TinyGarage.Game.Common;
-
 namespace TinyGarage.Game.Arcade;
 
 /// <summary>

@@ -3,15 +3,16 @@ using System.Globalization;
 using TinyGarage.Game.Ads;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
+using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Assembly;
 
 /// <summary>
 /// The classic assembly line: the chosen truck waits as greyed part slots beside a tray of part pictures;
 /// each part dragged onto its slot flies in, and the finished truck starts. The washing and fuelling stages
-/// live in the other part of this class. Part pictures and the sponge report here through <see cref="Instance"/>.
+/// live in the other part of this class. Part pictures report here through <see cref="Instance"/>, the sponge through its <see cref="ToolDrag1.rubTarget"/>.
 /// </summary>
-public partial class AssemblyManager : Behaviour
+public partial class AssemblyManager : Behaviour, ISpongeRubTarget
 {
     /// <summary>The controller of the current assembly scene (cleared by the engine when the scene unloads).</summary>
     public static AssemblyManager? Instance => SceneSingleton.Get<AssemblyManager>();

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>Drifts one unit per second to the right, in its own space.</summary>

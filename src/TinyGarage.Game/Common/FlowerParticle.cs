@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>A flower burst that survives scene loads; the first one lives, later copies remove themselves.</summary>

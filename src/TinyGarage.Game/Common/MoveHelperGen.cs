@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>A looping local move towards <see cref="FinalScale"/> (a position, despite the name) that pauses while hidden.</summary>

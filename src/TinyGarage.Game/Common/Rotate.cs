@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>Turns its object about z by <see cref="speed"/> degrees every physics step (positive is counter-clockwise).</summary>

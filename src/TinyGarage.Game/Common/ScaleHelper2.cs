@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>A looping scale tween towards <see cref="FinalScale"/> that pauses while hidden.</summary>

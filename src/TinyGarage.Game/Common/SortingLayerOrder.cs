@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Common;
 
 /// <summary>Puts its particle system on the "Particle" sorting layer.</summary>

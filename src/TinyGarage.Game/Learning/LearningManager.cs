@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using TinyGarage.Game.Ads;
-using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Learning;

@@ -1,4 +1,3 @@
-using System.Collections;
 using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 

@@ -8,28 +8,43 @@ public static class SceneEffects
     /// <summary>The small star burst of a single success.</summary>
     public static ParticleSystem StarBurst(string name = "PartEffect")
     {
-        var o = new SceneObject(name);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_star");
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
+        var ps = Burst(new SceneObject(name), "particle_star", 16, 0.15f);
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new FloatRange(0.45f, 0.8f);
         ps.Main.StartSpeed = new FloatRange(1.8f, 3.4f);
         ps.Main.StartSize = new FloatRange(0.22f, 0.42f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FFF3B0"));
         ps.Main.GravityModifier = 0.4f;
         ps.Main.MaxParticles = 24;
+        FadeOut(ps);
+        return ps;
+    }
+
+    /// <summary>
+    /// A one-off burst of <paramref name="count"/> small pictures from a circle, played by the scene's scripts;
+    /// the caller gives it its speed, size, colours and life.
+    /// </summary>
+    public static ParticleSystem Burst(SceneObject o, string sprite, int count, float radius)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art(sprite);
+        ps.Main.Looping = false;
+        ps.Main.PlayOnAwake = false;
+        ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(0f, 16);
+        if (count > 0) ps.Emission.AddBurst(0f, count);
         ps.Shape.Type = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.15f;
+        ps.Shape.Radius = radius;
+        return ps;
+    }
+
+    /// <summary>The particles fade to nothing over their life.</summary>
+    public static void FadeOut(ParticleSystem ps)
+    {
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.StartColor = Color.White;
         ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
-        return ps;
     }
 
     /// <summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Shell;
 
 /// <summary>The menu's and the selection screen's sound button switch sources of their own scene only for as long as it is open.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 

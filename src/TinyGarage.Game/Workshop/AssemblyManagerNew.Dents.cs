@@ -1,5 +1,4 @@
 using System.Collections;
-using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 

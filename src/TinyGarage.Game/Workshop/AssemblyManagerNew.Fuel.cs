@@ -1,5 +1,3 @@
-using TinyGarage.Game.Common;
-
 namespace TinyGarage.Game.Workshop;
 
 // The fuel: hold the fuel button until the bar reaches 0.9, then the level-up panel; and the older petrol phase.

@@ -620,7 +620,9 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// where an unset one stops the operation (the engine logs it and the scene goes on).
     /// </summary>
     public static T Need<T>(T? value, string field) where T : class
+#pragma warning disable CA2201 // logged as what it is: a script reaching for an object nobody set
         => value ?? throw new NullReferenceException($"{field} is not set");
+#pragma warning restore CA2201
 
     /// <summary>Plays a sound unless it is already playing.</summary>
     public static void PlayOnce(AudioSource? source)

@@ -7,7 +7,7 @@ namespace TinyGarage.Game.Workshop;
 /// The sponge: slides only sideways along the line y = 2 and rubs the soap spots it passes.
 /// In the workshop scene "Cem2" it reports every rub to the workshop controller.
 /// </summary>
-public partial class ToolDrag1 : Behaviour, IToolGrip
+public class ToolDrag1 : Behaviour, IToolGrip
 {
     /// <summary>When true the sponge cannot be dragged.</summary>
     public bool isDone;
@@ -15,6 +15,8 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
     public ParticleSystem? spongeParticles;
     /// <summary>Working position; kept for the scene data.</summary>
     public Vector3 TempPos;
+    /// <summary>Where rubs go outside the workshop scene "Cem2" (the classic assembly line's controller).</summary>
+    public ISpongeRubTarget? rubTarget;
 
     public const float MinX = -5.64f, MaxX = 3.75f, LineY = 2f;
     /// <summary>Where the sponge rests and glides back to (local).</summary>
@@ -69,10 +71,7 @@ public partial class ToolDrag1 : Behaviour, IToolGrip
     {
         if (!other.CompareTag(Tags.SoapSpot) || SceneObject.Name != ObjectNames.Sponge) return;
         if (SceneManager.ActiveSceneName == SceneNames.Cem2) AssemblyManagerNew.Instance!.spongeCollider(other.SceneObject);
-        else if (MethodLookup.Find(GetType(), nameof(RubForAssemblyLine), argType: typeof(SceneObject)) != null) RubForAssemblyLine(other.SceneObject);
-        else NotInBuild.Say(nameof(RubForAssemblyLine));
+        else if (rubTarget != null) rubTarget.spongeCollider(other.SceneObject);
+        else NotInBuild.Say("RubForAssemblyLine");
     }
-
-    /// <summary>The classic assembly line's own controller takes the rub there (it lives with that line).</summary>
-    partial void RubForAssemblyLine(SceneObject spot);
 }

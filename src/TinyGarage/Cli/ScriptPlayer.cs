@@ -1,5 +1,4 @@
 using System.Globalization;
-using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Cli;
 

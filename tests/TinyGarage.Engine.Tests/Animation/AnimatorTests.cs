@@ -40,10 +40,10 @@ public class AnimatorTests
     static (HeadlessHost Host, Animator Animator) With(AnimatorController controller, Action<SceneObject>? more = null)
     {
         Animator a = null!;
-        var host = TestScene.Host(_ =>
+        var host = TestScene.Host(scene =>
         {
             var o = new SceneObject("Truck");
-            new SceneObject("Body", o.Transform);
+            _ = new SceneObject("Body", o.Transform);
             a = o.AddComponent<Animator>();
             a.Controller = controller;
             more?.Invoke(o);

@@ -152,10 +152,10 @@ public class ClipTests
     public void CopiesOfATemplateAnimateThemselves()
     {
         Engine.Animation template = null!;
-        using var host = TestScene.Host(_ =>
+        using var host = TestScene.Host(scene =>
         {
             template = Animated("Sticker", Slide(AnimationWrapMode.Once), autoPlay: false);
-            new SceneObject("Face", template.Transform);
+            _ = new SceneObject("Face", template.Transform);
         });
         var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<Engine.Animation>()!;
         copy.Play("Slide");

@@ -22,7 +22,7 @@ public sealed class SceneArtTests : IDisposable
     /// <summary>Counts wakes, to tell a looked-at build from a loaded one.</summary>
     public sealed class Waker : Behaviour
     {
-        public static int Woken;
+        internal static int Woken;
         protected override void Awake() => Interlocked.Increment(ref Woken);
     }
 

@@ -186,7 +186,7 @@ public class AudioSourceTests
                 var music = new SceneObject("Music");
                 music.AddComponent<AudioSource>();
             });
-            e.Scenes.Register("Yard", _ => new SceneObject("Ground"));
+            e.Scenes.Register("Yard", scene => _ = new SceneObject("Ground"));
         });
         host.Load("Garage");
         var roller = host.Find("Roller").GetComponent<AudioSource>()!;

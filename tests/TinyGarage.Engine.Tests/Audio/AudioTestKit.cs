@@ -19,7 +19,7 @@ internal static class AudioTestKit
         var host = new HeadlessHost(e =>
         {
             e.Scenes.Register("Garage", _ => setup(new SceneObject("Speaker").AddComponent<AudioSource>()));
-            e.Scenes.Register("Yard", _ => new SceneObject("Ground"));
+            e.Scenes.Register("Yard", scene => _ = new SceneObject("Ground"));
         }, platform: platform);
         host.Load("Garage");
         return host;
@@ -62,7 +62,7 @@ internal sealed class FakePlatform : IPlatform
     public void PollInput(InputState input, ScreenInfo screen) { }
     public IGraphicsDevice? Graphics => null;
     public IAudioOutput? Audio { get; }
-    public void SetFullScreen(bool on) { }
+    public void SetFullScreen(bool fullScreen) { }
     public void SetResolution(int width, int height, bool fullScreen) { }
     public bool QuitRequested => false;
 }

@@ -55,11 +55,11 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         Recorder r = null!;
-        using var host = HostWith(_ =>
+        using var host = HostWith(scene =>
         {
             r = new SceneObject("Doomed").AddComponent<Recorder>();
             r.Journal = journal; r.Id = "d";
-            new SceneObject("Child", r.Transform);
+            _ = new SceneObject("Child", r.Transform);
         });
         var obj = r.SceneObject;
         SceneObject.Destroy(obj);
@@ -99,11 +99,11 @@ public class LifecycleTests
     [Fact]
     public void FindByNamePathTagAndType()
     {
-        using var host = HostWith(_ =>
+        using var host = HostWith(scene =>
         {
             var body = new SceneObject("Body");
             var barrel = new SceneObject("barelPart1", body.Transform);
-            new SceneObject("FirePos", barrel.Transform) { Tag = "Respawn" };
+            _ = new SceneObject("FirePos", barrel.Transform) { Tag = "Respawn" };
             var hidden = new SceneObject("Hidden", body.Transform);
             hidden.AddComponent<Recorder>();
             hidden.SetActive(false);

@@ -7,8 +7,8 @@ public class SceneFlowTests
     {
         using var host = new HeadlessHost(e =>
         {
-            e.Scenes.Register("One", _ => new SceneObject("InOne"));
-            e.Scenes.Register("Two", _ => new SceneObject("InTwo"));
+            e.Scenes.Register("One", scene => _ = new SceneObject("InOne"));
+            e.Scenes.Register("Two", scene => _ = new SceneObject("InTwo"));
         });
         host.Load("One");
         var keeper = new SceneObject("Keeper");

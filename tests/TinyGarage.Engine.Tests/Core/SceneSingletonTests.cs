@@ -23,7 +23,7 @@ public class SceneSingletonTests
         var host = new HeadlessHost(e =>
         {
             e.Scenes.Register("A", _ => { new SceneObject("Manager").AddComponent<Controller>(); new SceneObject("Ads").AddComponent<Keeper>(); });
-            e.Scenes.Register("B", _ => new SceneObject("Empty"));
+            e.Scenes.Register("B", scene => _ = new SceneObject("Empty"));
         });
         host.Load("A");
         return host;

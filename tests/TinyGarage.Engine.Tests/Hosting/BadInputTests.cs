@@ -5,11 +5,11 @@ public class BadInputTests
 {
     static HeadlessHost Host()
     {
-        var host = new HeadlessHost(e => e.Scenes.Register("T", _ =>
+        var host = new HeadlessHost(e => e.Scenes.Register("T", scene =>
         {
             new SceneObject("Main Camera").AddComponent<Camera>();
             var canvas = new SceneObject("Canvas");
-            new SceneObject("Panel", canvas.Transform);
+            _ = new SceneObject("Panel", canvas.Transform);
             var hidden = new SceneObject("Hidden");
             hidden.SetActive(false);
         }));

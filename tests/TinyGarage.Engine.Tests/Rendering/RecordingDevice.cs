@@ -7,7 +7,7 @@ public sealed class RecordingPlatform : IPlatform
     public void PollInput(InputState input, ScreenInfo screen) { }
     public IGraphicsDevice? Graphics => Device;
     public IAudioOutput? Audio => null;
-    public void SetFullScreen(bool on) { }
+    public void SetFullScreen(bool fullScreen) { }
     public void SetResolution(int width, int height, bool fullScreen) { }
     public bool QuitRequested => false;
 }

@@ -22,7 +22,7 @@ sealed class WindowSpy : IPlatform
     public void PollInput(InputState input, ScreenInfo screen) { }
     public IGraphicsDevice? Graphics => null;
     public IAudioOutput? Audio => null;
-    public void SetFullScreen(bool on) => Calls.Add($"full screen {on}");
+    public void SetFullScreen(bool fullScreen) => Calls.Add($"full screen {fullScreen}");
     public void SetResolution(int width, int height, bool fullScreen) => Calls.Add($"{width}x{height} {fullScreen}");
     public bool QuitRequested => false;
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace TinyGarage.Engine.Tests.Tweening;
 
-public class TweenCostTests : IDisposable
+public sealed class TweenCostTests : IDisposable
 {
     readonly TweenWorld w = new();
     readonly Xunit.Abstractions.ITestOutputHelper output;
@@ -13,7 +13,9 @@ public class TweenCostTests : IDisposable
     static readonly bool Optimized =
         typeof(TweenEngine).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled != true;
 
+#pragma warning disable IDE0052 // written so that the callbacks' work is not left out
     float sink;
+#pragma warning restore IDE0052
     void Sink(float v) => sink += v;
 
     /// <summary>500 endless tweens of every kind that runs per frame, with callbacks by delegate and by name.</summary>

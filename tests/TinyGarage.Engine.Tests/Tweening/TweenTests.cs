@@ -1,6 +1,6 @@
 namespace TinyGarage.Engine.Tests.Tweening;
 
-public class TweenTests : IDisposable
+public sealed class TweenTests : IDisposable
 {
     readonly TweenWorld w = new();
     public void Dispose() => w.Dispose();
@@ -78,7 +78,7 @@ public class TweenTests : IDisposable
     [Fact]
     public void A_missing_object_logs_and_returns_an_inert_handle()
     {
-        var h = Tween.Move(null!, Vector3.One, 1f).SetEase(Ease.Linear).OnComplete(() => throw new Exception("never"));
+        var h = Tween.Move(null!, Vector3.One, 1f).SetEase(Ease.Linear).OnComplete(() => throw new InvalidOperationException("never"));
         Assert.False(h.IsActive);
         Assert.True(w.Engine.Log.Contains("needs a scene object"));
         w.Seconds(1.5f);

@@ -1,5 +1,4 @@
 using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Common;
 using N = TinyGarage.Game.Common.ObjectNames.Battle;
 
 namespace TinyGarage.Game.Tests.Arcade;

@@ -185,7 +185,7 @@ public class BattleTests
         using var host = Battle();
         var lm = Manager(host);
         var enemies = lm.EnemyParent!.Transform;
-        while (enemies.ChildCount < 3) new SceneObject("Extra", enemies);
+        while (enemies.ChildCount < 3) _ = new SceneObject("Extra", enemies);
         lm.BlastEnemy();
         Assert.Equal(1f / 3f, lm.LevelSlider!.Value, 3);
         SceneObject.DestroyImmediate(enemies.GetChild(0).SceneObject);

@@ -1,6 +1,5 @@
 using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Scenes.Arcade;
 using TinyGarage.Game.Tests.Workshop;
 using N = TinyGarage.Game.Common.ObjectNames.Race;
 
@@ -97,6 +96,7 @@ public class RacePlaythroughTests
 
     /// <summary>Every race builds, and driving right with the keyboard reaches its finish.</summary>
     [Fact]
+    [Trait("Category", "Long")]
     public void EveryRaceBuildsAndItsFinishCanBeReachedWithTheArrowKey()
     {
         foreach (var race in SceneNames.Races)

@@ -1,5 +1,4 @@
 using TinyGarage.Game.Arcade;
-using TinyGarage.Game.Tests.Workshop;
 
 namespace TinyGarage.Game.Tests.Arcade;
 
@@ -85,7 +84,7 @@ public class VehicleTests
     public void StartUpTakesTheWheelsTheLastJointAndTheCamera()
     {
         var (host, car, _) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         Assert.Same(car, CarController.instance);
         Assert.Same(car, CarController.Instance);
         var joints = car.SceneObject.GetComponents<WheelJoint2D>();
@@ -106,7 +105,7 @@ public class VehicleTests
     public void MotorsEaseTowardsTheirTargetEveryStep_AndAreCutAboveTheLimit(float pedal, float maxSpeed)
     {
         var (host, car, rec) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         car.maxSpeed = maxSpeed;
         host.Advance(0.5f); // settle on the road
         car.HoriTemp = pedal;
@@ -143,7 +142,7 @@ public class VehicleTests
     public void ReleasedPedalsCoastTheMotorsDownSlowly()
     {
         var (host, car, rec) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         host.Advance(0.5f);
         car.HoriTemp = 1f;
         host.Advance(1f);
@@ -163,7 +162,7 @@ public class VehicleTests
     public void TiltIsClampedInTheNextStep_AndTheMarkerLeansIntoSteepSlopes(float tilt, float expected, float markerX)
     {
         var (host, car, _) = CarScene(withGround: false, y: 0f);
-        using var _h = host;
+        using var hosted = host;
         car.rb!.GravityScale = 0f;
         car.Transform.RotationZ = tilt;
         car.rb.AngularVelocity = 0f;
@@ -178,7 +177,7 @@ public class VehicleTests
     public void DustOnlyWhileForwardGroundedAndSlow_AndItKeepsItsStateWhileBackingOrCoasting()
     {
         var (host, car, rec) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         host.Advance(0.5f);
         car.Acceleration();
         host.Advance(0.3f);
@@ -211,7 +210,7 @@ public class VehicleTests
     public void InTheAirTheMotorsKeepTheirSpeedAndNoDustRises()
     {
         var (host, car, rec) = CarScene(withGround: false, y: 0f);
-        using var _h = host;
+        using var hosted = host;
         car.Acceleration();
         host.Advance(0.5f);
         Assert.False(car.isGrounded);
@@ -223,7 +222,7 @@ public class VehicleTests
     public void EnginePitchFollowsThePedal()
     {
         var (host, car, _) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         var engine = car.EngineSoundS!;
         Assert.Same(car.GetComponent<AudioSource>(), engine);
         car.Acceleration();
@@ -241,7 +240,7 @@ public class VehicleTests
     public void WithoutMobilePedalsTheKeyboardAxisDrives()
     {
         var (host, car, _) = CarScene();
-        using var _h = host;
+        using var hosted = host;
         car.isMobile = false;
         car.HoriTemp = 1f;
         host.Advance(0.2f);
@@ -254,11 +253,11 @@ public class VehicleTests
     {
         EnemyTankController enemy = null!;
         SceneObject shell = null!;
-        var host = new HeadlessHost(e => e.Scenes.Register("Battle", _ =>
+        var host = new HeadlessHost(e => e.Scenes.Register("Battle", scene =>
         {
             new SceneObject("Main Camera").AddComponent<Camera>();
             var player = new SceneObject("PlayerTank") { Tag = "Player" };
-            new SceneObject("Body", player.Transform);
+            _ = new SceneObject("Body", player.Transform);
             shell = new SceneObject("EnemyShell");
             var srb = shell.AddComponent<Rigidbody2D>();
             srb.GravityScale = 0f;
@@ -296,7 +295,7 @@ public class VehicleTests
     public void EnemyApproachesHoldsAndBacksOff(float distance, float before, float after, bool fires)
     {
         var (host, enemy, _) = EnemyScene(distance);
-        using var _h = host;
+        using var hosted = host;
         enemy.HoriTemp = before;
         host.Advance(Step);
         Assert.Equal(after, enemy.HoriTemp);
@@ -311,7 +310,7 @@ public class VehicleTests
     public void EnemyFiresAShellAtThePlayerAfterAPause_AndTheShellIsGoneThreeSecondsLater()
     {
         var (host, enemy, template) = EnemyScene(6.5f);
-        using var _h = host;
+        using var hosted = host;
         host.Advance(1.4f);
         Assert.True(enemy.isFiring);
         Assert.Null(enemy.temp34);
@@ -335,7 +334,7 @@ public class VehicleTests
     public void ADeadEnemyDoesNotFireTheShellItWasWaitingWith()
     {
         var (host, enemy, _) = EnemyScene(6.5f);
-        using var _h = host;
+        using var hosted = host;
         host.Advance(0.5f);
         Assert.True(enemy.isFiring);
         enemy.isDead = true;

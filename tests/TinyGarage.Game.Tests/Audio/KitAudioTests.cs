@@ -1,6 +1,5 @@
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Scenes;
-using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Audio;
 
@@ -26,7 +25,7 @@ public class KitAudioTests
         return host;
     }
 
-    static AudioManager Audio(HeadlessHost host) => SceneObject.FindWithTag("Audio")!.GetComponent<AudioManager>()!;
+    static AudioManager Audio() => SceneObject.FindWithTag("Audio")!.GetComponent<AudioManager>()!;
 
     static AudioSource[] Effects(AudioManager a) => new[]
     {
@@ -45,7 +44,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Step();
-        var a = Audio(host);
+        var a = Audio();
         Assert.All(Effects(a), Assert.NotNull);
         Assert.Equal(new[] { "Music1", "Music2" }, a.BGMClips.Select(c => c.Name));
         Assert.Equal(KitAudioBuilder.ClipNames, a.clips.Select(c => c.Name));
@@ -61,7 +60,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Advance(0.5f);
-        var first = Audio(host);
+        var first = Audio();
         var sm = SettingsManager.Instance!;
         Assert.Same(first, sm.audioMngr);
         OpenPanel(host);
@@ -92,7 +91,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Advance(0.5f);
-        var a = Audio(host);
+        var a = Audio();
         var sm = SettingsManager.Instance!;
         OpenPanel(host);
         var icon = host.Find("soundBtn").GetComponent<Image>()!;
@@ -115,7 +114,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Advance(0.5f);
-        var a = Audio(host);
+        var a = Audio();
         var sm = SettingsManager.Instance!;
         OpenPanel(host);
 
@@ -140,7 +139,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Advance(1f);
-        var a = Audio(host);
+        var a = Audio();
         var sm = SettingsManager.Instance!;
         float t = a.bgmSrc!.Time;
         Assert.True(t > 0.5f);
@@ -186,7 +185,7 @@ public class KitAudioTests
         Assert.False(sm.VibrateToggle.IsOn);
         Assert.False(sm.isVibrate);
         Assert.Equal(0.4f, sm.BGMSlider.Value, 3);
-        Assert.Equal(0.4f, Audio(host).bgmSrc!.Volume, 3);
+        Assert.Equal(0.4f, Audio().bgmSrc!.Volume, 3);
     }
 
     public static TheoryData<float, float> StoredVolumes => new()
@@ -203,7 +202,7 @@ public class KitAudioTests
         host.Prefs.SetFloat("SoundVolume", stored);
         host.Load("Kit");
         host.Advance(0.5f);
-        var a = Audio(host);
+        var a = Audio();
         Assert.Equal(expected, a.BGMvolume);
         Assert.Equal(expected, a.soundVolume);
         Assert.Equal(expected, a.bgmSrc!.Volume);
@@ -265,7 +264,7 @@ public class KitAudioTests
     {
         using var host = Host();
         var sm = SettingsManager.Instance!;
-        var a = Audio(host);
+        var a = Audio();
         host.Advance(0.1f);
         sm.BtnClickSnd();
         sm.DropSnd();
@@ -305,7 +304,7 @@ public class KitAudioTests
     {
         using var host = Host();
         host.Advance(0.5f);
-        var a = Audio(host);
+        var a = Audio();
         var sm = SettingsManager.Instance!;
         sm.PlayAtOnce(1);
         sm.PlayAtOnce1(2);

@@ -138,7 +138,7 @@ public class GrownUpsGateTests
     public void WhileTheGateIsOpenNothingUnderItTakesAPress()
     {
         var (host, _, _) = Scene();
-        using var _h = host;
+        using var hosted = host;
         var toy = host.Find("Toy").GetComponent<Pressed>()!;
         host.Tap("Toy");
         Assert.Equal(1, toy.Count);

@@ -1,5 +1,4 @@
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Workshop;
 
 namespace TinyGarage.Game.Tests.Common;
 

@@ -41,20 +41,18 @@ public class FrameTests
     public void AFreshHomeOpensLevelZeroOnlyAndShowsTheTermsOnce()
     {
         HomeManager home = null!;
-        using (var host = Scene(() => home = Home(4)))
-        {
-            host.Advance(0.5f);
-            Assert.Equal(new[] { false, true, true, true }, Locked(home));
-            Assert.True(home.btns[0].GetComponent<CanvasGroup>()!.Interactable);
-            Assert.False(home.btns[1].GetComponent<CanvasGroup>()!.Interactable);
-            Assert.False(home.showGroup0[0]!.ActiveSelf);
-            Assert.True(home.termsPanel!.ActiveSelf);
-            Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Term));
+        using var host = Scene(() => home = Home(4));
+        host.Advance(0.5f);
+        Assert.Equal(new[] { false, true, true, true }, Locked(home));
+        Assert.True(home.btns[0].GetComponent<CanvasGroup>()!.Interactable);
+        Assert.False(home.btns[1].GetComponent<CanvasGroup>()!.Interactable);
+        Assert.False(home.showGroup0[0]!.ActiveSelf);
+        Assert.True(home.termsPanel!.ActiveSelf);
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.Term));
 
-            host.Load("S");
-            host.Advance(0.5f);
-            Assert.False(home.termsPanel!.ActiveSelf); // the second visit keeps it away
-        }
+        host.Load("S");
+        host.Advance(0.5f);
+        Assert.False(home.termsPanel!.ActiveSelf); // the second visit keeps it away
     }
 
     [Fact]
@@ -167,7 +165,7 @@ public class FrameTests
             frame.dragEndObj.Transform.Position = new Vector3(5, 0, 0);
             frame.dragParent = new SceneObject("DragLayer").Transform;
             parent = new SceneObject("Shelf");
-            new SceneObject("Before", parent.Transform);
+            _ = new SceneObject("Before", parent.Transform);
             item = new SceneObject("Cup", parent.Transform);
             item.Transform.Position = new Vector3(-3, 1, 0);
         });

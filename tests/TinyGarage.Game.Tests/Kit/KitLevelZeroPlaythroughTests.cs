@@ -1,6 +1,5 @@
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
-using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Scenes.Kit;
 using TinyGarage.Game.Tests.Workshop;
 

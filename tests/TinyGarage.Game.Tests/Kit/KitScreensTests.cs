@@ -1,5 +1,4 @@
 using TinyGarage.Game.Common;
-using TinyGarage.Game.Kit.Activities;
 using TinyGarage.Game.Tests.Workshop;
 
 namespace TinyGarage.Game.Tests.Kit;

@@ -1,4 +1,3 @@
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
 
 namespace TinyGarage.Game.Tests.Kit;
@@ -18,7 +17,7 @@ public class SortingTests
         m.EndDragItems();
     }
 
-    static DragAndDropManager Boxes(int completions = 1)
+    static DragAndDropManager Boxes()
     {
         var m = new SceneObject("Sort").AddComponent<DragAndDropManager>();
         m.ItemSeparator = new[] { "2", "2" };

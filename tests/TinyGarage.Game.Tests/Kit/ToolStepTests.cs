@@ -1,4 +1,3 @@
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
 using TinyGarage.Game.Kit.Toolbox;
 

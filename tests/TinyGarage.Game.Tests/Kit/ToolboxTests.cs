@@ -115,7 +115,7 @@ public class ToolboxTests
         using var host = Scene(() =>
         {
             group = new SceneObject("Group");
-            for (int i = 0; i < 3; i++) new SceneObject("Item" + i, group.Transform);
+            for (int i = 0; i < 3; i++) _ = new SceneObject("Item" + i, group.Transform);
         });
         var into = new SceneObject[4];
         into.getObjectsFromGroup(group);

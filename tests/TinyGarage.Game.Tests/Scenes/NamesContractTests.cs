@@ -10,6 +10,7 @@ namespace TinyGarage.Game.Tests.Scenes;
 /// scene, and every name the contract holds is built by some registered scene. A mistyped tag fails here
 /// instead of silently disabling a tool.
 /// </summary>
+[Trait("Category", "Long")]
 public class NamesContractTests
 {
     /// <summary>Names, tags and hand-overs of steps that come later: no scene builds them yet.</summary>

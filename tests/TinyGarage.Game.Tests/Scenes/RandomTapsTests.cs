@@ -1,8 +1,7 @@
-using TinyGarage.Game.Workshop;
-
 namespace TinyGarage.Game.Tests.Scenes;
 
 /// <summary>A child taps and drags anywhere: no scene may fault, whatever is pressed in whatever order.</summary>
+[Trait("Category", "Long")]
 public class RandomTapsTests
 {
     public static IEnumerable<object[]> Scenes()

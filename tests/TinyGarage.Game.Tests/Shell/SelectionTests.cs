@@ -1,4 +1,3 @@
-using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Game.Shell;

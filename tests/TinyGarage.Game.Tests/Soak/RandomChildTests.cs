@@ -4,9 +4,10 @@ namespace TinyGarage.Game.Tests.Soak;
 
 // Alone, after the other tests: it times frames.
 [CollectionDefinition(nameof(RandomChildTests), DisableParallelization = true)]
-public sealed class RandomChildCollection { }
+public sealed class RandomChildRuns { }
 
 [Collection(nameof(RandomChildTests))]
+[Trait("Category", "Long")]
 public class RandomChildTests
 {
     /// <summary>Every registered scene, a few seeds, a few thousand events each; later scenes join when they register.</summary>
@@ -30,7 +31,7 @@ public class RandomChildTests
     sealed class Leaks : Behaviour
     {
         int frame;
-        protected override void Update() { if (++frame % 3 == 0) new SceneObject("Leak"); }
+        protected override void Update() { if (++frame % 3 == 0) _ = new SceneObject("Leak"); }
     }
 
     sealed class SlowOnce : Behaviour

@@ -27,7 +27,7 @@ public class ControllerTests
 
     static AssemblyManagerNew Manager => AssemblyManagerNew.Instance!;
 
-    static bool SoapingAskedFor(HeadlessHost host) => Soaping.Started();
+    static bool SoapingAskedFor() => Soaping.Started();
 
     [Theory]
     [InlineData("Cem2", true)]
@@ -39,7 +39,7 @@ public class ControllerTests
     {
         using var host = Workshop(scene);
         host.Advance(1.5f);
-        Assert.Equal(soaping, SoapingAskedFor(host));
+        Assert.Equal(soaping, SoapingAskedFor());
         Assert.Equal(0, Manager.detectCounter);
         Assert.Equal(1f, Time.timeScale);
         // Every scene opens with the cheer.

@@ -1,4 +1,3 @@
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Scenes.Workshop;
 using TinyGarage.Game.Workshop;
 

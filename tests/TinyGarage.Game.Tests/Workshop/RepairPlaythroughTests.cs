@@ -30,7 +30,7 @@ public class RepairPlaythroughTests
         return o.ActiveInHierarchy && MathF.Abs(p.X) < 8.9f && MathF.Abs(p.Y) < 5f;
     }
 
-    static bool SoapingAskedFor(HeadlessHost host) => Soaping.Started();
+    static bool SoapingAskedFor() => Soaping.Started();
 
     /// <summary>Holds the lift button until the lift is up, letting go once on the way.</summary>
     static void Lift(HeadlessHost host)
@@ -338,14 +338,14 @@ public class RepairPlaythroughTests
             Assert.True(spot.GetComponent<Image>()!.Enabled);
             Assert.Equal(i + 1, M.painCount);
             Shots.Snap(host, $"painted-{i}");
-            Assert.False(SoapingAskedFor(host));
+            Assert.False(SoapingAskedFor());
         }
         host.Advance(2.5f);
         // The brush bounces away with the zoom, which goes 0.7 s after it starts closing.
         Assert.True(brush.Transform.LocalPosition.X > 1500f, $"brush at {brush.Transform.LocalPosition}");
         host.Advance(0.6f);
         Assert.True(M.NiailZoomPopUp.IsDestroyed);
-        Assert.True(SoapingAskedFor(host));
+        Assert.True(SoapingAskedFor());
         host.Advance(1.5f);
         Shots.Snap(host, "soap-tool-arrives");
     }
@@ -366,9 +366,9 @@ public class RepairPlaythroughTests
         float rig = M.Base.Transform.Parent!.LocalScale.Y;
         Assert.Equal(rise, (M.Base.Transform.LocalPosition.Y - baseY) * rig / 108f, 2);
         XRay(host);
-        Assert.False(SoapingAskedFor(host));
+        Assert.False(SoapingAskedFor());
         Wood(host);
-        Assert.True(SoapingAskedFor(host));
+        Assert.True(SoapingAskedFor());
         Assert.False(M.PingPongHand!.ActiveSelf);
         host.Advance(0.6f);
         Assert.False(OnScreen(M.Bin!));
@@ -385,7 +385,7 @@ public class RepairPlaythroughTests
         Assert.Null(M.BaseButton);
         Assert.Null(host.FindOrNull("LiftRig"));
         Assert.False(M.WoodParent!.ActiveInHierarchy);
-        Assert.True(SoapingAskedFor(host));
+        Assert.True(SoapingAskedFor());
         foreach (var tool in new[] { M.XRayTool!, M.Plucker!, M.steelTool!, M.Bin! })
             Assert.False(OnScreen(tool), $"{tool.Name} waits off-screen");
         Assert.False(M.NiailZoomPopUp!.ActiveSelf);

@@ -314,7 +314,7 @@ public sealed class ToolScriptTests : IDisposable
         var machine = DragTool("DentPaintMachine", "Untagged", "box");
         var dent = new SceneObject("Dent0");
         var mark = new SceneObject("Mark", dent.Transform);
-        new SceneObject("Paint", dent.Transform);
+        _ = new SceneObject("Paint", dent.Transform);
         var holder = new SceneObject("Masks", dent.Transform);
         var masks = new SceneObject[3];
         for (int i = 0; i < 3; i++) masks[i] = Thing("Mask" + i, "mask", "box", new Vector3(-2 + 2 * i, 3, 0), holder.Transform);

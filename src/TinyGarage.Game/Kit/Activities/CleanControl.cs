@@ -216,12 +216,11 @@ public class CleanControl : Behaviour
 
     public void BeginDragShamp(SceneObject obj)
     {
-        hand?.HideHand();
+        Pos = ShampooPour.PickUp(hand, obj);
         curObj = obj;
-        Pos = obj.Transform.Position;
     }
 
-    public void onDragShamp() => curObj?.getMousePosition();
+    public void onDragShamp() => ShampooPour.Follow(curObj);
 
     public void EndDragShamp()
     {
@@ -229,12 +228,7 @@ public class CleanControl : Behaviour
         var bottle = curObj;
         float d = shamppastParent != null ? bottle.getDistance(shamppastParent) : float.PositiveInfinity;
         Debug.Log(d.ToString(CultureInfo.InvariantCulture));
-        if (d < 7f)
-        {
-            bottle.EnableDrag(false);
-            bottle.setAlpha(0f);
-            StartCoroutine(AnimShamp());
-        }
+        if (ShampooPour.LetGo(bottle, d < 7f)) StartCoroutine(AnimShamp());
         sound?.StopSounds();
         sound?.DropSnd();
         bottle.Transform.Position = Pos;

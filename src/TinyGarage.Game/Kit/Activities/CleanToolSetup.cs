@@ -250,22 +250,19 @@ public class CleanToolSetup : Behaviour
     public void BeginDragShamp(SceneObject obj)
     {
         if (!isCleanStart) return;
-        hand?.HideHand();
+        Pos = ShampooPour.PickUp(hand, obj);
         curObj = obj;
-        Pos = obj.Transform.Position;
     }
 
-    public void onDragShamp() => curObj?.getMousePosition();
+    public void onDragShamp() => ShampooPour.Follow(curObj);
 
     public void EndDragShamp()
     {
         if (curObj == null) return;
         var bottle = curObj;
         var target = Older ? shamppastParent : endObj;
-        if (target != null && bottle.getDistance(target) < hitValue)
+        if (ShampooPour.LetGo(bottle, target != null && bottle.getDistance(target) < hitValue))
         {
-            bottle.EnableDrag(false);
-            bottle.setAlpha(0f);
             SettingsManager.Instance?.DropSnd();
             StartCoroutine(AnimShamp(bottle));
         }

@@ -1,6 +1,3 @@
-using TinyGarage.Game.Kit.Toolbox;
-using TinyGarage.Game.Common;
-
 namespace TinyGarage.Game.Kit.Activities;
 
 /// <summary>A button that pulses in real time while it can be pressed, and raises its event when clicked.</summary>

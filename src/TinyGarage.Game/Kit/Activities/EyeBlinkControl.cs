@@ -1,5 +1,4 @@
 using System.Collections;
-using TinyGarage.Game.Kit.Toolbox;
 using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Kit.Activities;

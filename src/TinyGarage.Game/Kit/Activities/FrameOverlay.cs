@@ -1,5 +1,3 @@
-using TinyGarage.Game.Kit.Toolbox;
-
 namespace TinyGarage.Game.Kit.Activities;
 
 /// <summary>The picture of an eye or mouth overlay: a UI image or a world sprite, shown and hidden without deactivating its object.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using TinyGarage.Game.Kit.Toolbox;
 
 namespace TinyGarage.Game.Kit.Activities;
 

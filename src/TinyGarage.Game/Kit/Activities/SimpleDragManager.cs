@@ -1,5 +1,4 @@
 using System.Globalization;
-using TinyGarage.Game.Audio;
 using TinyGarage.Game.Kit.Toolbox;
 
 namespace TinyGarage.Game.Kit.Activities;

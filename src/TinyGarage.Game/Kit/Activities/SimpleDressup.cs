@@ -1,6 +1,5 @@
 using System.Globalization;
 using TinyGarage.Game.Audio;
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Toolbox;
 
 namespace TinyGarage.Game.Kit.Activities;

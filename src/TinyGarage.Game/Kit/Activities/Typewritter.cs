@@ -1,4 +1,3 @@
-using TinyGarage.Game.Kit.Toolbox;
 using TinyGarage.Game.Audio;
 
 namespace TinyGarage.Game.Kit.Activities;

@@ -1,4 +1,3 @@
-using TinyGarage.Game.Common;
 namespace TinyGarage.Game.Kit.Toolbox;
 
 // The fixed tween recipes of the kit: each one sets its own ease, loop and activation, so activities never

@@ -68,13 +68,7 @@ public static partial class BattleScene
         ec.Wheels = wheels;
         ec.Blast = Blast("EnemyBlast", root.Transform, 2.2f);
 
-        var et = body.AddComponent<EnemyTankController>();
-        et.motorWheel = joints[0];
-        et.centerOfMass = com.Transform;
-        et.isMobile = true;
-        et.motorPower = 500f;
-        et.maxSpeed = 4f;
-        et.RotateForce = 8f;
+        var et = TankDrive<EnemyTankController>(body, joints[0], com.Transform, power: 500f, maxSpeed: 4f, rotateForce: 8f);
         et.FirePreFabe = shell;
         et.FireVelocity = EnemyShellSpeed;
         (et.blast1, et.blast2) = MuzzleFlashes("EnemyMuzzle", root.Transform);

@@ -87,13 +87,7 @@ public static partial class BattleScene
         tc.Wheels = wheels;
         tc.Blast = Blast("TankBlast", root.Transform, 2.2f);
 
-        var cc = body.AddComponent<CarController>();
-        cc.motorWheel = joints[0];
-        cc.centerOfMass = com.Transform;
-        cc.isMobile = true;
-        cc.motorPower = 900f;
-        cc.maxSpeed = 7f;
-        cc.RotateForce = 12f;
+        var cc = TankDrive<CarController>(body, joints[0], com.Transform, power: 900f, maxSpeed: 7f, rotateForce: 12f);
         cc.groundDistance = 2.1f;
         cc.cameraDistance = 15f;
         cc.particlePosition = dustAt.Transform;
@@ -102,6 +96,20 @@ public static partial class BattleScene
         cc.smoke = Smoke("Smoke", exhaust.Transform);
         cc.shellEffect = Burst("ShellEffect", "particle_spark", Color.Hex("#FFD23F"), Color.Hex("#F59A23"), 12, 3.5f, 0.4f, root.Transform, life: 0.4f);
         return root;
+    }
+
+    /// <summary>A tank's drive, the player's or an enemy's: the rear joint's motor, a low centre of mass, no keyboard of its own.</summary>
+    static T TankDrive<T>(SceneObject body, WheelJoint2D motor, Transform centreOfMass, float power, float maxSpeed, float rotateForce)
+        where T : WheeledVehicle, new()
+    {
+        var drive = body.AddComponent<T>();
+        drive.motorWheel = motor;
+        drive.centerOfMass = centreOfMass;
+        drive.isMobile = true;
+        drive.motorPower = power;
+        drive.maxSpeed = maxSpeed;
+        drive.RotateForce = rotateForce;
+        return drive;
     }
 
     static ParticleSystem Smoke(string name, Transform parent)

@@ -24,6 +24,7 @@ public static partial class AssemblyScene
         var sponge = r.SceneObject;
         Box(sponge, r.Sprite!.Size + new Vector2(0.2f, 0.5f), trigger: true, offset: new Vector2(0f, -0.2f)).Enabled = false;
         var tool = sponge.AddComponent<ToolDrag1>();
+        tool.rubTarget = m;
         var foam = Stream("SpongeFoam", null, AssemblyManager.SpongeAway, 0f, 0.8f, 14f, "particle_bubble");
         foam.Main.StartSize = new FloatRange(0.2f, 0.4f);
         foam.Main.GravityModifier = -0.05f;

@@ -72,7 +72,7 @@ public static class AssemblyTrucks
     /// <summary>The greyed picture of a part's place on the truck's outline.</summary>
     public static string ShadeOf(string art) => art.StartsWith("asm_", StringComparison.Ordinal)
         ? art + "_shade"
-        : "asm_" + art.Substring("truck_".Length) + "_shade";
+        : string.Concat("asm_", art.AsSpan("truck_".Length), "_shade");
 
     /// <summary>Body units of a point of a truck picture.</summary>
     public static Vector2 FromPicture(Vector2 p) => new((p.X - 210f) / 100f, (130f - p.Y) / 100f);

@@ -131,24 +131,15 @@ public sealed class KitFrame
             o.Transform.LocalScale = new Vector3(CanvasPerWorld, CanvasPerWorld, 1f);
         }
         else o.Transform.Position = at;
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art(sprite);
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
+        var ps = SceneEffects.Burst(o, sprite, count, 0.3f);
         ps.Main.Duration = 0.6f;
         ps.Main.StartLifetime = new FloatRange(0.45f, 0.9f);
         ps.Main.StartSpeed = new FloatRange(1.6f, 3.2f);
         ps.Main.StartSize = new FloatRange(0.2f, 0.4f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Main.StartColor = new ColorRange(Color.Hex(from), Color.Hex(to));
         ps.Main.GravityModifier = 0.4f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Main.MaxParticles = Math.Max(24, count * 2);
-        ps.Emission.RateOverTime = 0f;
-        if (count > 0) ps.Emission.AddBurst(0f, count);
-        ps.Shape.Type = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.3f;
         return ps;
     }
 

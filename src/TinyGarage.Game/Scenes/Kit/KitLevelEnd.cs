@@ -1,5 +1,4 @@
 using System.Globalization;
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
 using static TinyGarage.Game.Scenes.SceneKit;
 

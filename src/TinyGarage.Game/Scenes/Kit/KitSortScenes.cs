@@ -108,35 +108,10 @@ public static class KitSortScenes
         var canvas = frame.Canvas;
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
 
-        var rubbish = KitFrame.Group(ObjectNames.KitRubbish, canvas);
-        var bins = UIElement(ObjectNames.KitDustbins, canvas, Vector2.Zero, Vector2.Zero);
-        var m = bins.AddComponent<DustbinCleanup>();
-        var bin = KitFrame.Picture(DustbinCleanup.DustbinName, bins.Transform, "kit_dustbin", DustbinIn, 1.1f);
-        // The lid is hinged on its right end, so it opens towards the rubbish.
-        var lid = KitFrame.Picture(DustbinCleanup.LidName, bin.Transform, "kit_dustbin_lid", new Vector2(150, 185), 1f);
-        lid.RectTransform!.Pivot = new Vector2(1f, 0.2f);
-        lid.RectTransform.AnchoredPosition = new Vector2(150, 170);
-        UIElement(DustbinCleanup.OutPosName, bins.Transform, DustbinOut, Vector2.Zero);
-        UIElement(DustbinCleanup.InPosName, bins.Transform, DustbinIn, Vector2.Zero);
-
-        for (int i = 0; i < Rubbish.Length; i++)
-        {
-            var item = KitFrame.Picture("Rubbish" + N(i), rubbish, Rubbish[i].Sprite, Rubbish[i].At, 1f, touchable: true);
-            item.Transform.LocalEulerAngles = new Vector3(0, 0, Rubbish[i].Turn);
-            var drag = item.SceneObject.AddComponent<EventTrigger>();
-            drag.On(EventTriggerType.BeginDrag).BindObject(m, nameof(DustbinCleanup.beginDragItems), item.SceneObject);
-            drag.On(EventTriggerType.Drag).Bind(m, nameof(DustbinCleanup.onDragItems));
-            drag.On(EventTriggerType.EndDrag).Bind(m, nameof(DustbinCleanup.EndDragItems));
-        }
-        m.DragObjectParent = rubbish.SceneObject;
-        m.OuterParent = KitFrame.Group("Dragging", canvas);
-        m.EndObjectVisible = false;
-        m.isStartMove = true;
-        m.isEndMove = true;
-        m.HandArrow = frame.Hand;
-        m.StarParticle = KitFrame.Burst("StarParticle", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        // The first bin stands in the yard, its lid hinged on its right end so it opens towards the rubbish.
+        var m = Dustbin(frame, ObjectNames.KitRubbish, ObjectNames.KitDustbins, Rubbish, DustbinIn, DustbinIn, DustbinOut, hingeLeft: false, "");
         m.dragCountText = Counter(canvas, "");
-        var second = SecondBin(canvas, frame);
+        var second = SecondBin(frame);
         m.onCompleteDrag.Bind(second, nameof(DustbinCleanup.InitDragFunction));
         second.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
@@ -153,35 +128,48 @@ public static class KitSortScenes
     public static readonly Vector2 Dustbin2In = new(-600, -160), Dustbin2Out = new(-1250, -160);
 
     /// <summary>The second bin comes in from the left, so its lid is hinged on its left end and opens the other way.</summary>
-    static DustbinCleanup SecondBin(Transform canvas, KitFrame frame)
+    static DustbinCleanup SecondBin(KitFrame frame)
     {
-        var rubbish = KitFrame.Group(ObjectNames.KitRubbish2, canvas);
-        var bins = UIElement(ObjectNames.KitDustbins2, canvas, Vector2.Zero, Vector2.Zero);
+        var m = Dustbin(frame, ObjectNames.KitRubbish2, ObjectNames.KitDustbins2, Rubbish2, Dustbin2Out, Dustbin2In, Dustbin2Out, hingeLeft: true, "2");
+        m.ReverseOpen = true;
+        m.DragOnStart = false;
+        return m;
+    }
+
+    /// <summary>
+    /// A dustbin and the rubbish that goes into it: the bin's picture starts at <paramref name="binAt"/> and moves
+    /// between its in and out places; <paramref name="suffix"/> tells a second bin's helpers from the first's.
+    /// </summary>
+    static DustbinCleanup Dustbin(KitFrame frame, string rubbishName, string binsName, (string Sprite, Vector2 At, float Turn)[] items,
+                                  Vector2 binAt, Vector2 inAt, Vector2 outAt, bool hingeLeft, string suffix)
+    {
+        var canvas = frame.Canvas;
+        var rubbish = KitFrame.Group(rubbishName, canvas);
+        var bins = UIElement(binsName, canvas, Vector2.Zero, Vector2.Zero);
         var m = bins.AddComponent<DustbinCleanup>();
-        var bin = KitFrame.Picture(DustbinCleanup.DustbinName, bins.Transform, "kit_dustbin", Dustbin2Out, 1.1f);
-        var lid = KitFrame.Picture(DustbinCleanup.LidName, bin.Transform, "kit_dustbin_lid", new Vector2(-150, 185), 1f);
-        lid.RectTransform!.Pivot = new Vector2(0f, 0.2f);
-        lid.RectTransform.AnchoredPosition = new Vector2(-150, 170);
-        UIElement(DustbinCleanup.OutPosName, bins.Transform, Dustbin2Out, Vector2.Zero);
-        UIElement(DustbinCleanup.InPosName, bins.Transform, Dustbin2In, Vector2.Zero);
-        for (int i = 0; i < Rubbish2.Length; i++)
+        var bin = KitFrame.Picture(DustbinCleanup.DustbinName, bins.Transform, "kit_dustbin", binAt, 1.1f);
+        float hinge = hingeLeft ? -150f : 150f;
+        var lid = KitFrame.Picture(DustbinCleanup.LidName, bin.Transform, "kit_dustbin_lid", new Vector2(hinge, 185), 1f);
+        lid.RectTransform!.Pivot = new Vector2(hingeLeft ? 0f : 1f, 0.2f);
+        lid.RectTransform.AnchoredPosition = new Vector2(hinge, 170);
+        UIElement(DustbinCleanup.OutPosName, bins.Transform, outAt, Vector2.Zero);
+        UIElement(DustbinCleanup.InPosName, bins.Transform, inAt, Vector2.Zero);
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = KitFrame.Picture("Rubbish" + N(i), rubbish, Rubbish2[i].Sprite, Rubbish2[i].At, 1f, touchable: true);
-            item.Transform.LocalEulerAngles = new Vector3(0, 0, Rubbish2[i].Turn);
+            var item = KitFrame.Picture("Rubbish" + N(i), rubbish, items[i].Sprite, items[i].At, 1f, touchable: true);
+            item.Transform.LocalEulerAngles = new Vector3(0, 0, items[i].Turn);
             var drag = item.SceneObject.AddComponent<EventTrigger>();
             drag.On(EventTriggerType.BeginDrag).BindObject(m, nameof(DustbinCleanup.beginDragItems), item.SceneObject);
             drag.On(EventTriggerType.Drag).Bind(m, nameof(DustbinCleanup.onDragItems));
             drag.On(EventTriggerType.EndDrag).Bind(m, nameof(DustbinCleanup.EndDragItems));
         }
         m.DragObjectParent = rubbish.SceneObject;
-        m.OuterParent = KitFrame.Group("Dragging2", canvas);
+        m.OuterParent = KitFrame.Group("Dragging" + suffix, canvas);
         m.EndObjectVisible = false;
-        m.ReverseOpen = true;
-        m.DragOnStart = false;
         m.isStartMove = true;
         m.isEndMove = true;
         m.HandArrow = frame.Hand;
-        m.StarParticle = KitFrame.Burst("StarParticle2", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
+        m.StarParticle = KitFrame.Burst("StarParticle" + suffix, Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
         return m;
     }
 

@@ -37,7 +37,7 @@ public static partial class LearningScene
             area.Transform.LocalPosition = at;
             // Child 0: the mark; child 1: the band.
             Mark(area.Transform, new Vector2(2.7f, above));
-            var band = Sprite("Band", art, new Vector3(0, above, 0), area.Transform, order: LearningBuild.LaneOrder);
+            Sprite("Band", art, new Vector3(0, above, 0), area.Transform, order: LearningBuild.LaneOrder);
             Box(area, AreaBoxSize, trigger: true, offset: AreaBoxOffset);
         }
 

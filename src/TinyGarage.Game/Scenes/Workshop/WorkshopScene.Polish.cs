@@ -1,4 +1,3 @@
-using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 

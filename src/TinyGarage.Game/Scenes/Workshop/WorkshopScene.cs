@@ -72,8 +72,8 @@ public static partial class WorkshopScene
         for (int i = 0; i < TruckNames.Length; i++)
         {
             var a = new SceneObject("Assembled" + i, assembled.Transform);
-            new SceneObject("SpongeSpots", a.Transform);
-            new SceneObject("End", a.Transform);
+            _ = new SceneObject("SpongeSpots", a.Transform);
+            _ = new SceneObject("End", a.Transform);
             a.SetActive(false);
             m.AssembledTruck[i] = a;
         }
@@ -156,7 +156,7 @@ public static partial class WorkshopScene
                 }
                 break;
             default:
-                new SceneObject("Extra", body);
+                _ = new SceneObject("Extra", body);
                 break;
         }
 
@@ -173,11 +173,11 @@ public static partial class WorkshopScene
             Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);
             var paint = Sprite("Paint", "dent_fixed", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder + 1);
             paint.SceneObject.SetActive(false);
-            new SceneObject("Masks", dent.Transform);
+            _ = new SceneObject("Masks", dent.Transform);
         }
 
         // 4: free.
-        new SceneObject("Decor", body);
+        _ = new SceneObject("Decor", body);
 
         // 5: soap spots: foam hidden until soaped, touchable once the soaping begins.
         var soap = new SceneObject("SoapSpots", body);
@@ -201,7 +201,7 @@ public static partial class WorkshopScene
         drops.SetActive(false);
 
         // 7: the clean shine, hidden when the scene starts.
-        new SceneObject("Shine", body);
+        _ = new SceneObject("Shine", body);
 
         // 8: dust and mud, shown from the start.
         var dust = new SceneObject("Dust", body);

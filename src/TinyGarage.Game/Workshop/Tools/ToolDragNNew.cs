@@ -71,7 +71,6 @@ public class ToolDragNNew : Behaviour, IToolGrip
     protected override void OnTriggerEnter2D(Collider2D collision)
     {
         var other = collision.SceneObject;
-        var m = Manager;
         var t = Target;
         string own = Name;
 

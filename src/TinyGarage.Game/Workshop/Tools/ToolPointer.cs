@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace TinyGarage.Game.Workshop;
 
 /// <summary>Where the primary pointer is, in world units.</summary>

@@ -133,28 +133,16 @@ public static partial class RaceScene
 
     static ParticleSystem Confetti()
     {
-        var o = new SceneObject("Confetti");
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_star");
-        ps.Main.Looping = false;
-        ps.Main.PlayOnAwake = false;
+        var ps = SceneEffects.Burst(new SceneObject("Confetti"), "particle_star", 40, 0.2f);
         ps.Main.Duration = 0.3f;
         ps.Main.StartLifetime = new FloatRange(1.2f, 2f);
         ps.Main.StartSpeed = new FloatRange(3.5f, 7f);
         ps.Main.StartSize = new FloatRange(0.3f, 0.5f);
-        ps.Main.StartRotation = new FloatRange(0f, 360f);
         ps.Main.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.Hex("#FF8FB1"));
         ps.Main.GravityModifier = 0.6f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Main.MaxParticles = 80;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(0f, 40);
-        ps.Shape.Type = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.2f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        SceneEffects.FadeOut(ps);
         return ps;
     }
 }
