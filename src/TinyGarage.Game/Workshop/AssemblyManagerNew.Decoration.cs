@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
