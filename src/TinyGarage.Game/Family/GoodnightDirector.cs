@@ -24,6 +24,12 @@ public class GoodnightDirector : Behaviour
     public bool LightsOff { get; private set; }
     float checkIn = 1f;
 
+    protected override void Awake()
+    {
+        // The time may run out in a paused battle: the night comes at its own pace whatever the last scene left.
+        Time.timeScale = 1f;
+    }
+
     protected override void Start()
     {
         moon?.SetActive(false);

@@ -75,17 +75,23 @@ public class PlayTimeTests
             Assert.Equal(SceneNames.Goodnight, host.ActiveScene);
         }
 
-        // A step that never ends still gets its goodnight once the grace is over.
+        // A step that never ends (a battle left paused) still gets its goodnight once the grace is over, and the
+        // night is not frozen by the pause.
         var (again, _, clock2) = Start(data, 10);
         using (again)
         {
-            again.Load(SceneNames.Learning);
+            again.Load(SceneNames.BattleLevel(0));
+            again.Step(2);
+            again.TapKey(Key.Escape);
+            Assert.Equal(0f, again.Engine.Time.TimeScale);
             clock2.Pass(10);
             again.Step(2);
-            Assert.Equal(SceneNames.Learning, again.ActiveScene);
+            Assert.Equal(SceneNames.BattleLevel(0), again.ActiveScene);
             clock2.Pass(Household.StepGraceSeconds);
             again.Step(2);
             Assert.Equal(SceneNames.Goodnight, again.ActiveScene);
+            var director = again.Find("Goodnight").GetComponent<GoodnightDirector>()!;
+            Assert.True(again.RunUntil(() => director.LightsOff, 10f));
         }
     }
 
