@@ -231,7 +231,31 @@ public sealed class Household
     public bool HouseCards
     {
         get => store.GetInt(HouseCardsKey, 1) != 0;
-        set { store.SetInt(HouseCardsKey, value ? 1 : 0); store.Save(); ApplySettings(); }
+        set
+        {
+            bool was = HouseCards;
+            store.SetInt(HouseCardsKey, value ? 1 : 0);
+            store.Save();
+            ApplySettings();
+            if (was != value) HouseCardsSwitched(value);
+        }
+    }
+
+    /// <summary>
+    /// Switched in the middle of a run: what the controller already holds goes at once (the banner, a loaded card);
+    /// switched back on, the banner is asked for again (the cards reload after their next show attempt).
+    /// </summary>
+    static void HouseCardsSwitched(bool on)
+    {
+        var ads = GoogleAdMobController.Instance;
+        if (ads == null) return;
+        if (on)
+        {
+            ads.RequestBannerAd();
+            return;
+        }
+        ads.DestroyBannerAd();
+        ads.DestroyInterstitialAd();
     }
 
     /// <summary>The loudest any sound may be, 0..1, over every slider of the child's own.</summary>

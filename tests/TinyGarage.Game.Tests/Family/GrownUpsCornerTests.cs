@@ -85,6 +85,26 @@ public class GrownUpsCornerTests
     }
 
     [Fact]
+    public void SwitchedOffDuringARunTheBannerAndALoadedCardGoAtOnce()
+    {
+        using var host = new HeadlessHost(GameScenes.Register);
+        host.Load(SceneNames.Startup);
+        host.Advance(1f);
+        var controller = GoogleAdMobController.Instance!;
+        Assert.True(host.Log.Contains("Interstitial ad loaded."));
+        Household.Of(host.Engine).HouseCards = false;
+        host.Step(2);
+        Assert.False(host.Find(ObjectNames.AdBanner).ActiveSelf);
+        controller.ShowInterstitialAd();
+        host.Step();
+        Assert.True(host.Log.Contains("Interstitial ad is not ready yet."));
+        Assert.False(host.Find(ObjectNames.AdCard).ActiveSelf);
+        Household.Of(host.Engine).HouseCards = true;
+        host.Advance(1f);
+        Assert.True(host.Log.History.Count(l => l == "Banner ad loaded.") >= 2, "the banner is asked for again");
+    }
+
+    [Fact]
     public void HouseCardsOnInTheCornerDoNotOverrideAdsOff()
     {
         using var host = new HeadlessHost(GameScenes.Register);
