@@ -32,7 +32,7 @@ public static class DrawBenchmark
             // raylib batches quads until the texture changes: that is as few calls as it allows.
             int directCalls = 0;
             for (int i = 0; i < sprites.Length; i++) if (i == 0 || sprites[i].Texture.Id != sprites[i - 1].Texture.Id) directCalls++;
-            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
+            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Core.Color.Black;
             var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
             DrawDirect(device, sprites, bgRl, 150);
 
@@ -68,6 +68,135 @@ public static class DrawBenchmark
         {
             device.Pacer.TargetFps = 60;
         }
+    }
+
+    /// <summary>
+    /// The whole frame through the engine (sprites, particles, UI pictures, text, masks, the clear and the present)
+    /// against raylib drawing every quad of the same frame from the same pages: DrawTexturePro for each (a raw rlgl
+    /// quad where the quad is skewed), the glyphs of the text as the quads of its font page. Frames drawn in turn;
+    /// the median of the paired ratios. Masks cost the engine its stencil passes; raylib draws the masked quads
+    /// without them, so the floor is a little lower than the scene.
+    /// </summary>
+    public static (double EngineMs, double DirectMs, int Quads, double MedianRatio) RunWhole(GameEngine engine, int pairs = 240)
+    {
+        var platform = engine.Platform as RaylibPlatform ?? throw new ArgumentException("The engine does not draw into a window.", nameof(engine));
+        engine.MakeCurrent();
+        var device = platform.Device;
+        device.Pacer.TargetFps = 0;
+        try
+        {
+            engine.Rendering.DrawFrames(150);
+            var captured = new List<RaylibRenderContext.CapturedQuad>();
+            device.Context.Capture = captured;
+            engine.Rendering.DrawFrames(1);
+            device.Context.Capture = null;
+            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Core.Color.Black;
+            var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
+            var quads = captured.ToArray();
+            DrawCaptured(device, quads, bgRl, 150);
+            var ratios = new double[pairs];
+            double e = 0, d = 0;
+            for (int r = 0; r < pairs; r++)
+            {
+                double ei, di;
+                if (r % 2 == 0) { ei = engine.Rendering.DrawFrames(1).TotalMilliseconds; di = DrawCaptured(device, quads, bgRl, 1).TotalMilliseconds; }
+                else { di = DrawCaptured(device, quads, bgRl, 1).TotalMilliseconds; ei = engine.Rendering.DrawFrames(1).TotalMilliseconds; }
+                e += ei; d += di;
+                ratios[r] = ei / di;
+            }
+            Array.Sort(ratios);
+            return (e / pairs, d / pairs, quads.Length, Median(ratios));
+        }
+        finally { device.Pacer.TargetFps = 60; }
+    }
+
+    /// <summary>Median milliseconds of a whole engine frame, over frames drawn one at a time.</summary>
+    public static double MedianFrameMs(GameEngine engine, int frames = 120)
+    {
+        var platform = (RaylibPlatform)engine.Platform;
+        platform.Device.Pacer.TargetFps = 0;
+        try
+        {
+            engine.Rendering.DrawFrames(30);
+            var ms = new double[frames];
+            for (int i = 0; i < frames; i++) ms[i] = engine.Rendering.DrawFrames(1).TotalMilliseconds;
+            Array.Sort(ms);
+            return Median(ms);
+        }
+        finally { platform.Device.Pacer.TargetFps = 60; }
+    }
+
+    /// <summary>Median of (frame with the part on − frame with it off), frames drawn one at a time in turn.</summary>
+    public static double MedianPairedDifference(GameEngine engine, Action<bool> show, int pairs = 120)
+    {
+        var platform = (RaylibPlatform)engine.Platform;
+        platform.Device.Pacer.TargetFps = 0;
+        try
+        {
+            var d = new double[pairs];
+            for (int i = 0; i < pairs; i++)
+            {
+                show(false);
+                double off = engine.Rendering.DrawFrames(1).TotalMilliseconds;
+                show(true);
+                double on = engine.Rendering.DrawFrames(1).TotalMilliseconds;
+                d[i] = on - off;
+            }
+            Array.Sort(d);
+            return Median(d);
+        }
+        finally { show(true); platform.Device.Pacer.TargetFps = 60; }
+    }
+
+    /// <summary>Median milliseconds of a cleared frame shown with nothing drawn: the floor of every frame.</summary>
+    public static double MedianClearMs(Raylib_cs.Color background, int frames = 120)
+    {
+        var ms = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            RL.BeginDrawing();
+            RL.ClearBackground(background);
+            RL.EndDrawing();
+            ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        return Median(ms);
+    }
+
+    static double Median(double[] sorted) => sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+
+    static TimeSpan DrawCaptured(RaylibGraphicsDevice device, RaylibRenderContext.CapturedQuad[] quads, Raylib_cs.Color background, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int f = 0; f < frames; f++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(background);
+            device.UseGameViewProjection();
+            for (int i = 0; i < quads.Length; i++)
+            {
+                ref readonly var q = ref quads[i];
+                if (RaylibRenderContext.TryRect(q.Texture.Width, q.Texture.Height, q.Uv, q.Ax, q.Ay, q.Bx, q.By, q.Ox, q.Oy, out var src, out var dst, out var rot))
+                    RL.DrawTexturePro(q.Texture, src, dst, Vector2.Zero, rot, q.Tint);
+                else
+                {
+                    Rlgl.SetTexture(q.Texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+                    float u0 = q.Uv.X, u1 = q.Uv.Z, t0 = 1f - q.Uv.W, t1 = 1f - q.Uv.Y;
+                    Rlgl.TexCoord2f(u0, t0); Rlgl.Vertex2f(q.Ox + q.Bx, q.Oy + q.By);
+                    Rlgl.TexCoord2f(u0, t1); Rlgl.Vertex2f(q.Ox, q.Oy);
+                    Rlgl.TexCoord2f(u1, t1); Rlgl.Vertex2f(q.Ox + q.Ax, q.Oy + q.Ay);
+                    Rlgl.TexCoord2f(u1, t0); Rlgl.Vertex2f(q.Ox + q.Ax + q.Bx, q.Oy + q.Ay + q.By);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                }
+            }
+            device.UseWindowProjection();
+            RL.EndDrawing();
+        }
+        return Stopwatch.GetElapsedTime(start);
     }
 
     readonly record struct DirectSprite(Texture2D Texture, Rectangle Source, Rectangle Dest, float Rotation, Raylib_cs.Color Tint);

@@ -19,7 +19,7 @@ public static class Program
     {
         float seconds = 3f;
         string? only = null;
-        bool draw = true;
+        bool draw = true, headless = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,11 +27,32 @@ public static class Program
                 case "--seconds" when i + 1 < args.Length: seconds = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--scene" when i + 1 < args.Length: only = args[++i]; break;
                 case "--no-draw": draw = false; break;
+                case "--no-headless": headless = false; break;
+                case "--draw":
+                    // Only the drawing figures: draw_ratio, whole_ratio and the sprite field.
+                    using (var p = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height))
+                    using (var b = new WindowBench(p))
+                    {
+                        b.Scene(TinyGarage.Game.Common.SceneNames.EngineShowcase, 1f);
+                        Console.WriteLine(b.Draw());
+                        Console.WriteLine(b.Whole());
+                        foreach (var line in b.SpriteField()) Console.WriteLine(line);
+                    }
+                    return 0;
+                case "--pit":
+                    foreach (var line in PitBench.Run()) Console.WriteLine(line);
+                    return 0;
+                case "--long-session":
+                    using (var p = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height))
+                    using (var b = new WindowBench(p)) Console.WriteLine(b.LongSession());
+                    return 0;
                 case "--startup":
-                    foreach (var line in StartupBench.Run()) Console.WriteLine(line);
+                    // A program given after it is timed instead of the one built here (a packaged build, for one).
+                    var program = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? Path.GetFullPath(args[++i]) : null;
+                    foreach (var line in StartupBench.Run(program)) Console.WriteLine(line);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] | --startup");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --startup [PROGRAM] | --long-session | --draw | --pit");
                     return 2;
             }
         }
@@ -41,7 +62,7 @@ public static class Program
             names.AddRange(probe.Scenes.Registered);
         if (only != null) names = names.Where(n => n == only).ToList();
 
-        foreach (var name in names)
+        foreach (var name in headless ? names : new List<string>())
         {
             if (name == TinyGarage.Game.Common.SceneNames.Learning)
             {
@@ -64,7 +85,7 @@ public static class Program
         }
         // The workshops' heaviest moments: the dent paint with its 48 masked covers, and the yard cleaning.
         foreach (var (scene, moment) in Drivers.Moments)
-            if (names.Contains(scene))
+            if (headless && names.Contains(scene))
                 Console.WriteLine(SceneBench.Run(scene, seconds, Drivers.ForMoment(moment), label: scene + ":" + moment).ToLine());
 
         if (draw)
@@ -78,7 +99,10 @@ public static class Program
                 using (var bench = new WindowBench(platform))
                 {
                     foreach (var name in names) Console.WriteLine(bench.Scene(name, Math.Min(seconds, 2f)));
+                    if (only == null) Console.WriteLine(bench.LongSession());
                     Console.WriteLine(bench.Draw());
+                    Console.WriteLine(bench.Whole());
+                    foreach (var line in bench.SpriteField()) Console.WriteLine(line);
                     if (only == null || only == TinyGarage.Game.Common.SceneNames.Menu) Console.WriteLine(bench.FullScreen());
                 }
             }
@@ -315,7 +339,7 @@ public static class StartupBench
     /// with a warm and with an empty art cache, each the median of the launches, and the longest frame of the
     /// start-up seen in any launch.
     /// </summary>
-    public static IEnumerable<string> Run()
+    public static IEnumerable<string> Run(string? program = null)
     {
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -323,8 +347,8 @@ public static class StartupBench
             yield return "startup_ms=skipped (no display: run under xvfb-run)";
             yield break;
         }
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) { yield return "startup_ms=skipped (the game was not built next to the benchmark)"; yield break; }
+        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) { yield return $"startup_ms=skipped ({(program == null ? "the game was not built next to the benchmark" : "there is no " + program)})"; yield break; }
         var root = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench-" + Environment.ProcessId);
         var data = Path.Combine(root, "data");
         var warmCache = Path.Combine(root, "warm");
@@ -407,5 +431,59 @@ public static class StartupBench
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(20000)) p.Kill();
         return ms < 0 ? $"the game ended with code {(p.HasExited ? p.ExitCode : -1)} before {marker}" : null;
+    }
+}
+
+/// <summary>
+/// A pit of bodies falling onto each other, from 200 to 3,200: the physics step's parts (reading transforms in,
+/// the solver, writing poses back, contacts and triggers) per step over the first two seconds, as the pile forms.
+/// </summary>
+public static class PitBench
+{
+    public static IEnumerable<string> Run()
+    {
+        foreach (int n in new[] { 200, 400, 800, 1600, 3200 })
+        {
+            using var host = new HeadlessHost(e => e.Scenes.Register("Pit", _ => Build(n)));
+            host.Load("Pit");
+            var physics = host.Engine.Physics;
+            physics.TimeParts = true;
+            const int steps = 120;
+            var sw = Stopwatch.StartNew();
+            host.Step(steps);
+            double frameMs = sw.Elapsed.TotalMilliseconds / steps;
+            physics.TimeParts = false;
+            var t = physics.PartTicks;
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / steps;
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"pit bodies={n} frame_ms={frameMs:0.00} sync_in_ms={Ms(t[0]):0.000} solver_ms={Ms(t[1]):0.00} write_back_ms={Ms(t[2]):0.000} contacts_ms={Ms(t[3]):0.00} solid_pairs={physics.PairCount} awake={physics.AwakeCount}");
+        }
+    }
+
+    static void Build(int n)
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        // A pit as wide as the screen, deep enough for every body.
+        float width = 16f, depth = 8f + n / 60f;
+        Wall("Floor", new Vector2(0, -4.5f), new Vector2(width + 1, 0.5f));
+        Wall("Left", new Vector2(-width / 2, -4.5f + depth / 2), new Vector2(0.5f, depth));
+        Wall("Right", new Vector2(width / 2, -4.5f + depth / 2), new Vector2(0.5f, depth));
+        var rnd = new Random(5);
+        for (int i = 0; i < n; i++)
+        {
+            var o = new SceneObject("Body" + i);
+            int row = i / 40, col = i % 40;
+            o.Transform.Position = new Vector3(-7.6f + col * 0.39f + (float)rnd.NextDouble() * 0.05f, -3.5f + row * 0.42f, 0);
+            if (i % 2 == 0) o.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 0.3f);
+            else o.AddComponent<CircleCollider2D>().Radius = 0.16f;
+            o.AddComponent<Rigidbody2D>();
+        }
+    }
+
+    static void Wall(string name, Vector2 at, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(at, 0);
+        o.AddComponent<BoxCollider2D>().Size = size;
     }
 }

@@ -27,36 +27,77 @@ public sealed class WindowBench : IDisposable
 
     // A host on the window's platform, so the scene drivers (written against hosts) play here too.
     HeadlessHost? host;
+    // The one running game: started on the start-up scene, then every scene loaded in it as the flow reaches it.
+    HeadlessHost? game;
 
-    GameEngine NewEngine(string cacheDir)
+    string WarmSounds => Path.Combine(root, "warm-sounds");
+
+    GameEngine NewEngine(string cacheDir, string? soundDir = null)
     {
-        host?.Dispose();
+        DropEngine();
         host = new HeadlessHost(GameScenes.Register, platform: platform);
         var engine = host.Engine;
         engine.Assets.Cache = new ArtCache(cacheDir);
+        engine.Assets.SoundCache = new SoundCache(soundDir ?? WarmSounds);
         return engine;
     }
 
+    void DropEngine()
+    {
+        if (host == null) return;
+        host.Engine.MakeCurrent();
+        host.Engine.Assets.ReleaseTextures();
+        host.Dispose();
+        host = null;
+    }
+
+    /// <summary>The running game, past its start-up scene (warm caches, as a player's second launch).</summary>
+    GameEngine Game()
+    {
+        if (game != null) { game.Engine.MakeCurrent(); return game.Engine; }
+        DropEngine();
+        game = new HeadlessHost(GameScenes.Register, platform: platform);
+        var engine = game.Engine;
+        engine.Assets.Cache = new ArtCache(warmCache);
+        engine.Assets.SoundCache = new SoundCache(WarmSounds);
+        engine.MakeCurrent();
+        engine.Assets.PrepareScene(SceneNames.Menu);
+        engine.Scenes.LoadNow(SceneNames.Startup);
+        var sw = Stopwatch.StartNew();
+        while (engine.Scenes.ActiveName == SceneNames.Startup && sw.Elapsed.TotalSeconds < 20) engine.Frame(1f / 60f);
+        for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+        return engine;
+    }
+
+    /// <summary>The load a player waits for: the scene built and its first frame shown.</summary>
     static double TimeLoad(GameEngine engine, string scene)
     {
         engine.MakeCurrent();
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
+        engine.Frame(1f / 60f);
         return sw.Elapsed.TotalMilliseconds;
     }
 
+    static double RssMb => Environment.WorkingSet / (1024.0 * 1024.0);
+
     public string Scene(string name, float seconds)
     {
-        // Empty cache: every picture is rasterised. Its own folder, so the warm one is filled by its own first load.
-        var cold = NewEngine(Path.Combine(root, "empty-" + name));
-        double coldMs = TimeLoad(cold, name);
-        cold.Assets.ReleaseTextures();
-        var fill = NewEngine(warmCache);
-        TimeLoad(fill, name);
-        fill.Assets.ReleaseTextures();
+        // Empty caches: every picture rasterised, every sound synthesised. Their own folders, so the warm ones are
+        // filled by a first load of their own.
+        AssetStore.ForgetSharedClips();
+        var empty = NewEngine(Path.Combine(root, "empty-" + name), Path.Combine(root, "empty-sounds-" + name));
+        double emptyMs = TimeLoad(empty, name);
+        NewEngine(warmCache);
+        TimeLoad(host!.Engine, name);
+        // A fresh engine on warm caches: the first load of a launch.
+        AssetStore.ForgetSharedClips();
+        var fresh = NewEngine(warmCache);
+        double coldMs = TimeLoad(fresh, name);
+        DropEngine();
 
-        var engine = NewEngine(warmCache);
-        double warmMs = TimeLoad(engine, name);
+        var engine = Game();
+        double loadMs = TimeLoad(engine, name);
         Drivers.Hold(engine);
         double mb = engine.Assets.TextureBytes / (1024.0 * 1024.0);
         if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_ART") == "1")
@@ -66,18 +107,19 @@ public sealed class WindowBench : IDisposable
         try
         {
             // The same warm-up as headless: pools and lists grow to the scene's steady size before bytes are counted.
-            for (int i = 0; i < 240; i++) { drive?.Invoke(host!); engine.Frame(1f / 60f); }
+            for (int i = 0; i < 240; i++) { drive?.Invoke(game!); engine.Frame(1f / 60f); }
             int frames = 0;
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             while (sw.Elapsed.TotalSeconds < seconds)
             {
-                drive?.Invoke(host!);
+                drive?.Invoke(game!);
                 engine.Frame(1f / 60f);
                 frames++;
             }
             double fps = frames / sw.Elapsed.TotalSeconds;
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(1, frames);
+            double rss = RssMb;
             var stats = engine.Rendering.LastFrame;
             string capped = "";
             if (name == SceneNames.EngineShowcase)
@@ -92,13 +134,39 @@ public sealed class WindowBench : IDisposable
                 capped = string.Create(CultureInfo.InvariantCulture, $" capped_fps={cf / cw.Elapsed.TotalSeconds:0.0}");
             }
             return string.Create(CultureInfo.InvariantCulture,
-                $"scene={name} load_ms={coldMs:0} load_ms_warm={warmMs:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
+                $"scene={name} load_ms={loadMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={rss:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
         }
         finally
         {
             platform.Device.Pacer.TargetFps = 60;
-            engine.Assets.ReleaseTextures();
         }
+    }
+
+    /// <summary>
+    /// A long session in the running game: menu, learning, a race, the vehicle choice, the kit's home and its "L1",
+    /// over and over, a few seconds of frames each at the frame cap. Resident memory after the 5th and the last load,
+    /// and the largest seen at any frame.
+    /// </summary>
+    public string LongSession(int loads = 54, float secondsEach = 2f)
+    {
+        string[] cycle = { SceneNames.Menu, SceneNames.Learning, SceneNames.Races[0], SceneNames.Selection, SceneNames.KitHome, SceneNames.KitFirstLevel };
+        var engine = Game();
+        double fifth = 0, last = 0, largest = 0, slowest = 0;
+        int frames = (int)(secondsEach * 60);
+        for (int i = 0; i < loads; i++)
+        {
+            slowest = Math.Max(slowest, TimeLoad(engine, cycle[i % cycle.Length]));
+            for (int f = 0; f < frames; f++)
+            {
+                engine.Frame(1f / 60f);
+                if (f % 10 == 0) largest = Math.Max(largest, RssMb);
+            }
+            last = RssMb;
+            largest = Math.Max(largest, last);
+            if (i == 4) fifth = last;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"long_session loads={loads} rss_mb_5th={fifth:0} rss_mb_last={last:0} rss_mb_max={largest:0} growth_5th_to_last={(last / fifth - 1) * 100:0.0}% slowest_load_ms={slowest:0}");
     }
 
     /// <summary>The stress scene's sprites through the engine and through raylib straight from the same atlas pages.</summary>
@@ -123,6 +191,60 @@ public sealed class WindowBench : IDisposable
                 $"draw_ratio={ratio:0.000} (median of 240 paired frames) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls} sprites={engine.Rendering.RendererCount} whole_scene_ms={fullMs:0.00}");
         }
         finally { engine.Assets.ReleaseTextures(); }
+    }
+
+    /// <summary>
+    /// The whole stress frame against raylib drawing the same quads ("whole_ratio"), and what each part of the frame
+    /// costs: the median frame with that part turned off, taken from the median whole frame.
+    /// </summary>
+    public string Whole()
+    {
+        var engine = NewEngine(warmCache);
+        try
+        {
+            engine.Scenes.LoadNow(SceneNames.EngineShowcase);
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            var (engineMs, directMs, quads, ratio) = DrawBenchmark.RunWhole(engine);
+            double all = DrawBenchmark.MedianFrameMs(engine);
+            // A part's cost: frames drawn with it and without it in turn, the median of the differences.
+            double Without(string name)
+            {
+                var o = engine.Scenes.Find(name);
+                if (o == null) return double.NaN;
+                return DrawBenchmark.MedianPairedDifference(engine, on => o.SetActive(on));
+            }
+            double particles = Without("Fountains"), ui = Without("Canvas"), mask = Without("Porthole"), mosaic = Without("Mosaic");
+            var bg = engine.MainCamera!.BackgroundColor;
+            double clear = DrawBenchmark.MedianClearMs(new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)255));
+            var stats = engine.Rendering.LastFrame;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"whole_ratio={ratio:0.000} (median of 240 paired frames) engine_ms={engineMs:0.00} direct_ms={directMs:0.00} quads={quads} engine_draw_calls={stats.DrawCalls} parts_ms: whole={all:0.00} mosaic={mosaic:0.00} particles={particles:0.00} ui={ui:0.00} porthole_mask={mask:0.00} clear_present={clear:0.00}");
+        }
+        finally { engine.Assets.ReleaseTextures(); }
+    }
+
+    /// <summary>
+    /// Fields of small sprites from one page, from 1,000 to 16,000, each through the engine and through raylib
+    /// (DrawTexturePro) in turn: how the engine's cost per sprite grows against raylib's.
+    /// </summary>
+    public IEnumerable<string> SpriteField()
+    {
+        foreach (int n in new[] { 1000, 4000, 8000, 16000 })
+        {
+            var engine = NewEngine(warmCache);
+            string line;
+            try
+            {
+                DrawBenchmark.RegisterSpriteField(engine, "Field", n, "star", "coin", "ball", "balloon_red", "balloon_blue", "balloon_yellow", "balloon_green", "particle_star");
+                engine.Scenes.LoadNow("Field");
+                engine.Frame(1f / 60f);
+                var (engineMs, directMs, engineCalls, directCalls, ratio) = DrawBenchmark.Run(engine, 240, 240);
+                line = string.Create(CultureInfo.InvariantCulture,
+                    $"sprite_field sprites={n} ratio={ratio:0.000} engine_ms={engineMs:0.00} direct_ms={directMs:0.00} engine_draw_calls={engineCalls} direct_draw_calls={directCalls}");
+            }
+            finally { engine.Assets.ReleaseTextures(); }
+            yield return line;
+        }
     }
 
     /// <summary>
@@ -184,6 +306,7 @@ public sealed class WindowBench : IDisposable
     public void Dispose()
     {
         host?.Dispose();
+        game?.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = TinyGarage.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
 
@@ -37,6 +38,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     bool inFrame;
 
     internal Font Font;
+    internal FontGlyphs Glyphs;
     internal Shader MaskShader;
     internal int MaskCutoffLocation = -1;
 
@@ -78,6 +80,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
             log(LogLevel.Warning, fontPath == null ? "no text font found on this system; using the built-in pixel font." : $"the font {fontPath} could not be loaded; using the built-in pixel font.");
             Font = RL.GetFontDefault();
         }
+        Glyphs = new FontGlyphs(Font);
         ctx = new RaylibRenderContext(this);
         UpdateLayout();
     }

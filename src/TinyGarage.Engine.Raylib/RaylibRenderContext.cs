@@ -1,29 +1,28 @@
-using System.Text;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
+using Color = TinyGarage.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace TinyGarage.Engine.Raylib;
 
 /// <summary>
-/// Draws into the window. View units map to game-view pixels (y down). Sprites are gathered into a vertex buffer
-/// of its own and drawn with one call per texture; text, rectangles and mask shapes go through raylib's batcher
-/// (rectangles through DrawTexturePro, skewed quads through rlgl). Masks use the stencil buffer: shapes write
-/// their mask's id where their alpha passes the cut-off, tested draws compare it.
+/// Draws into the window. View units map to game-view pixels (y down). Everything is drawn as quads from a vertex
+/// buffer of its own, one draw call per run of one texture. Masks use the stencil buffer: shapes write their
+/// mask's id where their alpha passes the cut-off, tested draws compare it.
 /// </summary>
 /// <remarks>
 /// <para>How a frame goes. The render system walks the scene in draw order and calls in here with matrices in view
 /// units; <c>ToPixels</c> and the <c>sx, sy, tx, ty</c> pair turn them into window pixels, and a quad wholly off
 /// the window is dropped (<c>Culled</c>) before anything is written.</para>
-/// <para>The vertex buffer: a visible sprite adds four corners (position, texture coordinates, tint bytes) to
-/// fixed arrays of <c>MaxQuads</c> quads; the index buffer is made once for all of them. <c>FlushQuads</c> uploads
-/// what was gathered into the GL buffers and draws it with raylib's default shader in one call. Sprites from one
-/// atlas page therefore cost one draw, and the arrays are reused so a frame allocates nothing.</para>
-/// <para>Texture switches: the gathered quads are sent whenever the next sprite is on another texture or the
-/// arrays are full, and <c>UseTexture</c> counts each switch as a draw call in the render stats. Anything drawn
-/// through raylib's own batch (text, rectangles, skewed quads, mask shapes) first sends the gathered sprites
-/// (<c>BeforeRaylibDraw</c>), and the next sprite first sends raylib's batch, so the two never reorder what the
-/// scene drew. While a mask is being written every sprite goes through raylib, under the mask shader that cuts by alpha.</para>
+/// <para>The vertex buffer: sprites, particles, UI pictures and rectangles, text glyphs (from the font's page) and
+/// mask shapes each add four corners (position, texture coordinates, tint bytes) to fixed arrays of
+/// <c>MaxQuads</c> quads; the index buffer is made once for all of them. <c>FlushQuads</c> uploads what was
+/// gathered into one of a few GL buffer sets, taken in turn so the GL never waits for a buffer it still draws from,
+/// and draws each run with the default shader (the mask shader while a mask is written). The arrays are reused, so
+/// a frame allocates nothing.</para>
+/// <para>Texture switches: <c>NextQuad</c> starts a new run whenever the texture changes and counts it as a draw
+/// call in the render stats, so sprites from one atlas page cost one draw. A flush happens only where the GL's
+/// state must change (a mask written or tested, the end of the frame) or the arrays are full; draw order is the
+/// order the quads were added, so runs never reorder what the scene drew.</para>
 /// </remarks>
 internal sealed unsafe class RaylibRenderContext : RenderContext
 {
@@ -31,12 +30,10 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     // View units to pixels: px = x * sx + tx, py = y * sy + ty (sy < 0: y up becomes y down).
     float sx = 1, sy = -1, tx, ty;
     float viewW, viewH;
-    uint currentTexture;
-    bool batchOpen;
     int? testId;
     bool testInside;
     bool writingMask;
-    byte[] utf8 = new byte[256];
+    float maskCutoff;
 
     public RaylibRenderContext(RaylibGraphicsDevice device) { this.device = device; }
 
@@ -44,7 +41,6 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     {
         viewW = device.ViewWidth;
         viewH = device.ViewHeight;
-        batchOpen = false;
         testId = null;
         writingMask = false;
         Rlgl.DisableBackfaceCulling();
@@ -78,51 +74,69 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     Color lastTint = Color.White;
     RlColor lastRl = new(255, 255, 255, 255);
 
-    void UseTexture(uint id)
-    {
-        if (batchOpen && id == currentTexture) return;
-        Stats.DrawCalls++;
-        currentTexture = id;
-        batchOpen = true;
-    }
-
     void Flush()
     {
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
-        rlPending = false;
-        batchOpen = false;
     }
 
-    // ---- Sprite quads ----
-    // Sprites are gathered here and drawn with one call per texture, instead of a raylib call per sprite.
-    // Everything else (text, rectangles, skewed quads, mask shapes) goes through raylib's own batch; whichever
-    // of the two holds drawing is sent before the other takes more, so the order stays the scene's.
+    // ---- Quads ----
+    // Everything is gathered here as quads: sprites, particles, UI pictures and rectangles, text glyphs from the
+    // font's page, and mask shapes. The buffer is sent to the GL once per flush, and each run of one texture is one
+    // draw call from it; a flush happens only where the GL's state must change (a mask written or tested, the end
+    // of the frame) or the buffer is full. Successive flushes take turns over a few buffers, so the GL never has to
+    // finish drawing from a buffer before it can be filled again.
 
-    const int MaxQuads = 4096; // 16,384 corners: 16-bit indices reach them all
+    const int MaxQuads = 8192; // 32,768 corners: 16-bit indices reach them all
+    const int MaxRuns = 512;
+    const int BufferSets = 3;
     readonly float[] quadPos = new float[MaxQuads * 4 * 3];
     readonly float[] quadUv = new float[MaxQuads * 4 * 2];
     readonly byte[] quadColor = new byte[MaxQuads * 4 * 4];
-    int quads;
-    uint quadTexture;
-    bool rlPending, quadGl;
-    uint vao, vboPos, vboUv, vboColor, ebo;
+    readonly uint[] runTexture = new uint[MaxRuns];
+    readonly int[] runStart = new int[MaxRuns];
+    int quads, runs;
+    bool quadGl;
+    int nextSet;
+    readonly uint[] vao = new uint[BufferSets], vboPos = new uint[BufferSets], vboUv = new uint[BufferSets], vboColor = new uint[BufferSets];
+    uint ebo;
     int mvpLoc = -1, colourLoc = -1, textureLoc = -1;
+    int maskMvpLoc = -1, maskColourLoc = -1, maskTextureLoc = -1;
 
-    /// <summary>Before raylib draws: the gathered sprites go first.</summary>
-    void BeforeRaylibDraw()
+    /// <summary>When set, every quad drawn outside a mask write is also kept here (the benchmark's like-for-like raylib path).</summary>
+    internal List<CapturedQuad>? Capture;
+
+    internal readonly record struct CapturedQuad(Texture2D Texture, RlColor Tint, Vector4 Uv, float Ax, float Ay, float Bx, float By, float Ox, float Oy);
+
+    /// <summary>Room for one more quad of that texture: a new run when the texture changes, a flush when the buffer is full.</summary>
+    int NextQuad(uint texture)
     {
-        FlushQuads();
-        rlPending = true;
+        if (quads == MaxQuads || (runs == MaxRuns && runTexture[runs - 1] != texture)) FlushQuads();
+        if (runs == 0 || runTexture[runs - 1] != texture)
+        {
+            runTexture[runs] = texture;
+            runStart[runs] = quads;
+            runs++;
+            Stats.DrawCalls++;
+        }
+        return quads++;
+    }
+
+    void Colour(int q, RlColor c)
+    {
+        var col = quadColor;
+        int k = q * 16;
+        for (int v = 0; v < 16; v += 4)
+        {
+            col[k + v] = c.R; col[k + v + 1] = c.G; col[k + v + 2] = c.B; col[k + v + 3] = c.A;
+        }
     }
 
     void AddQuad(uint texture, RlColor c, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy)
     {
-        if (rlPending) { Rlgl.DrawRenderBatchActive(); rlPending = false; }
-        if (quads > 0 && (texture != quadTexture || quads == MaxQuads)) FlushQuads();
-        quadTexture = texture;
+        int q = NextQuad(texture);
         float u0 = uv.X, u1 = uv.Z, t0 = 1f - uv.W, t1 = 1f - uv.Y; // texture rows run top down
-        int p = quads * 12, t = quads * 8, k = quads * 16;
+        int p = q * 12, t = q * 8;
         var pos = quadPos;
         pos[p] = ox + bx; pos[p + 1] = oy + by; pos[p + 2] = -1f;
         pos[p + 3] = ox; pos[p + 4] = oy; pos[p + 5] = -1f;
@@ -131,52 +145,68 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         var tc = quadUv;
         tc[t] = u0; tc[t + 1] = t0; tc[t + 2] = u0; tc[t + 3] = t1;
         tc[t + 4] = u1; tc[t + 5] = t1; tc[t + 6] = u1; tc[t + 7] = t0;
-        var col = quadColor;
-        for (int v = 0; v < 4; v++)
-        {
-            col[k + v * 4] = c.R; col[k + v * 4 + 1] = c.G; col[k + v * 4 + 2] = c.B; col[k + v * 4 + 3] = c.A;
-        }
-        quads++;
+        Colour(q, c);
+    }
+
+    /// <summary>An upright rectangle in pixels (x, y top-left) showing a pixel rectangle of the texture, corner for corner as raylib's DrawTexturePro makes it.</summary>
+    void AddRect(in Texture2D tex, RlColor c, float x, float y, float w, float h, float sx0, float sy0, float sw, float sh)
+    {
+        int q = NextQuad(tex.Id);
+        float tw = tex.Width, th = tex.Height;
+        float u0 = sx0 / tw, v0 = sy0 / th, u1 = (sx0 + sw) / tw, v1 = (sy0 + sh) / th;
+        float r = x + w, b = y + h;
+        int p = q * 12, t = q * 8;
+        var pos = quadPos;
+        pos[p] = x; pos[p + 1] = y; pos[p + 2] = -1f;
+        pos[p + 3] = x; pos[p + 4] = b; pos[p + 5] = -1f;
+        pos[p + 6] = r; pos[p + 7] = b; pos[p + 8] = -1f;
+        pos[p + 9] = r; pos[p + 10] = y; pos[p + 11] = -1f;
+        var tc = quadUv;
+        tc[t] = u0; tc[t + 1] = v0; tc[t + 2] = u0; tc[t + 3] = v1;
+        tc[t + 4] = u1; tc[t + 5] = v1; tc[t + 6] = u1; tc[t + 7] = v0;
+        Colour(q, c);
+        if (Capture != null && !writingMask)
+            Capture.Add(new CapturedQuad(tex, c, new Vector4(u0, 1f - v1, u1, 1f - v0), w, 0, 0, -h, x, b));
     }
 
     void FlushQuads()
     {
         if (quads == 0) return;
         if (!quadGl) MakeQuadBuffers();
-        fixed (float* p = quadPos) Rlgl.UpdateVertexBuffer(vboPos, p, quads * 12 * sizeof(float), 0);
-        fixed (float* t = quadUv) Rlgl.UpdateVertexBuffer(vboUv, t, quads * 8 * sizeof(float), 0);
-        fixed (byte* c = quadColor) Rlgl.UpdateVertexBuffer(vboColor, c, quads * 16, 0);
-        uint shader = Rlgl.GetShaderIdDefault();
+        int set = nextSet;
+        nextSet = (nextSet + 1) % BufferSets;
+        fixed (float* p = quadPos) Rlgl.UpdateVertexBuffer(vboPos[set], p, quads * 12 * sizeof(float), 0);
+        fixed (float* t = quadUv) Rlgl.UpdateVertexBuffer(vboUv[set], t, quads * 8 * sizeof(float), 0);
+        fixed (byte* c = quadColor) Rlgl.UpdateVertexBuffer(vboColor[set], c, quads * 16, 0);
+        // Mask shapes draw under the mask shader, which drops pixels below the alpha cut-off.
+        bool mask = writingMask && device.MaskCutoffLocation >= 0 && GlStencil.Available;
+        uint shader = mask ? device.MaskShader.Id : Rlgl.GetShaderIdDefault();
         Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(mask ? maskMvpLoc : mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var white = stackalloc float[4] { 1f, 1f, 1f, 1f };
-        Rlgl.SetUniform(colourLoc, white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(mask ? maskColourLoc : colourLoc, white, (int)ShaderUniformDataType.Vec4, 1);
+        float cut = maskCutoff;
+        if (mask) Rlgl.SetUniform(device.MaskCutoffLocation, &cut, (int)ShaderUniformDataType.Float, 1);
         int slot = 0;
-        Rlgl.SetUniform(textureLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(mask ? maskTextureLoc : textureLoc, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(quadTexture);
-        Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+        Rlgl.EnableVertexArray(vao[set]);
+        for (int r = 0; r < runs; r++)
+        {
+            int first = runStart[r], n = (r + 1 < runs ? runStart[r + 1] : quads) - first;
+            Rlgl.EnableTexture(runTexture[r]);
+            Rlgl.DrawVertexArrayElements(first * 6, n * 6, null);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         quads = 0;
+        runs = 0;
     }
 
     void MakeQuadBuffers()
     {
         quadGl = true;
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        fixed (float* p = quadPos) vboPos = Rlgl.LoadVertexBuffer(p, quadPos.Length * sizeof(float), true);
-        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        fixed (float* t = quadUv) vboUv = Rlgl.LoadVertexBuffer(t, quadUv.Length * sizeof(float), true);
-        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(1);
-        fixed (byte* c = quadColor) vboColor = Rlgl.LoadVertexBuffer(c, quadColor.Length, true);
-        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(3);
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
         {
@@ -184,12 +214,35 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
             indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
             indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
         }
-        fixed (ushort* ix = indices) ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
+        for (int set = 0; set < BufferSets; set++)
+        {
+            vao[set] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao[set]);
+            fixed (float* p = quadPos) vboPos[set] = Rlgl.LoadVertexBuffer(p, quadPos.Length * sizeof(float), true);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(0);
+            fixed (float* t = quadUv) vboUv[set] = Rlgl.LoadVertexBuffer(t, quadUv.Length * sizeof(float), true);
+            Rlgl.SetVertexAttribute(1, 2, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(1);
+            fixed (byte* c = quadColor) vboColor[set] = Rlgl.LoadVertexBuffer(c, quadColor.Length, true);
+            Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, 0, 0);
+            Rlgl.EnableVertexAttribute(3);
+            // One index buffer serves every set.
+            if (set == 0) { fixed (ushort* ix = indices) ebo = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false); }
+            else Rlgl.EnableVertexBufferElement(ebo);
+            Rlgl.DisableVertexArray();
+        }
         uint shader = Rlgl.GetShaderIdDefault();
         mvpLoc = Uniform(shader, "mvp"u8);
         colourLoc = Uniform(shader, "colDiffuse"u8);
         textureLoc = Uniform(shader, "texture0"u8);
+        if (device.MaskCutoffLocation >= 0)
+        {
+            uint m = device.MaskShader.Id;
+            maskMvpLoc = Uniform(m, "mvp"u8);
+            maskColourLoc = Uniform(m, "colDiffuse"u8);
+            maskTextureLoc = Uniform(m, "texture0"u8);
+        }
     }
 
     static int Uniform(uint shader, ReadOnlySpan<byte> name)
@@ -202,15 +255,18 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
 
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    /// <summary>Frees the sprite buffers (the window is closing).</summary>
+    /// <summary>Frees the quad buffers (the window is closing).</summary>
     internal void Release()
     {
         if (!quadGl) return;
         quadGl = false;
-        Rlgl.UnloadVertexArray(vao);
-        Rlgl.UnloadVertexBuffer(vboPos);
-        Rlgl.UnloadVertexBuffer(vboUv);
-        Rlgl.UnloadVertexBuffer(vboColor);
+        for (int set = 0; set < BufferSets; set++)
+        {
+            Rlgl.UnloadVertexArray(vao[set]);
+            Rlgl.UnloadVertexBuffer(vboPos[set]);
+            Rlgl.UnloadVertexBuffer(vboUv[set]);
+            Rlgl.UnloadVertexBuffer(vboColor[set]);
+        }
         Rlgl.UnloadVertexBuffer(ebo);
     }
 
@@ -260,23 +316,11 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
         if (Culled(ox, oy, ax, ay, bx, by)) { Stats.SpritesCulled++; return; }
         ref readonly var tex = ref t.Texture;
-        UseTexture(tex.Id);
         Stats.SpritesDrawn++;
         // Most sprites share one tint (white): its conversion is kept.
         if (tint != lastTint) { lastTint = tint; lastRl = ToRl(tint); }
-        var c = lastRl;
-        // Mask shapes draw through raylib's batch, under the mask shader it has on.
-        if (!writingMask) AddQuad(tex.Id, c, uv, ax, ay, bx, by, ox, oy);
-        else if (TryRect(tex.Width, tex.Height, uv, ax, ay, bx, by, ox, oy, out var src, out var dst, out var rot))
-        {
-            BeforeRaylibDraw();
-            RL.DrawTexturePro(tex, src, dst, Vector2.Zero, rot, c);
-        }
-        else
-        {
-            BeforeRaylibDraw();
-            Quad(tex.Id, c, uv, ax, ay, bx, by, ox, oy);
-        }
+        AddQuad(tex.Id, lastRl, uv, ax, ay, bx, by, ox, oy);
+        if (Capture != null && !writingMask) Capture.Add(new CapturedQuad(tex, lastRl, uv, ax, ay, bx, by, ox, oy));
     }
 
     /// <summary>
@@ -317,31 +361,15 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         return true;
     }
 
-    void Quad(uint texture, RlColor c, Vector4 uv, float ax, float ay, float bx, float by, float ox, float oy)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0, 0, 1);
-        float u0 = uv.X, u1 = uv.Z, t0 = 1f - uv.W, t1 = 1f - uv.Y; // texture rows run top down
-        Rlgl.TexCoord2f(u0, t0); Rlgl.Vertex2f(ox + bx, oy + by);
-        Rlgl.TexCoord2f(u0, t1); Rlgl.Vertex2f(ox, oy);
-        Rlgl.TexCoord2f(u1, t1); Rlgl.Vertex2f(ox + ax, oy + ay);
-        Rlgl.TexCoord2f(u1, t0); Rlgl.Vertex2f(ox + ax + bx, oy + ay + by);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
     public override void DrawRect(in Matrix3x2 m, Color color)
     {
         float ax = m.M11 * sx, ay = m.M12 * sy, bx = m.M21 * sx, by = m.M22 * sy;
         float ox = m.M31 * sx + tx, oy = m.M32 * sy + ty;
         if (Culled(ox, oy, ax, ay, bx, by)) return;
-        uint white = Rlgl.GetTextureIdDefault();
-        UseTexture(white);
-        BeforeRaylibDraw();
-        Quad(white, ToRl(color), FullUv, ax, ay, bx, by, ox, oy);
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var c = ToRl(color);
+        AddQuad(white.Id, c, FullUv, ax, ay, bx, by, ox, oy);
+        if (Capture != null && !writingMask) Capture.Add(new CapturedQuad(white, c, FullUv, ax, ay, bx, by, ox, oy));
     }
 
     public override void DrawText(string text, Vector2 min, Vector2 size, float fontSize, Color color, TextAnchor anchor, Color? outline = null)
@@ -349,7 +377,6 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         if (string.IsNullOrEmpty(text)) return;
         float px = fontSize * -sy;
         if (px < 1f || color.A <= 0f) return;
-        var font = device.Font;
         float left = min.X * sx + tx, right = (min.X + size.X) * sx + tx;
         float top = (min.Y + size.Y) * sy + ty, bottom = min.Y * sy + ty;
         int lines = 1;
@@ -366,8 +393,7 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         var tc = ToRl(color);
         var oc = outline is { } o ? ToRl(o) : default;
         float ow = MathF.Max(1f, px * 0.06f);
-        UseTexture(font.Texture.Id);
-        BeforeRaylibDraw();
+        var glyphs = device.Glyphs;
         int start = 0;
         while (start <= text.Length)
         {
@@ -376,28 +402,46 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
             var line = text.AsSpan(start, end - start);
             if (line.Length > 0)
             {
-                int n = Encoding.UTF8.GetByteCount(line);
-                if (utf8.Length < n + 1) utf8 = new byte[Math.Max(n + 1, utf8.Length * 2)];
-                Encoding.UTF8.GetBytes(line, utf8);
-                utf8[n] = 0;
-                fixed (byte* p = utf8)
+                float w = glyphs.Measure(line, px);
+                float x = column == 0 ? left : column == 2 ? right - w : (left + right - w) * 0.5f;
+                if (outline != null)
                 {
-                    var s = (sbyte*)p;
-                    float w = RL.MeasureTextEx(font, s, px, 0).X;
-                    float x = column == 0 ? left : column == 2 ? right - w : (left + right - w) * 0.5f;
-                    if (outline != null)
+                    for (int i = 0; i < 8; i++)
                     {
-                        for (int i = 0; i < 8; i++)
-                        {
-                            float a = i * (MathF.PI / 4f);
-                            RL.DrawTextEx(font, s, new Vector2(x + MathF.Cos(a) * ow, y + MathF.Sin(a) * ow), px, 0, oc);
-                        }
+                        float a = i * (MathF.PI / 4f);
+                        Glyphs(glyphs, line, x + MathF.Cos(a) * ow, y + MathF.Sin(a) * ow, px, oc);
                     }
-                    RL.DrawTextEx(font, s, new Vector2(x, y), px, 0, tc);
                 }
+                Glyphs(glyphs, line, x, y, px, tc);
             }
             y += lineH;
             start = end + 1;
+        }
+    }
+
+    /// <summary>One line's glyphs from the font's page, placed as raylib's DrawTextEx places them (no spacing).</summary>
+    void Glyphs(FontGlyphs font, ReadOnlySpan<char> line, float x, float y, float px, RlColor c)
+    {
+        ref readonly var tex = ref font.Texture;
+        float scale = px / font.BaseSize;
+        float pad = font.Padding;
+        float offsetX = 0f;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            int i = font.IndexOf(cp);
+            var g = font.Glyph(i);
+            var r = font.Rect(i);
+            if (cp != ' ' && cp != '\t')
+            {
+                float dx = x + offsetX + g.OffsetX * scale - pad * scale;
+                float dy = y + g.OffsetY * scale - pad * scale;
+                float dw = (r.Width + 2.0f * font.Padding) * scale, dh = (r.Height + 2.0f * font.Padding) * scale;
+                if (!(dx > viewW || dy > viewH || dx + dw < 0 || dy + dh < 0))
+                    AddRect(tex, c, dx, dy, dw, dh, r.X - pad, r.Y - pad, r.Width + 2.0f * font.Padding, r.Height + 2.0f * font.Padding);
+            }
+            if (g.AdvanceX == 0) offsetX += r.Width * scale + 0f;
+            else offsetX += g.AdvanceX * scale + 0f;
         }
     }
 
@@ -409,18 +453,13 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
     {
         Flush();
         writingMask = true;
+        maskCutoff = alphaCutoff;
         Rlgl.ColorMask(false, false, false, false);
         if (!GlStencil.Available) return;
         GlStencil.Enable(GlStencil.StencilTest);
         GlStencil.StencilMask(0xFF);
         GlStencil.StencilFunc(GlStencil.Always, maskId & 0xFF, 0xFF);
         GlStencil.StencilOp(GlStencil.Keep, GlStencil.Keep, GlStencil.Replace);
-        if (device.MaskCutoffLocation >= 0)
-        {
-            float cut = alphaCutoff;
-            RL.SetShaderValue(device.MaskShader, device.MaskCutoffLocation, &cut, ShaderUniformDataType.Float);
-            RL.BeginShaderMode(device.MaskShader);
-        }
     }
 
     public override void EndMaskWrite()
@@ -428,7 +467,6 @@ internal sealed unsafe class RaylibRenderContext : RenderContext
         if (!writingMask) return;
         Flush();
         writingMask = false;
-        if (device.MaskCutoffLocation >= 0 && GlStencil.Available) RL.EndShaderMode();
         Rlgl.ColorMask(true, true, true, true);
         if (!GlStencil.Available) return;
         GlStencil.StencilMask(0);

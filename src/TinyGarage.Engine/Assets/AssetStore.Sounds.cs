@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using TinyGarage.Engine.Audio;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 public sealed partial class AssetStore
 {
@@ -9,6 +11,22 @@ public sealed partial class AssetStore
     readonly ConcurrentDictionary<string, AudioClip> madeClips = new(StringComparer.Ordinal);
     readonly HashSet<string> builtClips = new(StringComparer.Ordinal);
     bool makingClips;
+
+    // Clips are read-only once made, so every store of the process shares them: test hosts and the benchmark's
+    // engines load the same scenes over and over, and each would otherwise synthesise every sound again.
+    static readonly ConcurrentDictionary<string, (byte[] Hash, AudioClip Clip)> sharedClips = new(StringComparer.Ordinal);
+
+    static AudioClip Share(string name, byte[] hash, AudioClip clip)
+    {
+        sharedClips[name] = (hash, clip);
+        return clip;
+    }
+
+    /// <summary>Forgets the clips shared by the stores of this process (a benchmark timing a first load).</summary>
+    public static void ForgetSharedClips() => sharedClips.Clear();
+
+    /// <summary>The disk cache of synthesised sounds; null keeps nothing between runs.</summary>
+    public SoundCache? SoundCache { get; set; }
 
     /// <summary>The folder of the sound recipes.</summary>
     public string SoundsDirectory => Path.Combine(Directory, "sounds");
@@ -25,6 +43,7 @@ public sealed partial class AssetStore
         if (clips.TryGetValue(name, out var clip)) return clip;
         if (!madeClips.TryRemove(name, out clip)) clip = LoadClip(name, engine.Log.Error);
         clips[name] = clip;
+        if (!workerLog.IsEmpty) DrainLog();
         return clip;
     }
 
@@ -34,7 +53,7 @@ public sealed partial class AssetStore
     /// </summary>
     public void PrepareClipsInBackground()
     {
-        if (makingClips || engine.Platform.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
+        if (makingClips || graphics.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
         makingClips = true;
         var files = System.IO.Directory.GetFiles(SoundsDirectory, "*.json");
         var have = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
@@ -66,10 +85,10 @@ public sealed partial class AssetStore
             return SoundSynth.Silence(name);
         }
         var path = Path.Combine(SoundsDirectory, name + ".json");
-        string json;
+        byte[] json;
         try
         {
-            json = File.ReadAllText(path);
+            json = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -81,9 +100,22 @@ public sealed partial class AssetStore
             log($"sound recipe \"{name}\" could not be read ({e.Message}); playing silence instead.");
             return SoundSynth.Silence(name);
         }
+        // Made before, in this process or an earlier run: the same recipe always gives the same samples.
+        var hash = SoundCache.HashRecipe(json);
+        if (sharedClips.TryGetValue(name, out var known) && known.Hash.AsSpan().SequenceEqual(hash)) return known.Clip;
+        var disk = SoundCache;
+        if (disk != null)
+        {
+            var found = disk.TryLoad(name, hash, out var cached);
+            if (found == ArtCacheResult.Hit) return Share(name, hash, cached!);
+            if (found == ArtCacheResult.Damaged) workerLog.Enqueue((LogLevel.Warning, $"the cached sound \"{name}\" was damaged; making it again."));
+        }
         try
         {
-            return SoundSynth.Render(SoundRecipe.Parse(json, name));
+            var clip = SoundSynth.Render(SoundRecipe.Parse(System.Text.Encoding.UTF8.GetString(json), name));
+            if (disk != null && !disk.Store(name, hash, clip, out var error))
+                workerLog.Enqueue((LogLevel.Warning, $"the sound \"{name}\" could not be cached ({error})."));
+            return Share(name, hash, clip);
         }
         catch (FormatException e)
         {

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Particles;
+using TinyGarage.Engine.Rendering;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 // Sprites: one SVG file per sprite under art/, named by its file name. 100 SVG units are one world unit.
 // A scene's pictures are the ones its build asks for: they are made ready (from the disk cache or rasterised
@@ -87,7 +90,7 @@ public sealed partial class AssetStore
             sprites[name] = s;
         }
         if (engine.Scenes.IsBuilding || collecting) built.Add(s);
-        else if (engine.Platform.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
+        else if (graphics.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
         return s;
     }
 
@@ -120,7 +123,7 @@ public sealed partial class AssetStore
     /// <summary>Called once a scene's builder ran: the scene's art is made ready now and the art no one uses any more is released.</summary>
     internal void SceneBuilt()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         needed.Clear();
         needed.UnionWith(built);
         built.Clear();
@@ -162,7 +165,7 @@ public sealed partial class AssetStore
     /// <summary>Called once the new scene's objects started: what they turned on shows from the first frame.</summary>
     internal void SceneStarted()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         var shown = new HashSet<Sprite>();
         CollectShown(shown);
@@ -178,8 +181,8 @@ public sealed partial class AssetStore
         FinishJobs(g);
     }
 
-    /// <summary>How long a scene's start waits for the pictures its scripts turned on.</summary>
-    const int StartedArtWaitMs = 8;
+    /// <summary>How long a scene's start waits for the pictures its scripts turned on (milliseconds of real time).</summary>
+    public int StartedArtWaitMs { get; set; } = 8;
 
     /// <summary>A held picture something now draws: it is made and shows as soon as it is there.</summary>
     internal void Want(Sprite s)
@@ -267,7 +270,12 @@ public sealed partial class AssetStore
 
     void JobLanded(IGraphicsDevice g, ArtJob job)
     {
-        if (job.Kind == ArtJob.JobKind.Density) ReleaseUnused(g);
+        if (job.Kind == ArtJob.JobKind.Density)
+        {
+            ReleaseUnused(g);
+            // The art made again for a new view size leaves a load's worth of garbage: it goes as after a load.
+            LoadCollector.Collect();
+        }
         foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
         PreparationsDone();
     }
@@ -302,7 +310,7 @@ public sealed partial class AssetStore
     /// </summary>
     public bool MakeReady(Sprite sprite)
     {
-        if (engine.Platform.Graphics == null || IsReady(sprite)) return true;
+        if (graphics.Graphics == null || IsReady(sprite)) return true;
         foreach (var j in jobs) if (j.Density == density && Array.IndexOf(j.Sprites, sprite) >= 0) return false;
         sprite.waitingOn = null;
         Want(sprite);
@@ -312,7 +320,7 @@ public sealed partial class AssetStore
     /// <summary>Releases every texture (the engine is done with the device).</summary>
     public void ReleaseTextures()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         while (jobs.Count > 0) jobs.Dequeue().DestroyUnused(g, pages);
         needed.Clear();
@@ -324,7 +332,7 @@ public sealed partial class AssetStore
     /// <summary>Blocks until every picture asked for is on the device (tests and screenshots).</summary>
     public void FinishLoading()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         if (extra.Count > 0) { StartJob(g, extra, ArtJob.JobKind.Extra); extra.Clear(); }
         FinishJobs(g);
@@ -384,7 +392,7 @@ public sealed partial class AssetStore
         if (prepared.TryGetValue(sceneName, out var earlier)) return earlier;
         var prep = new ArtPreparation { SceneName = sceneName };
         prepared[sceneName] = prep;
-        if (engine.Platform.Graphics == null) { prep.done = true; return prep; }
+        if (graphics.Graphics == null) { prep.done = true; return prep; }
         var dir = Directory;
         var builders = engine.Scenes.Builders();
         var haveClips = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
@@ -393,14 +401,8 @@ public sealed partial class AssetStore
             string[] names, clipNames;
             try
             {
-                using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
-                host.Engine.Scenes.CollectArt(sceneName);
                 // Only what the scene shows when it opens: what it holds is made when first drawn.
-                names = host.Engine.Scenes.CollectedShown;
-                clipNames = host.Engine.Assets.CollectedClips();
-                var types = host.Engine.Scenes.CollectedTypes;
-                Task.Run(() => CodeWarmUp.Compile(types));
-                if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
+                (names, clipNames) = (LookAhead ?? throw new InvalidOperationException("no look ahead"))(builders, dir, sceneName);
             }
             catch (Exception e)
             {

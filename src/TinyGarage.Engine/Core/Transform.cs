@@ -1,10 +1,14 @@
-namespace TinyGarage.Engine;
+using System.Diagnostics.CodeAnalysis;
+
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of a scene object, local to its parent.
 /// The scene is 2D: rotation about z turns, and a half turn about x or y mirrors the picture.
 /// World values are cached and recomputed only after a change up the hierarchy.
 /// </summary>
+// Buttons call a transform's operations by name: the trimmer keeps them.
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public class Transform
 {
     Vector3 localPosition;

@@ -6,8 +6,10 @@ using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// The 2D physics world of the engine, over Aether. Each step: joints waiting for their bodies are made,
@@ -15,29 +17,32 @@ namespace TinyGarage.Engine;
 /// bodies are written back to their transforms, and trigger and collision events go to the scripts.
 /// </summary>
 /// <remarks>
-/// <para>How it hangs together. A <see cref="Rigidbody2D"/> owns one Aether body; a collider becomes fixtures on
-/// the nearest body up its hierarchy, or on a static body of its own when there is none. Fixtures are built in
-/// that body's space, so a collider is rebuilt only when its pose relative to the body changes
-/// (<c>SyncCollider</c> compares transform versions first, which keeps a still scene at no cost).</para>
+/// <para>How it hangs together. A <see cref="Rigidbody2D"/> owns one Aether body; a collider becomes fixtures on the
+/// nearest body up its hierarchy, or on a static body of its own when there is none. Fixtures are built in that
+/// body's space, so a collider is rebuilt only when its pose relative to the body changes (<c>SyncCollider</c>
+/// compares transform versions first, which keeps a still scene at no cost).</para>
 /// <para>The step: bodies are sorted parents first (re-parenting can happen any time), each body takes what its
-/// script set (a moved transform, a move target turned into this step's velocity, its own gravity scale), colliders follow moved transforms, Aether steps, and the
-/// bodies write their poses back in the same order so a child is not shifted by its parent afterwards.</para>
-/// <para>The contact pass (<c>CollectContacts</c>): every contact is a <see cref="ContactPair"/> kept by the pair
-/// of collider ids and stamped with the step that last saw it. Solid pairs come from the solver's touching
-/// contacts; trigger pairs from each trigger querying the broad phase for what it overlaps, since the solver
-/// never pairs a trigger with a static or kinematic shape (a dragged tool over a parked truck). A pair first seen
-/// gives Enter, a pair seen again Stay, a pair not stamped this step Exit. <c>Dispatch</c> then hands the events
-/// to the scripts on both sides (and on the objects of their bodies); pairs that ended go back to a pool, so
-/// steady play allocates nothing. A collider that leaves play ends its pairs at once (<c>BreakPairs</c>).</para>
-/// <para>Queries (rays, points, circles, picking the topmost collider under a finger) run through delegates
-/// made once in the constructor, with their state in fields, for the same reason.</para>
+/// script set (a moved transform, a move target turned into this step's velocity, its own gravity scale), colliders
+/// follow moved transforms, Aether steps, and the bodies write their poses back in the same order so a child is not
+/// shifted by its parent afterwards (a body that slept through the step has nothing to write).</para>
+/// <para>The contact pass (<c>CollectContacts</c>): every contact is a <see cref="ContactPair"/> kept by the pair of
+/// collider ids and stamped with the step that last saw it. Solid pairs come from the solver's touching contacts;
+/// trigger pairs from each trigger querying the broad phase for what it overlaps, since the solver never pairs a
+/// trigger with a static or kinematic shape (a dragged tool over a parked truck). A pair first seen gives Enter, a
+/// pair seen again Stay, a pair not stamped this step Exit. A solid pair of two sleeping bodies is only stamped again
+/// (<c>KeepSleeping</c>): nothing moved, so it is neither measured again nor reported as staying. <c>Dispatch</c>
+/// then hands the events to the scripts on both sides (and on the objects of their bodies); pairs that ended go back
+/// to a pool, so steady play allocates nothing. A collider that leaves play ends its pairs at once
+/// (<c>BreakPairs</c>).</para>
+/// <para>Queries (rays, points, circles, picking the topmost collider under a finger) run through delegates made once
+/// in the constructor, with their state in fields, for the same reason.</para>
 /// </remarks>
 public sealed class PhysicsWorld
 {
     /// <summary>Longest ray a query casts; "no limit" means this far.</summary>
     public const float MaxRayDistance = 100000f;
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     internal readonly World world;
     readonly List<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
@@ -53,7 +58,7 @@ public sealed class PhysicsWorld
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactEvent> events = new();
     readonly List<ContactPair> released = new();
-    readonly List<Behaviour> receivers = new();
+    readonly List<Component> receivers = new();
     int stamp;
 
     // Query state (the callbacks are made once, so queries allocate nothing).
@@ -76,7 +81,7 @@ public sealed class PhysicsWorld
     AVec rayPoint, rayNormal;
     float rayFraction;
 
-    internal PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld(EngineCore engine)
     {
         this.engine = engine;
         world = new World(new AVec(0f, -9.81f));
@@ -101,8 +106,13 @@ public sealed class PhysicsWorld
     internal int PairCount => pairList.Count;
     internal int ColliderCount => colliders.Count;
     internal int JointCount => world.JointList.Count;
+    internal int AwakeCount { get { int n = 0; foreach (var b in world.BodyList) if (b.Awake) n++; return n; } }
 
     // ---- The step ----
+
+    /// <summary>For the benchmark: when set, each step adds its parts' times (in stopwatch ticks) to <see cref="PartTicks"/>: reading the transforms in, the solver, writing the poses back, and the contact and trigger events.</summary>
+    internal bool TimeParts;
+    internal readonly long[] PartTicks = new long[4];
 
     /// <summary>One physics step, followed by its trigger and collision events.</summary>
     internal void Step(float dt)
@@ -111,13 +121,20 @@ public sealed class PhysicsWorld
         BuildPendingJoints();
         SortBodies();
         var g = world.Gravity;
+        long t0 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt, g);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        long t1 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         world.Step(dt);
+        long t2 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         // Parents first, so a child body's written pose is not shifted by its parent's afterwards.
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        long t3 = TimeParts ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         CollectContacts();
         Dispatch();
+        if (!TimeParts) return;
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        PartTicks[0] += t1 - t0; PartTicks[1] += t2 - t1; PartTicks[2] += t3 - t2; PartTicks[3] += t4 - t3;
     }
 
     // Cheap on a list that is nearly always in order already; objects can be re-parented at any time.
@@ -452,6 +469,9 @@ public sealed class PhysicsWorld
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || fa.IsSensor || fb.IsSensor) continue;
+            // Between sleeping bodies nothing moved: the contact goes on as it was, and sleeping bodies are not
+            // told that it stays.
+            if (!fa.Body.Awake && !fb.Body.Awake && KeepSleeping(ca, cb)) continue;
             var p = Touch(ca, cb, false);
             if (p.contactStamp != stamp)
             {
@@ -515,6 +535,15 @@ public sealed class PhysicsWorld
                 break;
             }
         }
+        return true;
+    }
+
+    /// <summary>Keeps a known solid contact of two sleeping bodies alive this step; false when there is none yet.</summary>
+    bool KeepSleeping(Collider2D a, Collider2D b)
+    {
+        if (!pairs.TryGetValue(Key(a, b), out var p) || p.trigger) return false;
+        p.stamp = stamp;
+        p.contactStamp = stamp;
         return true;
     }
 
@@ -627,8 +656,9 @@ public sealed class PhysicsWorld
             if (!b.IsActiveAndEnabled) continue;
             try
             {
-                if (p.trigger) b.CallTrigger(phase, other);
-                else b.CallCollision(phase, col!);
+                var r = (IContactReceiver)b;
+                if (p.trigger) r.CallTrigger(phase, other);
+                else r.CallCollision(phase, col!);
             }
             catch (Exception ex)
             {
@@ -644,9 +674,8 @@ public sealed class PhysicsWorld
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            var traits = b.Traits;
-            if (trigger ? traits.Trigger : traits.Collision) receivers.Add(b);
+            if (comps[i] is not IContactReceiver r || !comps[i].IsActiveAndEnabled) continue;
+            if (trigger ? r.ReceivesTriggers : r.ReceivesCollisions) receivers.Add(comps[i]);
         }
     }
 

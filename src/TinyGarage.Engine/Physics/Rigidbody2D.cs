@@ -1,8 +1,9 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// A 2D rigid body. Colliders on this object and on children without a body of their own move with it.
@@ -268,7 +269,7 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnLive()
     {
-        world = Engine.Physics;
+        world = Engine.Part<PhysicsWorld>();
         world.AddBody(this);
     }
 
@@ -375,7 +376,10 @@ public sealed class Rigidbody2D : Component
             hasMoveTarget = hasRotateTarget = false;
             body.Awake = true;
         }
-        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 1f && gravityScale != 0f && body.Awake)
+        sleptBefore = !body.Awake;
+        // A sleeping body stays where it is: nothing to add and nothing to compare afterwards.
+        if (sleptBefore) return;
+        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 1f && gravityScale != 0f)
         {
             var g = new AVec(gravity.X * gravityScale * body.Mass, gravity.Y * gravityScale * body.Mass);
             body.ApplyForce(ref g);
@@ -384,9 +388,13 @@ public sealed class Rigidbody2D : Component
         angleBefore = body.Rotation;
     }
 
+    // Asleep when the step began (after the transform was read in): unless the step woke it, it did not move.
+    bool sleptBefore;
+
     internal void AfterStep()
     {
         if (body == null || !body.Enabled || bodyType == RigidbodyType2D.Static) return;
+        if (sleptBefore && !body.Awake) return;
         if (movedThisStep)
         {
             movedThisStep = false;

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>
 /// The preferences store: integers, floats and strings by key, kept across runs in
@@ -25,7 +26,7 @@ public sealed class Preferences : IDisposable
     // After a failed write, automatic retries wait this long so a broken disk is not hammered every frame.
     const double RetryInterval = 5.0;
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     readonly string? directory;
     readonly string fileName;
@@ -47,7 +48,7 @@ public sealed class Preferences : IDisposable
     /// <summary>Files written so far (for tests and the benchmark).</summary>
     internal int WriteCount { get; private set; }
 
-    internal Preferences(GameEngine engine, string? dataDirectory, string fileName = FileName, bool memoryOnly = false)
+    internal Preferences(EngineCore engine, string? dataDirectory, string fileName = FileName, bool memoryOnly = false)
     {
         this.engine = engine;
         this.fileName = fileName;
@@ -62,12 +63,8 @@ public sealed class Preferences : IDisposable
         Load();
     }
 
-    /// <summary>The per-user data folder (on Linux the XDG data home) with a TinyGarage folder in it.</summary>
-    static string? DefaultDirectory()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "TinyGarage");
-    }
+    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>).</summary>
+    static string? DefaultDirectory() => UserFolders.Data();
 
     // ---- Reading and writing values ----
 

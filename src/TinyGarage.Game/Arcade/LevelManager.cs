@@ -123,7 +123,7 @@ public class LevelManager : Behaviour
     /// </summary>
     void PadControls()
     {
-        var input = Engine.Input;
+        var input = ((GameEngine)Engine).Input;
         input.PadDirect = input.PadConnected && !IsFinished && (PausePanel == null || !PausePanel.ActiveSelf);
         if (!input.PadDirect) return;
         if (input.GetPadButtonDown(PadButton.A)) Fire();
@@ -138,7 +138,7 @@ public class LevelManager : Behaviour
         float v = js != null ? js.Vertical : 0f;
         float keys = Input.GetAxis("Vertical");
         // A pad's stick pushed up and forward at once (a diagonal) aims as fully as the up key.
-        var input = Engine.Input;
+        var input = ((GameEngine)Engine).Input;
         if (input.PadDirect) keys = Math.Clamp(input.PadStick.Y * PadAimGain, -1f, 1f);
         return MathF.Abs(keys) > MathF.Abs(v) ? keys : v;
     }

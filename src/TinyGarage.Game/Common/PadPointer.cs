@@ -38,12 +38,12 @@ public class PadPointer : Behaviour
 
     protected override void LateUpdate()
     {
-        var input = Engine.Input;
+        var input = ((GameEngine)Engine).Input;
         bool show = input.PadConnected && input.PadOwnsPointer && !input.PadDirect;
         if (hand == null) return;
         if (hand.SceneObject.ActiveSelf != show)
         {
-            if (show && hand.Sprite != null) Engine.Assets.MakeReady(hand.Sprite);
+            if (show && hand.Sprite != null) ((GameEngine)Engine).Assets.MakeReady(hand.Sprite);
             hand.SceneObject.SetActive(show);
         }
         if (!show) return;

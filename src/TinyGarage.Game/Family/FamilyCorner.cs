@@ -17,7 +17,7 @@ public class FamilyCorner : Behaviour
         if (badge == null) return;
         badge.SceneObject.SetActive(family.ChildCount > 1);
         if (badge.Transform.ChildCount > 0 && badge.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } picture)
-            picture.Sprite = Engine.Assets.GetSprite(family.PictureNameOf(family.ActiveChild));
+            picture.Sprite = ((GameEngine)Engine).Assets.GetSprite(family.PictureNameOf(family.ActiveChild));
     }
 
     public void BackToChooser()

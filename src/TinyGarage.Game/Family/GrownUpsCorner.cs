@@ -61,7 +61,7 @@ public class GrownUpsCorner : Behaviour
         var family = Household.Current;
         if (!family.HasChild(child)) return;
         resetting = child;
-        if (resetPicture != null) resetPicture.Sprite = Engine.Assets.GetSprite(family.PictureNameOf(child));
+        if (resetPicture != null) resetPicture.Sprite = ((GameEngine)Engine).Assets.GetSprite(family.PictureNameOf(child));
         var summary = ChildProgress.Of(family.StoreOf(child));
         if (resetLoss != null) resetLoss.Value = LossText(summary);
         resetProgress?.Show(summary);
@@ -112,7 +112,7 @@ public class GrownUpsCorner : Behaviour
             bool present = family.HasChild(child);
             rows[i].SetActive(present);
             if (!present) continue;
-            if (i < pictures.Length) pictures[i].Sprite = Engine.Assets.GetSprite(family.PictureNameOf(child));
+            if (i < pictures.Length) pictures[i].Sprite = ((GameEngine)Engine).Assets.GetSprite(family.PictureNameOf(child));
             if (i < progress.Length) progress[i].Show(ChildProgress.Of(family.StoreOf(child)));
         }
         addChild?.SetActive(family.ChildCount < Household.MaxChildren);

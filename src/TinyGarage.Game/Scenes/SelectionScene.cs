@@ -105,6 +105,20 @@ public static class SelectionScene
         sel.Left = left.SceneObject;
         sel.Right = right.SceneObject;
 
+        // A swipe across a carousel turns it like the arrows do (a finger swipes the way the cards should go).
+        Swipes(missionPanel, sel, nameof(Selection1.RightClick), nameof(Selection1.LeftClick));
+        Swipes(truckPanel, sel, nameof(Selection1.RightClick2), nameof(Selection1.LeftClick2));
+        // A hand by the right arrow nods towards it: more cards that way.
+        var pointer = UIElement("WayPointer", missionPanel.Transform, new Vector2(600, 160), new Vector2(10, 10));
+        var hand = UIImage("WayHand", pointer.Transform, "hand_pointer", Vector2.Zero, new Vector2(110, 130));
+        hand.RaycastTarget = false;
+        var towards = UIElement("WayTarget", missionPanel.Transform, new Vector2(600, 90), new Vector2(10, 10));
+        var arrow = pointer.AddComponent<ArrowAnimate>();
+        arrow.Arrow = hand.SceneObject;
+        arrow.moveToObj = towards;
+        arrow.isAnimate = true;
+        arrow.AnimSpeed = 0.5f;
+
         // Map pins, opened as "MapNumber" allows.
         var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(600, 170)).Transform;
         var levelButtons = new List<SceneObject>();
@@ -128,18 +142,22 @@ public static class SelectionScene
         enough.SetActive(false);
         sel.EnoughCoins = enough;
 
-        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), out var yes, out var no);
+        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), GrownUpsGateBuilder.Create(), out var yes, out var no);
         Click(yes, click);
         Click(no, click);
         sel.ExitPanel = exit;
     }
 
-    /// <summary>Leaving the game, hidden until asked for: yes calls the quit operation, no closes the panel.</summary>
-    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, out Button yes, out Button no)
+    /// <summary>
+    /// Leaving the game, hidden until asked for: yes asks the grown-ups' question and, once it is answered, calls
+    /// the quit operation (a child's yes alone never closes the game); no closes the panel.
+    /// </summary>
+    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, GrownUpsGate gate, out Button yes, out Button no)
     {
         var exit = Dim("ExitPanel", canvas);
         var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
-        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), target, quitOperation);
+        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170));
+        GrownUpsGateBuilder.Guard(gate, yes).Bind(target, quitOperation);
         no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
         no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
         exit.SetActive(false);
@@ -166,6 +184,14 @@ public static class SelectionScene
         b.TargetGraphic = icon;
         b.OnClick.Bind(target, operation);
         return b;
+    }
+
+    static void Swipes(SceneObject panel, Selection1 sel, string onLeft, string onRight)
+    {
+        var swipe = panel.AddComponent<SwipeControl>();
+        swipe.Left = swipe.Right = true;
+        swipe.SwipeLeft.Bind(sel, onLeft);
+        swipe.SwipeRight.Bind(sel, onRight);
     }
 
     static SceneObject Panel(string name, Transform canvas)

@@ -14,6 +14,18 @@ public static class WindowMode
     public const string MenuReadyVariable = "TINYGARAGE_EXIT_WHEN_MENU_READY";
     public const string MenuReadyMarker = "menu_ready";
 
+    /// <summary>Set to 1, the game prints <see cref="MemoryLine"/> once a second: where its memory goes.</summary>
+    public const string MemoryVariable = "TINYGARAGE_MEMORY";
+
+    /// <summary>Resident memory of the process, the managed heap (live after the last collection, and committed), and the atlas pages.</summary>
+    public static string MemoryLine(GameEngine engine)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        const double mb = 1024.0 * 1024.0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory scene={engine.Scenes.ActiveName} rss_mb={Environment.WorkingSet / mb:0} heap_mb={gc.HeapSizeBytes / mb:0} fragmented_mb={gc.FragmentedBytes / mb:0} committed_mb={gc.TotalCommittedBytes / mb:0} texture_mb={engine.Assets.TextureBytes / mb:0} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} last_load_collect_ms={LoadCollector.LastMs:0.0} trim_ms={LoadCollector.LastTrimMs:0.0} view_height={engine.Platform.Graphics?.ViewPixelHeight}");
+    }
+
     public static int Run(Options o, TextWriter output)
     {
         RaylibPlatform platform;
@@ -38,7 +50,8 @@ public static class WindowMode
                 engine.Services.Ads.NotifyAppState(state);
             };
             Launcher.ApplyOptions(o, engine);
-            engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
+            engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
+            engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
             GameScenes.Register(engine);
             try
             {
@@ -61,6 +74,7 @@ public static class WindowMode
                 // The start-up benchmark times the launch: with this variable set the game says when its first frame is drawn and ends.
                 bool timingLaunch = Environment.GetEnvironmentVariable(FirstFrameVariable) == "1";
                 bool timingMenu = Environment.GetEnvironmentVariable(MenuReadyVariable) == "1";
+                bool memoryLines = Environment.GetEnvironmentVariable(MemoryVariable) == "1";
                 int framesDone = 0, menuFrames = 0, shownFrames = 0, slowFrames = 0, fpsSecond = engine.FrameRate.Seconds;
                 double longest = 0;
                 long lastCall = 0;
@@ -88,10 +102,11 @@ public static class WindowMode
                         output.Flush();
                         return true;
                     }
-                    if (o.Fps && engine.FrameRate.Seconds != fpsSecond)
+                    if ((o.Fps || memoryLines) && engine.FrameRate.Seconds != fpsSecond)
                     {
                         fpsSecond = engine.FrameRate.Seconds;
-                        output.WriteLine(engine.FrameRate.Line);
+                        if (o.Fps) output.WriteLine(engine.FrameRate.Line);
+                        if (memoryLines) output.WriteLine(MemoryLine(engine));
                         output.Flush();
                     }
                     return engine.Services.QuitRequested;
@@ -110,7 +125,8 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
-        host.Engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
+        host.Engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
+        host.Engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
         return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }

@@ -10,7 +10,12 @@ namespace TinyGarage.Soak;
 public sealed class RandomChild
 {
     public const double SlowFrameMs = 50;
-    /// <summary>Frames after a scene load that are not timed: the build and the first use of its code.</summary>
+    /// <summary>
+    /// Limit for a load frame: the frame that builds a scene and the <see cref="SettleFrames"/> after it, when the
+    /// scene's code is used for the first time. A child waits through them too, so they are timed with a limit of their own.
+    /// </summary>
+    public const double SlowLoadFrameMs = 100;
+    /// <summary>Frames after a scene load held to <see cref="SlowLoadFrameMs"/> instead of <see cref="SlowFrameMs"/>.</summary>
     public const int SettleFrames = 90;
     /// <summary>Events away from the starting scene after which the child starts it again.</summary>
     public const int WanderLimit = 500;
@@ -25,6 +30,7 @@ public sealed class RandomChild
     readonly List<SceneObject> targets = new();
     readonly Dictionary<string, List<(int Objects, long Memory)>> readings = new(StringComparer.Ordinal);
     int framesSinceLoad;
+    bool loadedThisFrame;
     int eventIndex;
     string current = "";
 
@@ -118,6 +124,7 @@ public sealed class RandomChild
         current = s.Name;
         result.ScenesVisited.Add(s.Name);
         framesSinceLoad = 0;
+        loadedThisFrame = true;
     }
 
     // ---- one event ----
@@ -197,7 +204,17 @@ public sealed class RandomChild
         result.Frames++;
         // The frame's own work: hosts beside this one, their collections and a busy machine do not count.
         double ms = FrameClock.Now() - start;
-        if (framesSinceLoad++ < SettleFrames) return;
+        bool loading = loadedThisFrame || framesSinceLoad < SettleFrames;
+        loadedThisFrame = false;
+        framesSinceLoad++;
+        if (loading)
+        {
+            if (ms > result.SlowestLoadFrameMs) result.SlowestLoadFrameMs = ms;
+            if (ms <= SlowLoadFrameMs) return;
+            result.SlowLoadFrames++;
+            result.Fault(eventIndex, host.ActiveScene, $"a load frame took {ms:0.0} ms");
+            return;
+        }
         if (ms > result.SlowestFrameMs) result.SlowestFrameMs = ms;
         if (ms > SlowFrameMs)
         {

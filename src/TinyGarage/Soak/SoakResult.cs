@@ -12,6 +12,9 @@ public sealed class SoakResult
     public int Faults;
     public int SlowFrames;
     public double SlowestFrameMs;
+    /// <summary>Load frames (a scene's build and the frames just after it) over their own limit, and the slowest of them.</summary>
+    public int SlowLoadFrames;
+    public double SlowestLoadFrameMs;
     public int ObjectsAtStart, ObjectsAtEnd;
     public long MemoryAtStart, MemoryAtEnd;
     public readonly HashSet<string> ScenesVisited = new(StringComparer.Ordinal);

@@ -24,7 +24,8 @@ public static class SoakRunner
         var results = new SoakResult[jobs.Count];
         int threads = parallelism > 0 ? parallelism : Math.Max(1, Environment.ProcessorCount / 2);
         bool alone = threads == 1 || jobs.Count == 1;
-        long before = alone ? 0 : WarmedUpMemory(scenes);
+        // Each scene built once first, alone too: the load frames timed are the game's, not the first compiling of its code.
+        long before = WarmedUpMemory(scenes);
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
         Parallel.For(0, jobs.Count, options, i =>
         {
@@ -69,12 +70,12 @@ public static class SoakRunner
     public static void PrintTable(IEnumerable<SoakResult> results, TextWriter output)
     {
         var ci = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(ci, "{0,-16} {1,6} {2,10} {3,11} {4,7} {5,6} {6,8} {7,7} {8,7} {9,9} {10,9}",
-            "scene", "seed", "events", "frames", "faults", "slow", "max_ms", "obj_0", "obj_end", "mem0_KiB", "memN_KiB"));
+        output.WriteLine(string.Format(ci, "{0,-16} {1,6} {2,10} {3,11} {4,7} {5,6} {6,8} {7,9} {8,12} {9,7} {10,7} {11,9} {12,9}",
+            "scene", "seed", "events", "frames", "faults", "slow", "max_ms", "slow_load", "max_load_ms", "obj_0", "obj_end", "mem0_KiB", "memN_KiB"));
         foreach (var r in results)
         {
-            output.WriteLine(string.Format(ci, "{0,-16} {1,6} {2,10} {3,11} {4,7} {5,6} {6,8:0.0} {7,7} {8,7} {9,9} {10,9}",
-                r.Scene, r.Seed, r.Events, r.Frames, r.Faults, r.SlowFrames, r.SlowestFrameMs,
+            output.WriteLine(string.Format(ci, "{0,-16} {1,6} {2,10} {3,11} {4,7} {5,6} {6,8:0.0} {7,9} {8,12:0.0} {9,7} {10,7} {11,9} {12,9}",
+                r.Scene, r.Seed, r.Events, r.Frames, r.Faults, r.SlowFrames, r.SlowestFrameMs, r.SlowLoadFrames, r.SlowestLoadFrameMs,
                 r.ObjectsAtStart, r.ObjectsAtEnd, r.MemoryAtStart >> 10, r.MemoryAtEnd >> 10));
         }
         foreach (var r in results)

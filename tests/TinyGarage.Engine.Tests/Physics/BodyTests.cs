@@ -251,4 +251,34 @@ public class BodyTests
         host.Advance(0.5f);
         Assert.True(overlay.XY().Y < 4f);
     }
+
+    [Fact]
+    public void ASleepingBodyKeepsItsPoseAndContactQuietlyAndWakesWhenAScriptMovesIt()
+    {
+        SceneObject ball = null!, floor = null!;
+        ContactLog log = null!;
+        using var host = Load(() =>
+        {
+            floor = Box("Floor", new Vector2(0, -1), new Vector2(10, 1));
+            ball = Ball("Ball", new Vector2(0, 1), 0.5f);
+            log = ball.AddComponent<ContactLog>();
+        });
+        Assert.True(host.RunUntil(() => ball.Body().IsSleeping, 10f), "the ball never fell asleep");
+        // The pose it fell asleep in is the one its transform shows.
+        Assert.Equal(ball.Body().Position.Y, ball.XY().Y, 4);
+        Assert.InRange(ball.XY().Y, -0.02f, 0.02f); // resting on the floor
+        int touches = log.Count("Touch Floor");
+        host.Advance(1f);
+        // Asleep: the contact goes on (no leave), and a sleeping body is not told that it stays.
+        Assert.Equal(touches, log.Count("Touch Floor"));
+        Assert.Equal(0, log.Count("Leave Floor"));
+        Assert.Equal(1, log.Count("Hit Floor"));
+
+        ball.Transform.Position = new Vector3(3, 2, 0);
+        host.Step();
+        Assert.True(ball.Body().IsAwake);
+        Assert.Equal(1, log.Count("Leave Floor"));
+        Assert.True(host.RunUntil(() => log.Count("Hit Floor") == 2, 3f));
+        Assert.Equal(3f, ball.XY().X, 2);
+    }
 }

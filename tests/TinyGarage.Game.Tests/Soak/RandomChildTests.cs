@@ -39,9 +39,7 @@ public class RandomChildTests
         int frame;
         protected override void Update()
         {
-            if (++frame != 400) return;
-            var spin = System.Diagnostics.Stopwatch.StartNew();
-            while (spin.ElapsedMilliseconds < 80) { }
+            if (++frame == 400) Spin(80);
         }
     }
 
@@ -65,6 +63,19 @@ public class RandomChildTests
         e.Scenes.Register("Slow", _ => Pad("Pad").AddComponent<SlowOnce>());
         e.Scenes.Register("Door", _ => Pad("Door").AddComponent<LoadsOnPress>().Target = "Room");
         e.Scenes.Register("Room", _ => Pad("Wall").AddComponent<LoadsOnPress>().Target = "Nowhere");
+        // Scenes whose build keeps the frame that loads them busy for a while.
+        foreach (int ms in new[] { 80, 130 })
+        {
+            e.Scenes.Register("DoorTo" + ms, _ => Pad("Door").AddComponent<LoadsOnPress>().Target = "Heavy" + ms);
+            e.Scenes.Register("Heavy" + ms, _ => { Spin(ms); Pad("Wall"); });
+        }
+    }
+
+    // Busy for that long by the clock the child times frames with (a loaded machine stretches the wall time instead).
+    static void Spin(int ms)
+    {
+        double start = FrameClock.Now();
+        while (FrameClock.Now() - start < ms) { }
     }
 
     static SoakResult Play(string scene, int events = 400, int seed = 5)
@@ -92,6 +103,18 @@ public class RandomChildTests
         var slow = Play("Slow");
         Assert.Equal(1, slow.SlowFrames);
         Assert.Contains(slow.FaultLines, l => l.Contains("a frame took"));
+    }
+
+    [Theory]
+    [InlineData(80, false)]  // over the frame limit, within the load frame's
+    [InlineData(130, true)]
+    public void LoadFramesAreTimedWithTheirOwnLimit(int buildMs, bool fault)
+    {
+        var r = Play("DoorTo" + buildMs);
+        Assert.Contains("Heavy" + buildMs, r.ScenesVisited);
+        Assert.Equal(0, r.SlowFrames);
+        Assert.True(r.SlowestLoadFrameMs >= buildMs * 0.9, $"slowest load frame {r.SlowestLoadFrameMs:0.0} ms");
+        Assert.Equal(fault, r.FaultLines.Exists(l => l.Contains("a load frame took")));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class RaceManager : Behaviour
     /// </summary>
     void PadControls(CarController? car)
     {
-        var input = Engine.Input;
+        var input = ((GameEngine)Engine).Input;
         bool panel = (settingsPanel != null && settingsPanel.ActiveSelf) || (upgradePanel != null && upgradePanel.ActiveSelf);
         bool was = input.PadDirect;
         input.PadDirect = input.PadConnected && !finished && !panel && car != null;

@@ -158,6 +158,8 @@ public class CleanToolSetup : Behaviour
         SceneObject.getMousePosition();
         var tip = curHitObj ?? SceneObject;
         if (isRigBodyMode) { RubFalling(tip); return; }
+        // The zoom tool picks at release; rubbing would count the picked things again and send its bar back.
+        if (cleanId == 5) return;
         for (int i = 0; i < dust.Length && isCleanStart; i++)
         {
             if (!OverlayRub.Rub(tip, dust[i], Companion(i), isPlusMode, hitValue, fadeValue)) continue;
@@ -186,7 +188,7 @@ public class CleanToolSetup : Behaviour
             if (dustHitTimes[i] < rigBodyHitTime) { dustHitTimes[i] += fadeValue; if (dustHitTimes[i] < rigBodyHitTime) continue; }
             body.Simulated = true;
             dustRigCount++;
-            if (Older) Debug.Log(dustRigCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (Older) Debug.LogDebug(dustRigCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             scaleVal = (float)dustRigCount / dust.Length;
             StartCoroutine(DestroyRigObj(i));
             ShowProgress();

@@ -80,6 +80,7 @@ public static class KitSortScenes
         m.isFreezeMode = true;
         m.freezeCount = PauseEvery;
         m.HandArrow = frame.Hand;
+        m.wrongSound = WrongSound(m.SceneObject);
         m.dragPopup = KitFrame.Bubble("SortBubble", canvas, new Vector2(0, 400), 0.55f, "kit_item_wrench", "kit_toolbox");
         m.dragPopup.SetActive(false);
         m.StarParticle = KitFrame.Burst("StarParticle", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
@@ -87,6 +88,14 @@ public static class KitSortScenes
         m.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 0));
+    }
+
+    /// <summary>The soft "not there" a wrong drop answers with.</summary>
+    static AudioSource WrongSound(SceneObject on)
+    {
+        var s = new SceneObject("WrongSound", on.Transform).AddComponent<AudioSource>();
+        s.Clip = GameEngine.Current.Assets.GetClip("error_soft");
+        return s;
     }
 
     // ---- The yard ----
@@ -110,9 +119,13 @@ public static class KitSortScenes
 
         // The first bin stands in the yard, its lid hinged on its right end so it opens towards the rubbish.
         var m = Dustbin(frame, ObjectNames.KitRubbish, ObjectNames.KitDustbins, Rubbish, DustbinIn, DustbinIn, DustbinOut, hingeLeft: false, "");
-        m.dragCountText = Counter(canvas, "");
         var second = SecondBin(frame);
-        m.onCompleteDrag.Bind(second, nameof(DustbinCleanup.InitDragFunction));
+        // One counter for all the rubbish on screen; the second bin waits for the first to roll away.
+        var count = m.SceneObject.AddComponent<KitYardCount>();
+        count.Piles = new[] { canvas.Find(ObjectNames.KitRubbish)!, canvas.Find(ObjectNames.KitRubbish2)! };
+        count.Counter = Counter(canvas, "");
+        count.Next = second;
+        m.onCompleteDrag.Bind(count, nameof(KitYardCount.StartNext));
         second.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));
