@@ -178,6 +178,7 @@ sealed class WorkshopChild
         var soap = Pick(M.SoapTool!);
         foreach (var s in spots.Take(spots.Length - 3)) soap.On(s);
         soap.Up();
+        AssertHandBeside(Host, M.RollerButton!, "the washer button");
         Shot("soaped");
         Host.Advance(3.2f);
     }
