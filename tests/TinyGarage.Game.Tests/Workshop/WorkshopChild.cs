@@ -378,6 +378,10 @@ sealed class WorkshopChild
         Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
         Assert.True(M.PingPongHand!.ActiveSelf);
         AssertHandBeside(Host, button, "the scene's own step");
+        // The control stands clear of the truck's picture.
+        var (lo, hi) = Box(button);
+        var (blo, bhi) = Box(M.DentedCar!.Transform.GetChild(0).SceneObject);
+        Assert.True(hi.X < blo.X || lo.X > bhi.X || hi.Y < blo.Y || lo.Y > bhi.Y, $"{control} ({lo}..{hi}) covers the truck ({blo}..{bhi})");
         Assert.False(M.PetrolButton.GetComponentInChildren<HoldCue>()!.HandShown, "one hand at a time");
         Shot("own-step-offered");
         return button;
