@@ -106,6 +106,7 @@ public class LevelManager : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space)) Fire();
+        PadControls();
         // The back key pauses, and a second press plays on.
         if (Input.GetKeyDown(Key.Escape) && !IsFinished)
         {
@@ -209,11 +210,30 @@ public class LevelManager : Behaviour
         for (int i = 0; i < planes.Length; i++) aimTargets[hits.Length + i] = planes[i];
     }
 
+    /// <summary>
+    /// A game pad plays the battle directly while nothing covers it: the stick drives and aims (through the axes),
+    /// A fires as the Space key does, and X drops a bomb when its button could be pressed. A panel gives the pad its
+    /// pointer back.
+    /// </summary>
+    void PadControls()
+    {
+        var input = ((GameEngine)Engine).Input;
+        input.PadDirect = input.PadConnected && !IsFinished && (PausePanel == null || !PausePanel.ActiveSelf);
+        if (!input.PadDirect) return;
+        if (input.GetPadButtonDown(PadButton.A)) Fire();
+        if (input.GetPadButtonDown(PadButton.X) && BombButton != null && BombButton.SceneObject.ActiveInHierarchy && BombButton.IsInteractable()) BombFire();
+    }
+
+    const float PadAimGain = 1.45f;
+
     /// <summary>The stick's vertical axis, or the up and down keys when the stick is left alone.</summary>
     float AimAxis()
     {
         float v = js != null ? js.Vertical : 0f;
         float keys = Input.GetAxis("Vertical");
+        // A pad's stick pushed up and forward at once (a diagonal) aims as fully as the up key.
+        var input = ((GameEngine)Engine).Input;
+        if (input.PadDirect) keys = Math.Clamp(input.PadStick.Y * PadAimGain, -1f, 1f);
         return MathF.Abs(keys) > MathF.Abs(v) ? keys : v;
     }
 

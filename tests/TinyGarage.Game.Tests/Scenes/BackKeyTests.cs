@@ -9,6 +9,7 @@ public class BackKeyTests
     static string? PanelOf(string scene) => scene switch
     {
         SceneNames.Menu or SceneNames.Selection => "ExitPanel",
+        SceneNames.Goodnight => ObjectNames.GrownUpsGate,
         _ when scene.StartsWith("Level", StringComparison.Ordinal) || int.TryParse(scene, out _) => ObjectNames.Battle.PausePanel,
         _ when Array.IndexOf(SceneNames.Races, scene) >= 0 => "SettingsPanel",
         _ => null,
@@ -26,7 +27,14 @@ public class BackKeyTests
     public void TheBackKeyDoesSomethingInEveryScene(string scene)
     {
         using var host = new HeadlessHost(GameScenes.Register, seed: 3);
-        host.Load(scene);
+        // The night comes, and waits, only once the play time is up: the menu with a used-up clock leads there.
+        if (scene == SceneNames.Goodnight)
+        {
+            var family = TinyGarage.Game.Family.Household.Of(host.Engine);
+            family.SessionLimitMinutes = 10;
+            family.Clock = new UsedUpClock();
+        }
+        host.Load(scene == SceneNames.Goodnight ? SceneNames.Menu : scene);
         host.Advance(1.5f);
         Assert.Equal(scene, host.ActiveScene);
         host.TapKey(Key.Escape);
@@ -43,6 +51,19 @@ public class BackKeyTests
         host.Advance(0.5f);
         Assert.False(host.Find(panel).ActiveInHierarchy, $"a second Escape in \"{scene}\" left {panel} open");
         Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    /// <summary>A clock whose session was used up long ago.</summary>
+    sealed class UsedUpClock : TinyGarage.Game.Family.IPlayClock
+    {
+        bool given;
+        public DateOnly Today => new(2027, 1, 4);
+        public float TakeForegroundSeconds()
+        {
+            if (given) return 0f;
+            given = true;
+            return 3600f;
+        }
     }
 
     [Fact]
