@@ -19,9 +19,13 @@ public sealed class WindowBench : IDisposable
     readonly string root = Path.Combine(Path.GetTempPath(), "tinygarage-window-bench-" + Environment.ProcessId);
     readonly string warmCache;
 
-    public WindowBench(RaylibPlatform platform)
+    readonly bool playerCaches;
+
+    /// <param name="playerCaches">The running game reads and fills the player's own art and sound caches, as the game does, instead of the benchmark's.</param>
+    public WindowBench(RaylibPlatform platform, bool playerCaches = false)
     {
         this.platform = platform;
+        this.playerCaches = playerCaches;
         warmCache = Path.Combine(root, "warm");
     }
 
@@ -58,8 +62,8 @@ public sealed class WindowBench : IDisposable
         DropEngine();
         game = new HeadlessHost(GameScenes.Register, platform: platform);
         var engine = game.Engine;
-        engine.Assets.Cache = new ArtCache(warmCache);
-        engine.Assets.SoundCache = new SoundCache(WarmSounds);
+        engine.Assets.Cache = new ArtCache(playerCaches ? ArtCache.DefaultDirectory() : warmCache);
+        engine.Assets.SoundCache = new SoundCache(playerCaches ? SoundCache.DefaultDirectory() : WarmSounds);
         engine.MakeCurrent();
         engine.Assets.PrepareScene(SceneNames.Menu);
         engine.Scenes.LoadNow(SceneNames.Startup);

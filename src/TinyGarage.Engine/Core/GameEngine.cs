@@ -149,6 +149,8 @@ public sealed class GameEngine
         // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last
         // picture, and the frame that loads is shorter by a draw.
         if (!Scenes.HasPendingLoad) Rendering.Draw();
+        // The new scene's first frame is on screen: now the load's garbage goes.
+        if (collectAfterLoad && !Scenes.HasPendingLoad) { collectAfterLoad = false; LoadCollector.Collect(); }
 
         Scheduler.RunEndOfFrameRoutines();
         Scenes.ApplyPendingLoad();
@@ -186,6 +188,8 @@ public sealed class GameEngine
     }
 
     // ---- Lifecycle bookkeeping ----
+
+    internal bool collectAfterLoad;
 
     internal void ObjectCreated(SceneObject o) { Scenes.ObjectCreated(o); }
 

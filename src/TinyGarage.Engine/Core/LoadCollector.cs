@@ -6,8 +6,8 @@ namespace TinyGarage.Engine;
 /// <summary>
 /// After a scene load in the window, the garbage of the load (picture buffers, the old scene's objects) goes at
 /// once and the freed memory goes back to the system, so the game holds what it uses and not what it used once.
-/// A scene's live heap is a few megabytes, so this full, compacting collection costs a few milliseconds of a load
-/// frame that is long anyway. Left to itself the collector keeps that garbage until its budgets run out (our
+/// A scene's live heap is a few megabytes, so this full, compacting collection costs a few milliseconds, taken at
+/// the end of the new scene's first frame (the child sees the scene first). Left to itself the collector keeps that garbage until its budgets run out (our
 /// frames allocate nothing, so that can be never) and keeps tens of megabytes committed for the next allocations.
 /// </summary>
 public static partial class LoadCollector
@@ -16,11 +16,12 @@ public static partial class LoadCollector
     public static double LastMs { get; private set; }
     public static double LastTrimMs { get; private set; }
 
+    /// <summary>A scene was loaded: its first frame is drawn first, then the collection runs at the end of that frame.</summary>
     internal static void AfterLoad(GameEngine engine)
     {
         // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
         if (engine.Platform.Graphics == null) return;
-        Collect();
+        engine.collectAfterLoad = true;
     }
 
     /// <summary>Collects everything, compacts the large objects too, and gives the freed memory back to the system.</summary>
