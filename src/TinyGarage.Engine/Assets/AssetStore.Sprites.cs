@@ -153,6 +153,8 @@ public sealed partial class AssetStore
         }
         if (list.Count > 0)
         {
+            // The pages only the old scene used go first: the new ones are not made beside them.
+            ReleaseUnused(g);
             StartJob(g, list, ArtJob.JobKind.Scene);
             FinishJobs(g);
         }

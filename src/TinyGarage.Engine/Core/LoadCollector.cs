@@ -15,6 +15,8 @@ public static partial class LoadCollector
     /// <summary>Milliseconds the last collection took, and of them the native trim.</summary>
     public static double LastMs { get; private set; }
     public static double LastTrimMs { get; private set; }
+    /// <summary>Collections made so far.</summary>
+    public static int Count { get; private set; }
 
     /// <summary>A scene was loaded: its first frame is drawn first, then the collection runs at the end of that frame.</summary>
     internal static void AfterLoad(GameEngine engine)
@@ -36,6 +38,7 @@ public static partial class LoadCollector
         if (OperatingSystem.IsLinux()) TrimNative();
         LastTrimMs = System.Diagnostics.Stopwatch.GetElapsedTime(trim).TotalMilliseconds;
         LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Count++;
     }
 
     static bool trimMissing;
