@@ -32,7 +32,7 @@ public static class DrawBenchmark
             // raylib batches quads until the texture changes: that is as few calls as it allows.
             int directCalls = 0;
             for (int i = 0; i < sprites.Length; i++) if (i == 0 || sprites[i].Texture.Id != sprites[i - 1].Texture.Id) directCalls++;
-            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
+            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Core.Color.Black;
             var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
             DrawDirect(device, sprites, bgRl, 150);
 
@@ -90,7 +90,7 @@ public static class DrawBenchmark
             device.Context.Capture = captured;
             engine.Rendering.DrawFrames(1);
             device.Context.Capture = null;
-            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Color.Black;
+            var bg = engine.MainCamera is { } cam ? cam.BackgroundColor : TinyGarage.Engine.Core.Color.Black;
             var bgRl = new Raylib_cs.Color((byte)(bg.R * 255 + 0.5f), (byte)(bg.G * 255 + 0.5f), (byte)(bg.B * 255 + 0.5f), (byte)(bg.A * 255 + 0.5f));
             var quads = captured.ToArray();
             DrawCaptured(device, quads, bgRl, 150);

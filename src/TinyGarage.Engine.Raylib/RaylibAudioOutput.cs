@@ -1,3 +1,4 @@
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace TinyGarage.Engine.Raylib;
@@ -19,17 +20,25 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         open = true;
     }
 
-    /// <summary>Opens the audio device; null where none exists (the game then runs silent).</summary>
-    public static RaylibAudioOutput? TryCreate()
+    /// <summary>
+    /// Opens the audio device; null where none exists (the game then runs silent). The sound library's own
+    /// start-up complaints are held back: the caller says "no sound device" once.
+    /// </summary>
+    /// <param name="restoreLogLevel">raylib's log level to put back after the device is opened.</param>
+    public static RaylibAudioOutput? TryCreate(TraceLogLevel restoreLogLevel = TraceLogLevel.Warning)
     {
         try
         {
-            RL.InitAudioDevice();
-            if (!RL.IsAudioDeviceReady())
+            AlsaErrors.Quiet(true);
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            try { RL.InitAudioDevice(); }
+            finally
             {
-                RL.CloseAudioDevice();
-                return null;
+                RL.SetTraceLogLevel(restoreLogLevel);
+                AlsaErrors.Quiet(false);
             }
+            // A device that failed to open is not open: closing it would only warn about that.
+            if (!RL.IsAudioDeviceReady()) return null;
             RL.SetAudioStreamBufferSizeDefault(BufferFrames);
             var s = RL.LoadAudioStream(Rate, 32, 1);
             if (!RL.IsAudioStreamValid(s))

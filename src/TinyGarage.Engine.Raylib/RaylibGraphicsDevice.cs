@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = TinyGarage.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
 

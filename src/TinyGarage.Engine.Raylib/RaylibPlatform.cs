@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = TinyGarage.Engine.Core.Color;
 
 namespace TinyGarage.Engine.Raylib;
 
@@ -32,7 +33,24 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibGraphicsDevice Device => device;
     public IGraphicsDevice? Graphics => disposed ? null : device;
     /// <summary>The sound output once the device is open (null until then, and where there is none).</summary>
-    public IAudioOutput? Audio => audio ??= audioOpening.IsCompletedSuccessfully ? audioOpening.Result : null;
+    public IAudioOutput? Audio
+    {
+        get
+        {
+            if (audio != null || silentSaid || !audioOpening.IsCompleted) return audio;
+            audio = audioOpening.IsCompletedSuccessfully ? audioOpening.Result : null;
+            if (audio == null)
+            {
+                silentSaid = true;
+                Log(LogLevel.Info, NoSoundDevice);
+            }
+            return audio;
+        }
+    }
+
+    /// <summary>Said once when the window has no sound device to play through.</summary>
+    public const string NoSoundDevice = "no sound device; playing silent";
+    bool silentSaid;
     public bool QuitRequested => quit || (!disposed && RL.WindowShouldClose());
 
     /// <summary>Frames per second measured by <see cref="RunLoop"/> over the last second.</summary>
@@ -60,7 +78,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // Frames are held to their slots by the device's own pacer (raylib's limiter drifted below the rate).
         RL.SetTargetFPS(0);
         device = new RaylibGraphicsDevice((level, text) => Log(level, text));
-        audioOpening = Task.Run(RaylibAudioOutput.TryCreate);
+        var logLevel = quiet ? TraceLogLevel.Warning : TraceLogLevel.Info;
+        audioOpening = Task.Run(() => RaylibAudioOutput.TryCreate(logLevel));
         if (fullScreen) SetFullScreen(true);
         buttonQueueProblem = MouseButtonQueue.TryInstall();
     }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Color = TinyGarage.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace TinyGarage.Engine.Raylib;

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A property a clip can drive.</summary>
 public enum AnimatedProperty

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Particles;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>
 /// The legacy clip player: a list of clips by name, one playing at a time. <see cref="Clip"/> is the one
@@ -173,11 +176,11 @@ public sealed class Animation : Component, IAnimationPlayer, IClipEventSink
 
     protected internal override void OnLive()
     {
-        Engine.Animation.Add(this);
+        Engine.Part<AnimationSystem>().Add(this);
         if (PlayAutomatically && !IsPlaying()) Play();
     }
 
-    protected internal override void OnDead() => Engine.Animation.Remove(this);
+    protected internal override void OnDead() => Engine.Part<AnimationSystem>().Remove(this);
 
     protected internal override void OnCopied(Component source)
     {

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>
 /// Keyed curves on properties of an object and its descendants, plus events. A shared asset: objects that play it

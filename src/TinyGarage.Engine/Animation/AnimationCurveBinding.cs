@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>One animated property on the animated object or on a descendant reached by a path of child names ("Body/Wheel").</summary>
 public sealed class AnimationCurveBinding

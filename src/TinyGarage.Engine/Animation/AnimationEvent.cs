@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>An operation called by name on the animated object's scripts when the clip's time passes <see cref="Time"/>.</summary>
 public readonly struct AnimationEvent

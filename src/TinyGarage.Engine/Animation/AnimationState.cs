@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>One clip of a legacy <see cref="Animation"/> component, with its own playing time and speed.</summary>
 public sealed class AnimationState

@@ -1,11 +1,14 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Particles;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Advances animators and clip animations.</summary>
 public sealed class AnimationSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly LiveList<IAnimationPlayer> live = new();
-    internal AnimationSystem(GameEngine engine) { this.engine = engine; }
+    internal AnimationSystem(EngineCore engine) { this.engine = engine; }
 
     /// <summary>Animators and animations now active and enabled.</summary>
     public int LiveCount => live.LiveCount;

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>What a clip does when its time passes its length.</summary>
 public enum AnimationWrapMode

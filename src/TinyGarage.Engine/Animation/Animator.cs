@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Particles;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object: parameters set by scripts move it along
@@ -234,14 +237,14 @@ public sealed class Animator : Component, IAnimationPlayer, IClipEventSink
 
     protected internal override void OnLive()
     {
-        Engine.Animation.Add(this);
+        Engine.Part<AnimationSystem>().Add(this);
         if (needsReset) { needsReset = false; Rebind(); }
         else EnsureBuilt();
     }
 
     protected internal override void OnDead()
     {
-        Engine.Animation.Remove(this);
+        Engine.Part<AnimationSystem>().Remove(this);
         if (!SceneObject.ActiveInHierarchy) needsReset = true;
     }
 }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>One test on a parameter.</summary>
 public readonly struct AnimatorCondition

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>
 /// The states, parameters and transitions of an animator: scene data shared by every animator (and every copy) that uses it.

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A parameter with its starting value.</summary>
 public readonly struct AnimatorParameter

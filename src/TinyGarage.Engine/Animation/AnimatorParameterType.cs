@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A named state: the clip it plays and how fast.</summary>
 public sealed class AnimatorState

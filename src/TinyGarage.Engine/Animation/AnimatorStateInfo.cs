@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>What an animator is playing.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A move from a state (or from any state) to another when every condition holds, optionally not before an exit time.</summary>
 public sealed class AnimatorTransition

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A clip bound to the objects and components it drives under one animated object.</summary>
 internal sealed class BoundClip

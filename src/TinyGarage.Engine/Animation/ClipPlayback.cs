@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Maps playing time to clip time and finds the events a stretch of playing time passed.</summary>
 internal static class ClipPlayback

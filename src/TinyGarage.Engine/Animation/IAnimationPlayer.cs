@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Particles;
+
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Something the animation system advances every frame while it is active and enabled.</summary>
 internal interface IAnimationPlayer : ILiveSlot

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Receives the events of a playing clip; returns false when the event changed what plays, so the rest are dropped.</summary>
 internal interface IClipEventSink

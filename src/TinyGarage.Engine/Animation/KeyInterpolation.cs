@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>How a curve goes from a key to the next one.</summary>
 public enum KeyInterpolation

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>A value at a time on a curve.</summary>
 public struct Keyframe

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Animation;
 
 /// <summary>Typed getters and setters of a component member, compiled once per type so that sampling neither boxes nor reflects.</summary>
 internal static class MemberAccess

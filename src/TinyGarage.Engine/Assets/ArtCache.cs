@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.IO.Hashing;
 using System.Security.Cryptography;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>
 /// Rasterised pictures kept on disk between runs, one file per picture and scale, keyed by the SVG's content

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>What a look-up in the art cache found.</summary>
 public enum ArtCacheResult

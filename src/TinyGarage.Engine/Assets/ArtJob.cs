@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>
 /// Making one set of sprites ready at one density: on worker threads each picture comes from the disk cache or

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>Art and sounds being made ready ahead of a scene: how far it got, and whether all of it is there.</summary>
 public sealed class ArtPreparation

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using TinyGarage.Engine.Audio;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 public sealed partial class AssetStore
 {
@@ -51,7 +53,7 @@ public sealed partial class AssetStore
     /// </summary>
     public void PrepareClipsInBackground()
     {
-        if (makingClips || engine.Platform.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
+        if (makingClips || graphics.Graphics == null || !System.IO.Directory.Exists(SoundsDirectory)) return;
         makingClips = true;
         var files = System.IO.Directory.GetFiles(SoundsDirectory, "*.json");
         var have = new HashSet<string>(clips.Keys, StringComparer.Ordinal);

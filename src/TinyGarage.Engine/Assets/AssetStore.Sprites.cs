@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Particles;
+using TinyGarage.Engine.Rendering;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 // Sprites: one SVG file per sprite under art/, named by its file name. 100 SVG units are one world unit.
 // A scene's pictures are the ones its build asks for: they are made ready (from the disk cache or rasterised
@@ -87,7 +90,7 @@ public sealed partial class AssetStore
             sprites[name] = s;
         }
         if (engine.Scenes.IsBuilding || collecting) built.Add(s);
-        else if (engine.Platform.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
+        else if (graphics.Graphics != null && needed.Add(s) && !IsReady(s)) extra.Add(s);
         return s;
     }
 
@@ -120,7 +123,7 @@ public sealed partial class AssetStore
     /// <summary>Called once a scene's builder ran: the scene's art is made ready now and the art no one uses any more is released.</summary>
     internal void SceneBuilt()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         needed.Clear();
         needed.UnionWith(built);
         built.Clear();
@@ -164,7 +167,7 @@ public sealed partial class AssetStore
     /// <summary>Called once the new scene's objects started: what they turned on shows from the first frame.</summary>
     internal void SceneStarted()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         var shown = new HashSet<Sprite>();
         CollectShown(shown);
@@ -309,7 +312,7 @@ public sealed partial class AssetStore
     /// </summary>
     public bool MakeReady(Sprite sprite)
     {
-        if (engine.Platform.Graphics == null || IsReady(sprite)) return true;
+        if (graphics.Graphics == null || IsReady(sprite)) return true;
         foreach (var j in jobs) if (j.Density == density && Array.IndexOf(j.Sprites, sprite) >= 0) return false;
         sprite.waitingOn = null;
         Want(sprite);
@@ -319,7 +322,7 @@ public sealed partial class AssetStore
     /// <summary>Releases every texture (the engine is done with the device).</summary>
     public void ReleaseTextures()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         while (jobs.Count > 0) jobs.Dequeue().DestroyUnused(g, pages);
         needed.Clear();
@@ -331,7 +334,7 @@ public sealed partial class AssetStore
     /// <summary>Blocks until every picture asked for is on the device (tests and screenshots).</summary>
     public void FinishLoading()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         if (extra.Count > 0) { StartJob(g, extra, ArtJob.JobKind.Extra); extra.Clear(); }
         FinishJobs(g);
@@ -391,7 +394,7 @@ public sealed partial class AssetStore
         if (prepared.TryGetValue(sceneName, out var earlier)) return earlier;
         var prep = new ArtPreparation { SceneName = sceneName };
         prepared[sceneName] = prep;
-        if (engine.Platform.Graphics == null) { prep.done = true; return prep; }
+        if (graphics.Graphics == null) { prep.done = true; return prep; }
         var dir = Directory;
         var builders = engine.Scenes.Builders();
         var haveClips = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
@@ -400,14 +403,8 @@ public sealed partial class AssetStore
             string[] names, clipNames;
             try
             {
-                using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: dir);
-                host.Engine.Scenes.CollectArt(sceneName);
                 // Only what the scene shows when it opens: what it holds is made when first drawn.
-                names = host.Engine.Scenes.CollectedShown;
-                clipNames = host.Engine.Assets.CollectedClips();
-                var types = host.Engine.Scenes.CollectedTypes;
-                Task.Run(() => CodeWarmUp.Compile(types));
-                if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
+                (names, clipNames) = (LookAhead ?? throw new InvalidOperationException("no look ahead"))(builders, dir, sceneName);
             }
             catch (Exception e)
             {

@@ -1,16 +1,27 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>Sprites from the SVG art and sound clips from their recipes, loaded once and cached.</summary>
-public sealed partial class AssetStore
+public sealed partial class AssetStore : ISceneArt, ISpriteMaker
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
+    readonly IGraphicsHost graphics;
+
+    /// <summary>
+    /// Builds a scene in an engine of its own, on a worker, only to look at it: the sprites it shows when it opens
+    /// and the sounds it asks for. The engine loop gives it (it alone can make a second engine).
+    /// </summary>
+    internal Func<(string Name, Action<Scene> Builder)[], string, string, (string[] Shown, string[] Clips)>? LookAhead;
 
     /// <summary>The folder holding art/ and sounds/: the given one, else "assets" next to the program.</summary>
     public string Directory { get; }
 
-    internal AssetStore(GameEngine engine, string? assetsDirectory)
+    internal AssetStore(EngineCore engine, string? assetsDirectory, IGraphicsHost graphics)
     {
         this.engine = engine;
+        this.graphics = graphics;
         Directory = assetsDirectory ?? FindAssetsDirectory();
     }
 
@@ -26,4 +37,10 @@ public sealed partial class AssetStore
         }
         return here;
     }
+
+    void ISceneArt.SceneBuilt() => SceneBuilt();
+    void ISceneArt.SceneStarted() => SceneStarted();
+    string[] ISceneArt.Collect(Action build) => Collect(build);
+    string[] ISceneArt.ShownNames(List<Transform> roots) => ShownNames(roots);
+    void ISpriteMaker.Want(Sprite s) => Want(s);
 }

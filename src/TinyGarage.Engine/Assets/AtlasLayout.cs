@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>
 /// Packs pictures into as few texture pages as fit: shelves of cells, tallest first, each cell the picture

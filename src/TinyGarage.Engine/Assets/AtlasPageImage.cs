@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>One atlas page in memory: its pictures copied in with their padding, and every mip level below it.</summary>
 public sealed class AtlasPageImage

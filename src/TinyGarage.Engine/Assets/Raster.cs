@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>A rasterised picture: straight (unpremultiplied) RGBA rows top down, and the SVG's own size in SVG units.</summary>
 public sealed class Raster

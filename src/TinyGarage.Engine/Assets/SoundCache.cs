@@ -2,8 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using TinyGarage.Engine.Audio;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>
 /// Synthesised sounds kept on disk between runs, one file per sound beside the art cache, keyed by the recipe's

@@ -3,7 +3,7 @@ using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Assets;
 
 /// <summary>Reading SVG sizes and rasterising SVG pictures; safe to call from any thread.</summary>
 public static class SvgArt

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>
 /// Plays clips on its object. Its voices are tracked by the engine's mixer in frame time, so
@@ -23,7 +25,7 @@ public sealed class AudioSource : Component
     [NotCopied] internal bool paused;
     [NotCopied] internal int systemSlot = -1;
 
-    AudioSystem Audio => Engine.Audio;
+    AudioSystem Audio => Engine.Part<AudioSystem>();
 
     /// <summary>The clip <see cref="Play"/> starts. Setting another clip stops the main voice.</summary>
     public AudioClip? Clip

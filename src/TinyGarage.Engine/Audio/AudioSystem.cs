@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>
 /// Audio sources, the software mixer and the output device. Voices move on by the engine's frame time
@@ -20,7 +20,6 @@ public sealed class AudioSystem
     const float GainRamp = 1f / 128f; // per sample: about 3 ms from full to silence, so cuts do not click
     const float ClipKnee = 0.8f;
 
-    readonly GameEngine engine;
     readonly List<Voice> voices = new(MaxVoices);
     readonly Stack<Voice> pool = new(MaxVoices);
     readonly List<AudioSource> sources = new(64);
@@ -32,9 +31,11 @@ public sealed class AudioSystem
     int aheadFrames;
     float listenerVolume = 1f;
 
-    internal AudioSystem(GameEngine engine)
+    readonly IAudioHost host;
+
+    internal AudioSystem(IAudioHost host)
     {
-        this.engine = engine;
+        this.host = host;
         for (int i = 0; i < 32; i++) pool.Push(new Voice());
     }
 
@@ -45,7 +46,7 @@ public sealed class AudioSystem
     public bool ListenerPaused { get; set; }
 
     /// <summary>Rate the mix is made at: the output's, or 44100 Hz.</summary>
-    public int SampleRate => engine.Platform.Audio?.SampleRate ?? DefaultSampleRate;
+    public int SampleRate => host.Audio?.SampleRate ?? DefaultSampleRate;
 
     /// <summary>Voices that are sounding now (clips and one-shots, not paused ones).</summary>
     public int ActiveVoiceCount
@@ -78,7 +79,7 @@ public sealed class AudioSystem
         for (int i = sources.Count - 1; i >= 0; i--)
             if (i < sources.Count && !sources[i].CanPlay) StopVoicesOf(sources[i]);
 
-        var output = engine.Platform.Audio;
+        var output = host.Audio;
         if (output == null) Advance(unscaledDeltaTime);
         else Pump(output, unscaledDeltaTime);
     }
@@ -139,7 +140,7 @@ public sealed class AudioSystem
                 RemoveSource(src);
             }
         }
-        if (fade && !wasPaused && v.Gain > 0f && engine.Platform.Audio != null) return; // the mixer ends the tail
+        if (fade && !wasPaused && v.Gain > 0f && host.Audio != null) return; // the mixer ends the tail
         RemoveVoice(v);
     }
 

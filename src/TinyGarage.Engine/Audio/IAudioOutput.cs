@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>Where mixed sound goes: a device that takes mono float frames in -1..1.</summary>
 public interface IAudioOutput

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>The notes of a tune in beats.</summary>
 internal readonly struct NoteEvent

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>Turns a <see cref="SoundRecipe"/> into a clip. Runs at load time; the same recipe always gives the same samples.</summary>
 public static class SoundSynth

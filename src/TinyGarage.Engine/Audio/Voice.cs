@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 /// <summary>One clip playing: a source's main clip, one of its one-shots, or the fading tail of a stopped one.</summary>
 internal sealed class Voice

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Audio;
 
 public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>A colour as four floats in 0..1.</summary>
 public struct Color : IEquatable<Color>

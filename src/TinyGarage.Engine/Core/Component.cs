@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>A part of a scene object: a script, a renderer, a collider, a sound source.</summary>
 public abstract class Component
@@ -15,7 +15,7 @@ public abstract class Component
     public bool CompareTag(string tag) => sceneObject.CompareTag(tag);
 
     /// <summary>The engine this component runs in.</summary>
-    protected GameEngine Engine => sceneObject.Engine ?? GameEngine.Current;
+    protected EngineCore Engine => sceneObject.Engine ?? EngineCore.Current;
 
     /// <summary>Switchable components (scripts, renderers, colliders, sources) honour this; others ignore it.</summary>
     public bool Enabled
@@ -37,6 +37,12 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => sceneObject.GetComponentInParent<T>();
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Whether this is a scene script (messages and callbacks by name go to scripts only).</summary>
+    internal virtual bool IsScript => false;
+    /// <summary>Whether the component still waits for its wake-up step (scripts, once, when first active).</summary>
+    internal virtual bool AwaitsAwake => false;
+    internal virtual void Awaken(EngineCore engine) { }
 
     /// <summary>Called once when the component is added, before anything else.</summary>
     protected internal virtual void OnAdded() { }

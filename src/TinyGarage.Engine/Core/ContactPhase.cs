@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 public enum ContactPhase { Enter, Stay, Exit }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Maps objects, transforms and components of a template to their copies.</summary>
 public sealed class CopyMap

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Seedable random numbers for scene scripts.</summary>
 public sealed class GameRandom

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Game and real time of one engine.</summary>
 public sealed class GameTime

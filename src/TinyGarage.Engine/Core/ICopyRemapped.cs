@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Lets a field value decide how it is copied with its object (event bindings, lists of references).</summary>
 public interface ICopyRemapped

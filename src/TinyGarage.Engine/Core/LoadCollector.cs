@@ -1,14 +1,15 @@
 using System.Runtime;
 using System.Runtime.InteropServices;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// After a scene load in the window, the garbage of the load (picture buffers, the old scene's objects) goes at
 /// once and the freed memory goes back to the system, so the game holds what it uses and not what it used once.
 /// A scene's live heap is a few megabytes, so this full, compacting collection costs a few milliseconds, taken at
-/// the end of the new scene's first frame (the child sees the scene first). Left to itself the collector keeps that garbage until its budgets run out (our
-/// frames allocate nothing, so that can be never) and keeps tens of megabytes committed for the next allocations.
+/// the end of the new scene's first frame (the child sees the scene first). Left to itself the collector keeps that
+/// garbage until its budgets run out (our frames allocate nothing, so that can be never) and keeps tens of
+/// megabytes committed for the next allocations.
 /// </summary>
 public static partial class LoadCollector
 {
@@ -17,14 +18,6 @@ public static partial class LoadCollector
     public static double LastTrimMs { get; private set; }
     /// <summary>Collections made so far.</summary>
     public static int Count { get; private set; }
-
-    /// <summary>A scene was loaded: its first frame is drawn first, then the collection runs at the end of that frame.</summary>
-    internal static void AfterLoad(GameEngine engine)
-    {
-        // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
-        if (engine.Platform.Graphics == null) return;
-        engine.collectAfterLoad = true;
-    }
 
     /// <summary>Collects everything, compacts the large objects too, and gives the freed memory back to the system.</summary>
     internal static void Collect()

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>One log line: its level and its text (without any level prefix).</summary>
 public readonly record struct LogEntry(LogLevel Level, string Text)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Text from outside (a script line, a stored value, an address) made safe for one log or console line.</summary>
 public static class LogText

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// Log lines with a level. Lines go to the sink (standard output by default, warnings and errors marked there)
@@ -14,6 +14,9 @@ public sealed class Logger
 
     /// <summary>Where lines are written; null keeps them only in the history.</summary>
     public TextWriter? Sink { get; set; } = Console.Out;
+
+    /// <summary>The lowest level written to the sink; debug lines are kept in the history either way.</summary>
+    public LogLevel PrintLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Entries logged so far (the newest <see cref="HistoryLimit"/>), with their levels.</summary>
     public IReadOnlyCollection<LogEntry> Entries => history;
@@ -35,6 +38,7 @@ public sealed class Logger
     public event Action<LogEntry>? EntryWritten;
 
     public void Write(string line) => Write(LogLevel.Info, line);
+    public void Debug(string text) => Write(LogLevel.Debug, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
@@ -64,7 +68,7 @@ public sealed class Logger
     {
         history.Enqueue(entry);
         if (history.Count > HistoryLimit) history.Dequeue();
-        Sink?.WriteLine(entry.Line);
+        if (entry.Level >= PrintLevel) Sink?.WriteLine(entry.Line);
         EntryWritten?.Invoke(entry);
     }
 

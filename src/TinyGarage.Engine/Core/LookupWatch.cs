@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// Records, while switched on, every lookup by name, path or tag that a script makes and finds nothing,

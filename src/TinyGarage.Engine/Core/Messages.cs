@@ -1,14 +1,14 @@
 using System.Reflection;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Calls script operations by method name (completion callbacks, animation events, messages).</summary>
 public sealed class MessageDispatcher
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<Component> scratch = new();
     readonly object?[] oneArg = new object?[1];
-    internal MessageDispatcher(GameEngine engine) { this.engine = engine; }
+    internal MessageDispatcher(EngineCore engine) { this.engine = engine; }
 
     /// <summary>Calls <paramref name="method"/> on every script of <paramref name="target"/> that has it. Returns whether any had it.</summary>
     public bool Send(SceneObject? target, string method, object? arg, bool withArg, bool logIfMissing = true)
@@ -19,7 +19,8 @@ public sealed class MessageDispatcher
         scratch.AddRange(target.components);
         foreach (var c in scratch)
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
+            if (!c.IsScript || c.IsDestroyed) continue;
+            var b = c;
             MethodInfo? m = withArg && arg != null ? MethodLookup.Find(b.GetType(), method, null, arg.GetType()) : null;
             m ??= MethodLookup.Find(b.GetType(), method);
             if (m == null) continue;

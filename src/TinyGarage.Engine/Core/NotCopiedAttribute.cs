@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Marks a field that a copy of an object must not take over (runtime handles, caches).</summary>
 [AttributeUsage(AttributeTargets.Field)]

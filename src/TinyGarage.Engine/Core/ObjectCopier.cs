@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 internal static class ObjectCopier
 {
@@ -11,7 +11,7 @@ internal static class ObjectCopier
     public static SceneObject Copy(SceneObject template, Transform? parent, bool worldPositionStays, Vector3? position = null, Vector3? euler = null)
     {
         var map = new CopyMap();
-        _ = GameEngine.Current; // copying needs a running engine: without one this throws before anything is made
+        _ = EngineCore.Current; // copying needs a running engine: without one this throws before anything is made
         // Build the copy inactive at the root so that nothing wakes before its fields are set.
         var copy = CreateShell(template, null, map);
         var wasActive = template.ActiveSelf;

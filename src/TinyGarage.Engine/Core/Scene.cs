@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>A loaded scene: its name and its root objects.</summary>
 public sealed class Scene

@@ -1,9 +1,9 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Scenes registered by name, the active scene, loading at the end of the frame, and scene-wide lookups.</summary>
 public sealed class SceneFlow
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     readonly List<string> order = new();
     internal readonly List<Transform> PersistentRoots = new();
@@ -11,7 +11,7 @@ public sealed class SceneFlow
     readonly List<SceneObject> builtObjects = new();
     string? pendingLoad;
 
-    internal SceneFlow(GameEngine engine) { this.engine = engine; }
+    internal SceneFlow(EngineCore engine) { this.engine = engine; }
 
     public Scene? Active { get; private set; }
     public string ActiveName => Active?.Name ?? "";
@@ -110,7 +110,7 @@ public sealed class SceneFlow
             building = null;
         }
         // The scene's art is ready before its objects wake; art nothing uses any more goes.
-        engine.Assets.SceneBuilt();
+        engine.Art.SceneBuilt();
         scene.IsLoaded = true;
         // Every object of the new scene wakes before any of them starts.
         for (int i = 0; i < builtObjects.Count; i++)
@@ -121,8 +121,8 @@ public sealed class SceneFlow
         }
         builtObjects.Clear();
         engine.RunPendingStarts();
-        engine.Assets.SceneStarted();
-        LoadCollector.AfterLoad(engine);
+        engine.Art.SceneStarted();
+        engine.SceneLoaded();
         Loaded?.Invoke(scene);
     }
 
@@ -145,7 +145,7 @@ public sealed class SceneFlow
         string[] names;
         try
         {
-            names = engine.Assets.Collect(() => builder(scene));
+            names = engine.Art.Collect(() => builder(scene));
         }
         finally
         {
@@ -153,7 +153,7 @@ public sealed class SceneFlow
             var types = new HashSet<Type>();
             foreach (var o in builtObjects) foreach (var c in o.components) types.Add(c.GetType());
             CollectedTypes = types.ToArray();
-            CollectedShown = AssetStore.ShownNames(scene.roots);
+            CollectedShown = engine.Art.ShownNames(scene.roots);
             for (int i = scene.roots.Count - 1; i >= 0; i--)
                 if (i < scene.roots.Count) scene.roots[i].SceneObject.DestroyNow();
             scene.roots.Clear();

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>An entity of a scene: a name, a tag, an active flag, a transform, components and children.</summary>
 public sealed class SceneObject
@@ -20,13 +20,13 @@ public sealed class SceneObject
     }
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public GameEngine? Engine { get; }
+    public EngineCore? Engine { get; }
 
     /// <summary>Creates an object at the root of the scene being built or played.</summary>
     public SceneObject(string name = "New Object", Transform? parent = null, bool rect = false)
     {
         Name = name;
-        Engine = GameEngine.CurrentOrNull;
+        Engine = EngineCore.CurrentOrNull;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.SceneObject = this;
         if (parent != null)
@@ -207,10 +207,9 @@ public sealed class SceneObject
         var engine = Engine;
         if (engine == null || c.destroyed) return;
         if (engine.Scenes.IsDeferringWake(this)) return;
-        if (c is Behaviour b && activeInHierarchy && !b.awoken && !destroyed)
+        if (c.AwaitsAwake && activeInHierarchy && !destroyed)
         {
-            b.awoken = true;
-            engine.Guard(b, "Awake", b.CallAwake);
+            c.Awaken(engine);
             if (c.destroyed || destroyed) return;
         }
         bool shouldLive = activeInHierarchy && c.Enabled && !destroyed;
@@ -231,7 +230,7 @@ public sealed class SceneObject
     /// <summary>Finds an active object by name, or by a path of names from a root ("Body/barelPart1/FirePos").</summary>
     public static SceneObject? Find(string nameOrPath)
     {
-        var e = GameEngine.Current;
+        var e = EngineCore.Current;
         var found = e.Scenes.Find(nameOrPath);
         if (found == null) e.Lookups.Missed(nameOrPath.Contains('/') ? LookupKind.Path : LookupKind.Name, nameOrPath);
         return found;
@@ -239,14 +238,14 @@ public sealed class SceneObject
 
     public static SceneObject? FindWithTag(string tag)
     {
-        var e = GameEngine.Current;
+        var e = EngineCore.Current;
         var found = e.Scenes.FindWithTag(tag);
         if (found == null) e.Lookups.Missed(LookupKind.Tag, tag);
         return found;
     }
-    public static SceneObject[] FindObjectsWithTag(string tag) => GameEngine.Current.Scenes.FindAllWithTag(tag);
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => GameEngine.Current.Scenes.FindObjectOfType<T>(includeInactive);
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => GameEngine.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+    public static SceneObject[] FindObjectsWithTag(string tag) => EngineCore.Current.Scenes.FindAllWithTag(tag);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineCore.Current.Scenes.FindObjectOfType<T>(includeInactive);
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => EngineCore.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 
     // ---- Copies and destruction ----
 
@@ -271,13 +270,13 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
-        GameEngine.Current.QueueDestroy(obj, null, delay);
+        EngineCore.Current.QueueDestroy(obj, null, delay);
     }
 
     public static void Destroy(Component? c, float delay = 0f)
     {
         if (c is null || c.destroyed) return;
-        GameEngine.Current.QueueDestroy(c.SceneObject, c, delay);
+        EngineCore.Current.QueueDestroy(c.SceneObject, c, delay);
     }
 
     public static void DestroyImmediate(SceneObject? obj)

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>The game view's size in pixels (the letterboxed 16:9 area of the window, or the headless screen).</summary>
 public sealed class ScreenInfo

@@ -1,11 +1,11 @@
 #pragma warning disable IDE1006 // the names scene scripts call, as they know them
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>Time as scene scripts read it.</summary>
 public static class Time
 {
-    static GameTime T => GameEngine.Current.Time;
+    static GameTime T => EngineCore.Current.Time;
     public static float deltaTime => T.DeltaTime;
     public static float unscaledDeltaTime => T.UnscaledDeltaTime;
     public static float fixedDeltaTime { get => T.FixedDeltaTime; set => T.FixedDeltaTime = value; }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Core;
 
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of a scene object, local to its parent.

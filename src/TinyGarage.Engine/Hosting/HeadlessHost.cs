@@ -1,6 +1,9 @@
 using System.Globalization;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Input;
+using TinyGarage.Engine.Storage;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Hosting;
 
 /// <summary>
 /// The engine without a window, GPU or sound card, for tests, the benchmark and scripted play.

@@ -1,11 +1,12 @@
+using TinyGarage.Engine.Core;
 #pragma warning disable IDE1006 // the names scene scripts call, as they know them
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Input;
 
 /// <summary>Input as scene scripts read it.</summary>
 public static class Input
 {
-    static InputState S => GameEngine.Current.Input;
+    static InputState S => EngineCore.Current.Part<InputState>();
     public static Vector3 mousePosition => new(S.PointerPosition, 0);
     public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Input;
 
 /// <summary>
 /// What the player does this frame: the primary pointer (mouse or finger), keys and axes.

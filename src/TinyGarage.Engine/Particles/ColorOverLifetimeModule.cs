@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Multiplies each particle's colour from <see cref="StartColor"/> at birth to <see cref="EndColor"/> at death.</summary>
 public sealed class ColorOverLifetimeModule : ParticleModule

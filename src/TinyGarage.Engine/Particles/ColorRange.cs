@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>A colour, or a colour picked at random between two colours for each particle.</summary>
 public struct ColorRange

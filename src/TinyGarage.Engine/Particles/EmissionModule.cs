@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>The emission switch, a steady rate and bursts.</summary>
 public sealed class EmissionModule : ParticleModule

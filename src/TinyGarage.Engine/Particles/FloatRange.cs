@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>A number picked at random between two bounds for each particle (the same bound twice gives a constant).</summary>
 public struct FloatRange

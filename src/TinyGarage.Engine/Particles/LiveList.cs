@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>
 /// The live members of a per-frame system. Removal leaves a hole that is squeezed out after the frame's pass,

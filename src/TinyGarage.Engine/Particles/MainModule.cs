@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>How long a cycle lasts and what every new particle starts with.</summary>
 public sealed class MainModule : ParticleModule

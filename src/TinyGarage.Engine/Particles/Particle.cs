@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>One particle: plain data in the system's preallocated array.</summary>
 internal struct Particle

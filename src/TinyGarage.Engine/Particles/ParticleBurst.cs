@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>A number of particles emitted at once, <see cref="Cycles"/> times (0 = for the whole cycle) every <see cref="Interval"/> seconds.</summary>
 public struct ParticleBurst

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Advances every live particle system.</summary>
 public sealed class ParticleManager

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 public enum ParticleShapeType { Point, Circle, Box, Cone, Edge }

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>
 /// Emits, moves and draws small sprites: dust, smoke, sprays, bursts of stars. It is a renderer, so it sorts with
@@ -99,7 +102,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
     {
         if (count <= 0) return;
         var world = SceneObject.Transform.WorldMatrix;
-        var rng = Engine.Particles.Random;
+        var rng = Engine.Part<ParticleManager>().Random;
         for (int i = 0; i < count; i++) EmitOne(in world, rng);
     }
 
@@ -168,14 +171,14 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
     protected internal override void OnLive()
     {
         base.OnLive();
-        Engine.Particles.Add(this);
+        Engine.Part<ParticleManager>().Add(this);
         if (main.PlayOnAwake) PlayOne();
     }
 
     protected internal override void OnDead()
     {
         base.OnDead();
-        Engine.Particles.Remove(this);
+        Engine.Part<ParticleManager>().Remove(this);
         // A hidden system shows nothing when it comes back; showing it again replays it when it plays on awake.
         StopOne(true);
     }
@@ -238,7 +241,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
         }
         float duration = MathF.Max(main.Duration, 0.001f);
         var world = SceneObject.Transform.WorldMatrix;
-        var rng = Engine.Particles.Random;
+        var rng = Engine.Part<ParticleManager>().Random;
         // A long frame may cross the end of a cycle (several times, for a very short cycle).
         for (int guard = 0; guard < 8; guard++)
         {
@@ -380,7 +383,7 @@ public sealed class ParticleSystem : Renderer, ILiveSlot
     protected internal override void Draw(RenderContext ctx)
     {
         if (count == 0) return;
-        var sprite = Sprite ?? Engine.Particles.DefaultSprite;
+        var sprite = Sprite ?? Engine.Part<ParticleManager>().DefaultSprite;
         float aspect = sprite.Size.X > 0f ? sprite.Size.Y / sprite.Size.X : 1f;
         var pivot = sprite.Pivot;
         bool local = main.SimulationSpace == ParticleSimulationSpace.Local;

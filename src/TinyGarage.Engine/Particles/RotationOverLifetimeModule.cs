@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Spins each particle at a speed picked at birth, degrees per second.</summary>
 public sealed class RotationOverLifetimeModule : ParticleModule

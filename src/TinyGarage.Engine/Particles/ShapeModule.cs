@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Where particles are born and which way they fly. Directions are the object's local up (+y) turned by <see cref="Rotation"/>.</summary>
 public sealed class ShapeModule : ParticleModule

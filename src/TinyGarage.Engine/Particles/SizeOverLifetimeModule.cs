@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Multiplies each particle's size from <see cref="StartMultiplier"/> at birth to <see cref="EndMultiplier"/> at death.</summary>
 public sealed class SizeOverLifetimeModule : ParticleModule

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Particles;
 
 /// <summary>Adds a steady drift and slows particles down.</summary>
 public sealed class VelocityOverLifetimeModule : ParticleModule

@@ -1,6 +1,7 @@
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A joint with an anchor on each body. The connected anchor is worked out from the anchor unless told otherwise.</summary>
 public abstract class AnchoredJoint2D : Joint2D

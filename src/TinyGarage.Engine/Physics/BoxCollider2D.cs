@@ -1,7 +1,7 @@
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> around <see cref="Collider2D.Offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D

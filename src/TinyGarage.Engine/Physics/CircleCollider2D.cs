@@ -1,7 +1,7 @@
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>; the radius grows with the larger of the x and y scales.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -6,8 +6,9 @@ using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AShapeType = nkast.Aether.Physics2D.Collision.Shapes.ShapeType;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// A 2D collider: a shape that collides or, as a trigger, only reports overlaps. It sits on the nearest
@@ -142,7 +143,7 @@ public abstract class Collider2D : Component
 
     protected internal override void OnLive()
     {
-        world = Engine.Physics;
+        world = Engine.Part<PhysicsWorld>();
         world.AddCollider(this);
     }
 

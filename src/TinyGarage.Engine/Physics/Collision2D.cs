@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>What a collision event tells a script: <see cref="Collider"/> is the other collider, <see cref="OtherCollider"/> this one.</summary>
 public sealed class Collision2D

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 public enum CollisionDetectionMode2D { Discrete, Continuous }

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>Two colliders in contact, with what the scripts on each side are told.</summary>
 internal sealed class ContactPair

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>One point where two colliders touch.</summary>
 public readonly struct ContactPoint2D

@@ -2,7 +2,7 @@ using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>An open line through <see cref="Points"/>: ground and walls. It has no inside, so it never contains a point.</summary>
 public sealed class EdgeCollider2D : Collider2D

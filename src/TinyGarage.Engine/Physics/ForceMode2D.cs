@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 public enum ForceMode2D { Force, Impulse }

@@ -1,8 +1,9 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using ARevolute = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A pin: the connected body turns about the anchor, optionally driven by a motor and held within limits.</summary>
 public sealed class HingeJoint2D : AnchoredJoint2D

@@ -1,8 +1,9 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// A joint between the body on this object and <see cref="ConnectedBody"/> (or the world when none).
@@ -43,7 +44,7 @@ public abstract class Joint2D : Component
 
     protected internal override void OnLive()
     {
-        world = Engine.Physics;
+        world = Engine.Part<PhysicsWorld>();
         world.AddJoint(this);
     }
 

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>Hinge limits in degrees.</summary>
 public struct JointAngleLimits2D

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A joint motor: target speed in degrees per second and the torque it may use to get there.</summary>
 public struct JointMotor2D

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A wheel's spring: stiffness as a frequency in Hz, its damping ratio, and the world angle (degrees) it moves along.</summary>
 public struct JointSuspension2D

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>2D physics as scene scripts call it: gravity and queries of the current engine's world.</summary>
 public static class Physics2D
@@ -8,7 +10,7 @@ public static class Physics2D
     public const int AllLayers = -1;
     public const int IgnoreRaycastLayer = 2;
 
-    static PhysicsWorld World => GameEngine.Current.Physics;
+    static PhysicsWorld World => EngineCore.Current.Part<PhysicsWorld>();
 
     public static Vector2 Gravity
     {

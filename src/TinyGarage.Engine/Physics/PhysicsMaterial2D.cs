@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>Surface of a collider: how much it grips and how much it bounces.</summary>
 public sealed class PhysicsMaterial2D

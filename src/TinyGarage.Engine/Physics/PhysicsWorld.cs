@@ -6,8 +6,10 @@ using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// The 2D physics world of the engine, over Aether. Each step: joints waiting for their bodies are made,
@@ -37,7 +39,7 @@ public sealed class PhysicsWorld
     /// <summary>Longest ray a query casts; "no limit" means this far.</summary>
     public const float MaxRayDistance = 100000f;
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     internal readonly World world;
     readonly List<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
@@ -53,7 +55,7 @@ public sealed class PhysicsWorld
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactEvent> events = new();
     readonly List<ContactPair> released = new();
-    readonly List<Behaviour> receivers = new();
+    readonly List<Component> receivers = new();
     int stamp;
 
     // Query state (the callbacks are made once, so queries allocate nothing).
@@ -76,7 +78,7 @@ public sealed class PhysicsWorld
     AVec rayPoint, rayNormal;
     float rayFraction;
 
-    internal PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld(EngineCore engine)
     {
         this.engine = engine;
         world = new World(new AVec(0f, -9.81f));
@@ -651,8 +653,9 @@ public sealed class PhysicsWorld
             if (!b.IsActiveAndEnabled) continue;
             try
             {
-                if (p.trigger) b.CallTrigger(phase, other);
-                else b.CallCollision(phase, col!);
+                var r = (IContactReceiver)b;
+                if (p.trigger) r.CallTrigger(phase, other);
+                else r.CallCollision(phase, col!);
             }
             catch (Exception ex)
             {
@@ -668,9 +671,8 @@ public sealed class PhysicsWorld
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            var traits = b.Traits;
-            if (trigger ? traits.Trigger : traits.Collision) receivers.Add(b);
+            if (comps[i] is not IContactReceiver r || !comps[i].IsActiveAndEnabled) continue;
+            if (trigger ? r.ReceivesTriggers : r.ReceivesCollisions) receivers.Add(comps[i]);
         }
     }
 

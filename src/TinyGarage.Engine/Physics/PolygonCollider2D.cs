@@ -3,7 +3,7 @@ using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A closed polygon through <see cref="Points"/> (local space, shifted by the offset); concave outlines are split into convex pieces.</summary>
 public sealed class PolygonCollider2D : Collider2D

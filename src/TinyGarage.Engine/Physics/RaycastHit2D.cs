@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>What a ray hit. Tests as false when it hit nothing.</summary>
 public readonly struct RaycastHit2D

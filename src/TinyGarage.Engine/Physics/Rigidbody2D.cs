@@ -1,8 +1,9 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>
 /// A 2D rigid body. Colliders on this object and on children without a body of their own move with it.
@@ -268,7 +269,7 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnLive()
     {
-        world = Engine.Physics;
+        world = Engine.Part<PhysicsWorld>();
         world.AddBody(this);
     }
 

@@ -2,8 +2,9 @@ using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWheel = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Physics;
 
 /// <summary>A wheel on a spring: the connected body turns freely about the anchor and slides along the suspension axis; an optional motor drives it.</summary>
 public sealed class WheelJoint2D : AnchoredJoint2D

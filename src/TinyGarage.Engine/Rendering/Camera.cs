@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>An orthographic camera: 10 world units tall at the default size, 16:9.</summary>
 public sealed class Camera : Component
@@ -7,14 +9,14 @@ public sealed class Camera : Component
     public Color BackgroundColor = Color.Hex("#BFE6FF");
 
     /// <summary>The camera on the object named "Main Camera" (else the first live camera).</summary>
-    public static Camera? Main => GameEngine.Current.MainCamera;
+    public static Camera? Main => EngineCore.Current.Part<RenderSystem>().MainCamera;
 
     public float Aspect => Engine.Screen.Width / (float)Math.Max(1, Engine.Screen.Height);
     public float HalfHeight => OrthographicSize;
     public float HalfWidth => OrthographicSize * Aspect;
 
-    protected internal override void OnLive() => Engine.CameraChanged();
-    protected internal override void OnDead() => Engine.CameraChanged();
+    protected internal override void OnLive() => Engine.Part<RenderSystem>().CameraChanged();
+    protected internal override void OnDead() => Engine.Part<RenderSystem>().CameraChanged();
 
     /// <summary>Screen pixels (origin bottom-left) to a world point; z is the screen point's depth in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>The drawing device a backend offers.</summary>
 public interface IGraphicsDevice

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>A texture the graphics device made; opaque to the engine.</summary>
 public interface ITexture

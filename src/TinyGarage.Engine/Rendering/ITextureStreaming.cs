@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// A graphics device that can make an empty texture and fill it a few rows at a time, so a large atlas page

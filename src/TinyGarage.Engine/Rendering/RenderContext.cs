@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// What renderers (world sprites, masks, particles, UI) draw through. Coordinates are view units: the

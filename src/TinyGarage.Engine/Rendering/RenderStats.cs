@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>Counts of one drawn frame.</summary>
 public struct RenderStats

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// Draws the world sprites and the UI through the graphics device: renderers by sorting layer, then order in
@@ -9,7 +10,7 @@ namespace TinyGarage.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     Entry[] entries = new Entry[256];
     Entry[] scratch = Array.Empty<Entry>();
     int count, holes, nextSeq;
@@ -22,7 +23,55 @@ public sealed class RenderSystem
     // The world pass writes the masks that cover a renderer as one mask; the stencil is clear again before the UI.
     const int WorldMaskId = 1;
 
-    internal RenderSystem(GameEngine engine) { this.engine = engine; }
+    readonly IGraphicsHost graphics;
+
+    Camera? mainCamera;
+    bool mainCameraDirty = true;
+
+    // What a frame takes from the layers drawn with it, given by the engine loop: the art made a little each
+    // frame, the particles' default dot, and the UI drawn over the world.
+    internal Action<IGraphicsDevice> PumpArt = static _ => { };
+    internal Func<Sprite> ParticleDotSprite = static () => throw new InvalidOperationException("no particle dot");
+    internal Action<RenderContext> DrawUI = static _ => { };
+
+    internal void CameraChanged() => mainCameraDirty = true;
+
+    /// <summary>The scene's "Main Camera", else its first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (!mainCameraDirty && mainCamera != null && mainCamera.IsActiveAndEnabled) return mainCamera;
+            mainCamera = engine.Scenes.Find("Main Camera")?.GetComponent<Camera>() ?? engine.Scenes.FindObjectOfType<Camera>(false);
+            mainCameraDirty = false;
+            return mainCamera;
+        }
+    }
+
+    /// <summary>Screen pixels to a world point through the main camera (identity-like when there is none).</summary>
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var cam = MainCamera;
+        var s = engine.Screen;
+        if (cam == null) return new Vector2((screen.X / s.Width - 0.5f) * 10f * s.Width / s.Height, (screen.Y / s.Height - 0.5f) * 10f);
+        var w = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var cam = MainCamera;
+        var s = engine.Screen;
+        if (cam == null) return new Vector2((world.X / (10f * s.Width / s.Height) + 0.5f) * s.Width, (world.Y / 10f + 0.5f) * s.Height);
+        var p = cam.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal RenderSystem(EngineCore engine, IGraphicsHost graphics)
+    {
+        this.engine = engine;
+        this.graphics = graphics;
+    }
 
     /// <summary>Whether a small panel with the frame rate and frame time shows over the game (F3 switches it).</summary>
     public bool ShowFrameRate { get; set; }
@@ -38,7 +87,7 @@ public sealed class RenderSystem
     /// <summary>Draws one frame (does nothing where there is no graphics device).</summary>
     internal void Draw()
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return;
         DrawFrame(g);
     }
@@ -49,7 +98,7 @@ public sealed class RenderSystem
     /// </summary>
     public TimeSpan DrawFrames(int frames)
     {
-        var g = engine.Platform.Graphics;
+        var g = graphics.Graphics;
         if (g == null) return TimeSpan.Zero;
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) DrawFrame(g);
@@ -58,10 +107,10 @@ public sealed class RenderSystem
 
     void DrawFrame(IGraphicsDevice g)
     {
-        engine.Assets.Pump(g);
-        var dot = engine.Particles.DefaultSprite;
+        PumpArt(g);
+        var dot = ParticleDotSprite();
         if (dot.Texture == null && dot.Name == ParticleDot.SpriteName) dot.Texture = g.CreateTexture(64, 64, ParticleDot.CreatePixels(64));
-        var cam = engine.MainCamera;
+        var cam = MainCamera;
         var ctx = g.BeginFrame(cam != null ? cam.BackgroundColor : Color.Black);
         ctx.Stats = default;
         try
@@ -69,11 +118,11 @@ public sealed class RenderSystem
             if (cam != null)
             {
                 var (x, y, w, h) = cam.ViewRect;
-                var shake = engine.Services.ViewShakeOffset;
+                var shake = engine.Part<Services.Services>().ViewShakeOffset;
                 ctx.SetView(new Vector2(x + shake.X, y + shake.Y), new Vector2(w, h));
                 DrawWorld(ctx);
             }
-            try { engine.UI.Draw(ctx); }
+            try { DrawUI(ctx); }
             catch (Exception e) { engine.LogException(e, "UI drawing"); }
             if (ShowFrameRate) DrawFrameRate(ctx);
         }

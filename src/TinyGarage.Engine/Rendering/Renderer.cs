@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world pass: sprites, particles. Drawn by sorting layer, then order in layer,
@@ -29,6 +31,6 @@ public abstract class Renderer : Component
     protected internal abstract void Draw(RenderContext ctx);
 
     protected internal override void OnAdded() => sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
-    protected internal override void OnLive() => Engine.Rendering.AddRenderer(this);
-    protected internal override void OnDead() => Engine.Rendering.RemoveRenderer(this);
+    protected internal override void OnLive() => Engine.Part<RenderSystem>().AddRenderer(this);
+    protected internal override void OnDead() => Engine.Part<RenderSystem>().RemoveRenderer(this);
 }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>The sorting layers, back to front.</summary>
 public static class SortingLayers

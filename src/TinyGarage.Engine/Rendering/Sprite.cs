@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// A picture: its name (the SVG file's name), its size in world units (100 SVG units = 1 world unit),
@@ -23,7 +23,7 @@ public sealed class Sprite
     // A picture larger than a page is kept in pieces (the first piece is also Texture and TextureRegion).
     internal SpriteTile[]? Tiles;
     // Held by the scene but not made yet: the first draw asks for it.
-    internal AssetStore? waitingOn;
+    internal ISpriteMaker? waitingOn;
 
     /// <summary>Whether a texture holds the picture.</summary>
     internal bool HasPicture => Texture != null || Tiles != null;

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// Cuts the renderers that opt in (<see cref="Renderer.MaskInteraction"/>): where the mask sprite's alpha is at
@@ -37,6 +39,6 @@ public sealed class SpriteMask : Component
         frontLayerIndex = SortingLayers.IndexOf(frontLayer);
         backLayerIndex = SortingLayers.IndexOf(backLayer);
     }
-    protected internal override void OnLive() => Engine.Rendering.AddMask(this);
-    protected internal override void OnDead() => Engine.Rendering.RemoveMask(this);
+    protected internal override void OnLive() => Engine.Part<RenderSystem>().AddMask(this);
+    protected internal override void OnDead() => Engine.Part<RenderSystem>().RemoveMask(this);
 }

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 public enum SpriteMaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }

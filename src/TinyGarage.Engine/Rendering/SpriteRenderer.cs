@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Tweening;
+
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform, tinted, optionally mirrored, optionally cut by sprite masks.</summary>
 public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder

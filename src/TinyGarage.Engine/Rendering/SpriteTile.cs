@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Rendering;
 
 /// <summary>
 /// One piece of a picture too big for an atlas page: the part of the picture it holds (min u, min v, max u,

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 public enum AdRating { Unspecified, General, ParentalGuidance, Teen, Mature }

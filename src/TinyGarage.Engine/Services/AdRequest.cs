@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 public sealed class AdRequest
 {

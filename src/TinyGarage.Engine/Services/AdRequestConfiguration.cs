@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>Settings every ad request carries.</summary>
 public sealed class AdRequestConfiguration

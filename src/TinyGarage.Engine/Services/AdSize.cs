@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 public readonly record struct AdSize(int Width, int Height)
 {

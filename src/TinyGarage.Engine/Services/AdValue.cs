@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 public readonly record struct AdValue(string CurrencyCode, long Value);

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>Which addresses the game may hand to the desktop.</summary>
 public static class AddressCheck

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 public sealed record AdsInitStatus(bool Ready, string Description);

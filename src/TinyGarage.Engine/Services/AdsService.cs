@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>
 /// The engine's ads layer. The game runs offline and, being for small children, shows no advertisement
@@ -9,12 +10,12 @@ namespace TinyGarage.Engine;
 /// </summary>
 public sealed class AdsService
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly ConcurrentQueue<Action> mainThread = new();
     readonly List<(double At, Action Call)> timed = new();
     readonly List<Action> dueScratch = new();
 
-    internal AdsService(GameEngine engine) { this.engine = engine; }
+    internal AdsService(EngineCore engine) { this.engine = engine; }
 
     public bool Initialized { get; private set; }
     public AdRequestConfiguration Configuration { get; private set; } = new();

@@ -1,9 +1,11 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Services;
 
 /// <summary>The app's platform services as scene scripts call them.</summary>
 public static class App
 {
-    static Services S => GameEngine.Current.Services;
+    static Services S => EngineCore.Current.Part<Services>();
     public static bool OpenUrl(string? url) => S.OpenUrl(url);
     public static void Quit() => S.Quit();
     public static bool QuitRequested => S.QuitRequested;

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>A banner placeholder: it loads, shows and hides, and draws nothing.</summary>
 public sealed class BannerView
@@ -36,7 +36,9 @@ public sealed class BannerView
             if (error != null) { LoadFailed?.Invoke(error); return; }
             IsLoaded = true;
             IsVisible = true;
-            ads.Log($"banner placeholder at {Position}, nothing drawn.");
+            ads.Log(ads.Presenter?.DrawsBanner == true
+                ? $"banner placeholder at {Position}, drawn as the game's own banner where it covers nothing."
+                : $"banner placeholder at {Position}, nothing drawn.");
             Loaded?.Invoke();
         });
     }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>A full-screen placeholder ad: it can be shown once, which only reports it opened and closed.</summary>
 public abstract class FullScreenAd

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Services;
 
 /// <summary>
 /// Device vibration. The desktop has no vibrator, so a vibration logs one line and shakes the view a
@@ -13,12 +15,12 @@ public sealed class HapticsService
     // New shake direction this many times a second.
     const double ShakeRate = 30.0;
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     double start, end;
     uint seed;
     bool enabled = true;
 
-    internal HapticsService(GameEngine engine) { this.engine = engine; }
+    internal HapticsService(EngineCore engine) { this.engine = engine; }
 
     /// <summary>When off, vibration requests do nothing.</summary>
     public bool Enabled

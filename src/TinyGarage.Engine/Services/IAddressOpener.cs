@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>Hands an already checked address to whatever shows it.</summary>
 public interface IAddressOpener

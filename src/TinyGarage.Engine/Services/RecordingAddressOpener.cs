@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>Keeps the addresses instead of opening them (tests, headless runs): the newest <see cref="Services.OpenedAddressLimit"/>.</summary>
 public sealed class RecordingAddressOpener : IAddressOpener

@@ -1,18 +1,22 @@
 using System.Runtime.InteropServices;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>Opening addresses, quitting, screen resolution, memory collection, haptics and the ads layer.</summary>
 public sealed class Services
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<string> openedAddresses = new();
 
-    internal Services(GameEngine engine)
+    readonly IWindowHost window;
+
+    internal Services(EngineCore engine, IWindowHost window)
     {
         this.engine = engine;
+        this.window = window;
         // Without a screen nobody could see a browser: record instead of launching.
-        AddressOpener = engine.Platform.Graphics == null ? new RecordingAddressOpener() : new SystemAddressOpener();
+        AddressOpener = !window.HasWindow ? new RecordingAddressOpener() : new SystemAddressOpener();
         Haptics = new HapticsService(engine);
         Ads = new AdsService(engine);
     }
@@ -78,7 +82,7 @@ public sealed class Services
         get => engine.Screen.FullScreen;
         set
         {
-            engine.Platform.SetFullScreen(value);
+            window.SetFullScreen(value);
             // Read-after-write holds on every backend; a window backend corrects it on its next poll.
             engine.Screen.FullScreen = value;
         }
@@ -92,7 +96,7 @@ public sealed class Services
             return;
         }
         engine.Log.Write($"Screen resolution {width} × {height}{(fullScreen ? ", full screen" : "")}.");
-        engine.Platform.SetResolution(width, height, fullScreen);
+        window.SetResolution(width, height, fullScreen);
         engine.Screen.FullScreen = fullScreen;
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Services;
 
 /// <summary>The desktop's own opener: xdg-open on Linux, open on macOS, the shell's association on Windows.</summary>
 public sealed class SystemAddressOpener : IAddressOpener

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>
 /// Flushes a folder's entries (a rename into it) to disk. On Windows the file system journals renames itself and

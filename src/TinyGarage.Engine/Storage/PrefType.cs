@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 public enum PrefType { Int, Float, String }

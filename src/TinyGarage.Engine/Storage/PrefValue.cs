@@ -1,6 +1,7 @@
 using System.Globalization;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>One stored value: its type and the value of that type.</summary>
 public readonly struct PrefValue : IEquatable<PrefValue>

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>
 /// The preferences store: integers, floats and strings by key, kept across runs in
@@ -25,7 +26,7 @@ public sealed class Preferences : IDisposable
     // After a failed write, automatic retries wait this long so a broken disk is not hammered every frame.
     const double RetryInterval = 5.0;
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     readonly string? directory;
     bool dirty;
@@ -43,7 +44,7 @@ public sealed class Preferences : IDisposable
     /// <summary>Files written so far (for tests and the benchmark).</summary>
     internal int WriteCount { get; private set; }
 
-    internal Preferences(GameEngine engine, string? dataDirectory)
+    internal Preferences(EngineCore engine, string? dataDirectory)
     {
         this.engine = engine;
         directory = dataDirectory ?? DefaultDirectory();

@@ -1,9 +1,11 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Storage;
 
 /// <summary>The preferences store as scene scripts call it.</summary>
 public static class Prefs
 {
-    static Preferences P => GameEngine.Current.Prefs;
+    static Preferences P => EngineCore.Current.Part<Preferences>();
     public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);

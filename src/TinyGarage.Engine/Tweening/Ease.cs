@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
 /// The classic easing curves. Every curve maps 0 to exactly 0 and 1 to exactly 1; back, elastic and

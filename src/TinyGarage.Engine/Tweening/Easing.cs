@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>Evaluates the easing curves; <see cref="TryParse"/> reads the names scene data uses ("easeOutBounce", "linear").</summary>
 public static class Easing

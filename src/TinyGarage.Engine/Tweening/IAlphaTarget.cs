@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
 /// Something with a draw alpha that alpha tweens drive: a sprite renderer, a UI image or text, a canvas group.

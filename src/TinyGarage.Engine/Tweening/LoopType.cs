@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>How a tween repeats.</summary>
 public enum LoopType

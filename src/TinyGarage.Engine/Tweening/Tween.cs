@@ -1,7 +1,9 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
-/// Tweens as scene scripts start them, on the engine of the calling thread (<see cref="GameEngine.Current"/>).
+/// Tweens as scene scripts start them, on the engine of the calling thread (<see cref="EngineCore.Current"/>).
 /// Every starter returns a <see cref="TweenHandle"/> with chainable setters:
 /// <code>
 /// Tween.Move(tool, new Vector3(20, 1.5f, 0), 0.5f).SetEase(Ease.EaseOutBounce).SetLocal();
@@ -22,7 +24,7 @@ namespace TinyGarage.Engine;
 /// </remarks>
 public static class Tween
 {
-    static TweenEngine E => GameEngine.Current.Tweens;
+    static TweenEngine E => EngineCore.Current.Part<TweenEngine>();
 
     /// <summary>Moves <paramref name="obj"/> to <paramref name="target"/> in <paramref name="time"/> seconds (world space unless <c>.SetLocal()</c>).</summary>
     public static TweenHandle Move(SceneObject obj, Vector3 target, float time = 1f) => E.Move(obj, target, time);

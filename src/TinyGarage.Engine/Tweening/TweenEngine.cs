@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
 /// Runs every tween of the engine. Scripts usually go through the static <see cref="Tween"/> facade, which
@@ -25,7 +27,7 @@ public sealed class TweenEngine
 {
     /// <summary>Frame times do not add up exactly (60 × 1/60 s may fall short of 1 s): this much short still counts as reached.</summary>
     const float TimeEpsilon = 1e-5f;
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<TweenState> tweens = new(256);
     readonly List<TweenState> pending = new(64);
     readonly Stack<TweenState> pool = new(256);
@@ -36,7 +38,7 @@ public sealed class TweenEngine
     bool anyDead;
     int liveCount;
 
-    internal TweenEngine(GameEngine engine) { this.engine = engine; }
+    internal TweenEngine(EngineCore engine) { this.engine = engine; }
 
     /// <summary>Tweens alive now (running, waiting for their delay or paused).</summary>
     public int ActiveCount { get { CommitPending(); return liveCount; } }
@@ -831,7 +833,8 @@ public sealed class TweenEngine
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
+            var b = comps[i];
+            if (!b.IsScript || b.IsDestroyed) continue;
             var type = b.GetType();
             TweenState.NamedCall call = default;
             call.Script = b;

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
 /// A started tween, with chainable setters: <c>Tween.Move(obj, p, 0.5f).SetEase(Ease.Linear).SetLocal().OnComplete("Done", obj)</c>.

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>
 /// What a tween animates. Starting a tween on an object replaces (stops without completing) a running tween

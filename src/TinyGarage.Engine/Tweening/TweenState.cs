@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.Tweening;
 
 /// <summary>One tween's data. Pooled by <see cref="TweenEngine"/>; scripts hold a <see cref="TweenHandle"/> instead.</summary>
 internal sealed class TweenState
@@ -75,7 +77,7 @@ internal sealed class TweenState
 
     internal struct NamedCall
     {
-        public Behaviour Script;
+        public Component Script;
         public Action<float>? WithValue;
         public Action? NoArg;
     }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 /// <summary>A push button: pressed and released over it while interactable, it selects itself and raises <see cref="OnClick"/>.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
@@ -9,7 +9,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        Engine.UI.Events.SetSelectedGameObject(SceneObject);
+        Engine.Part<UISystem>().Events.SetSelectedGameObject(SceneObject);
         OnClick.Invoke();
     }
 }

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. Screen-space canvases cover exactly the camera's view: the reference resolution
@@ -39,12 +42,12 @@ public sealed class Canvas : Component
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    UISystem? Ui => SceneObject?.Engine?.UI;
+    UISystem? Ui => SceneObject?.Engine?.Part<UISystem>();
 
-    protected internal override void OnLive() => Engine.UI.AddCanvas(this);
-    protected internal override void OnDead() => Engine.UI.RemoveCanvas(this);
+    protected internal override void OnLive() => Engine.Part<UISystem>().AddCanvas(this);
+    protected internal override void OnDead() => Engine.Part<UISystem>().RemoveCanvas(this);
 
-    Camera? ViewCamera => renderMode == RenderMode.ScreenSpaceCamera && WorldCamera != null ? WorldCamera : Engine.MainCamera;
+    Camera? ViewCamera => renderMode == RenderMode.ScreenSpaceCamera && WorldCamera != null ? WorldCamera : Engine.Part<RenderSystem>().MainCamera;
 
     /// <summary>Puts a screen-space canvas over its camera's view.</summary>
     internal void Sync()
@@ -75,6 +78,6 @@ public sealed class Canvas : Component
             var w = WorldCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
             return new Vector2(w.X, w.Y);
         }
-        return Engine.ScreenToWorld(screen);
+        return Engine.Part<RenderSystem>().ScreenToWorld(screen);
     }
 }

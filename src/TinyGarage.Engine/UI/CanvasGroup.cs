@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Tweening;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// Fades and switches a whole UI subtree: its alpha multiplies every graphic below it, a non-interactable
@@ -16,8 +19,8 @@ public sealed class CanvasGroup : Component, IAlphaTarget
 
     [NotCopied] internal CanvasGroup? parent;
 
-    protected internal override void OnLive() => Engine.UI.MarkDirty();
-    protected internal override void OnDead() => Engine.UI.MarkDirty();
+    protected internal override void OnLive() => Engine.Part<UISystem>().MarkDirty();
+    protected internal override void OnDead() => Engine.Part<UISystem>().MarkDirty();
 
     /// <summary>Whether every group from <paramref name="t"/> upwards (up to one that ignores its parents) lets controls react.</summary>
     internal static bool AllowsInteraction(Transform t)

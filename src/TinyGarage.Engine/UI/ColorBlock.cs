@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>The tints a control gives its graphic: normal, while pressed, and when it cannot be used.</summary>
 public struct ColorBlock

@@ -1,14 +1,17 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Input;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>The UI's current selection and pointer settings, as scene scripts reach them.</summary>
 public sealed class EventSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     SceneObject? selected;
 
-    internal EventSystem(GameEngine engine) { this.engine = engine; }
+    internal EventSystem(EngineCore engine) { this.engine = engine; }
 
-    public static EventSystem Current => GameEngine.Current.UI.Events;
+    public static EventSystem Current => EngineCore.Current.Part<UISystem>().Events;
 
     /// <summary>The last pressed UI element (or the one a script selected); null once it is destroyed.</summary>
     public SceneObject? CurrentSelectedGameObject => selected is { IsDestroyed: false } ? selected : null;
@@ -19,5 +22,5 @@ public sealed class EventSystem
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>Whether the pointer is over a UI element that takes pointer input.</summary>
-    public bool IsPointerOverGameObject() => engine.UI.IsOverHandler(engine.Input.PointerPosition);
+    public bool IsPointerOverGameObject() => engine.Part<UISystem>().IsOverHandler(engine.Part<InputState>().PointerPosition);
 }

@@ -1,4 +1,8 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+using TinyGarage.Engine.Tweening;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws: an image or a text on a UI rectangle. Drawn in hierarchy order (later siblings on top)
@@ -34,14 +38,14 @@ public abstract class Graphic : Component, IAlphaTarget
     {
         get
         {
-            var ui = Engine.UI;
+            var ui = Engine.Part<UISystem>();
             ui.EnsureBuilt();
             return buildStamp == ui.BuildStamp ? canvas : null;
         }
     }
 
-    protected internal override void OnLive() => Engine.UI.MarkDirty();
-    protected internal override void OnDead() => Engine.UI.MarkDirty();
+    protected internal override void OnLive() => Engine.Part<UISystem>().MarkDirty();
+    protected internal override void OnDead() => Engine.Part<UISystem>().MarkDirty();
 
     /// <summary>The colour to draw with: tinted by its control's state, faded by its draw alpha and the groups above.</summary>
     internal Color DrawColor(float groupAlpha)

@@ -1,3 +1,3 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>A sprite (or a flat colour when it has none) stretched over its UI rectangle.</summary>
 public sealed class Image : Graphic, ISpriteHolder

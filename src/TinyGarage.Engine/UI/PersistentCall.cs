@@ -1,6 +1,7 @@
 using System.Reflection;
+using TinyGarage.Engine.Core;
 
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// A call set by a scene builder: an operation of a target (script, component or scene object) by name,
@@ -46,7 +47,7 @@ public sealed class PersistentCall
         _ => false,
     };
 
-    internal void Invoke<T>(GameEngine engine, T value, bool hasValue)
+    internal void Invoke<T>(EngineCore engine, T value, bool hasValue)
     {
         if (TargetGone) return;
         try
@@ -61,7 +62,7 @@ public sealed class PersistentCall
         }
     }
 
-    void Resolve(GameEngine engine, Type? eventValueType)
+    void Resolve(EngineCore engine, Type? eventValueType)
     {
         resolved = true;
         var type = Target!.GetType();

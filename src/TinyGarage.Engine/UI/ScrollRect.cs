@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> along the allowed axes, kept
@@ -283,7 +285,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         Hook();
         hasPrevious = false;
-        Engine.UI.AddScrollRect(this);
+        Engine.Part<UISystem>().AddScrollRect(this);
     }
 
     protected internal override void OnDead()
@@ -291,6 +293,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         Unhook();
         dragging = false;
         Velocity = Vector2.Zero;
-        Engine.UI.RemoveScrollRect(this);
+        Engine.Part<UISystem>().RemoveScrollRect(this);
     }
 }

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// A bar with a handle: <see cref="Value"/> 0..1 places the handle along the bar, <see cref="Size"/> 0..1 is the

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum, shown by a fill rectangle stretched to the value and a handle placed at it.

@@ -1,4 +1,7 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>A line or a few lines of text inside its UI rectangle.</summary>
 public sealed class Text : Graphic

@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>An on/off switch: a click flips it, its mark graphic shows while it is on, and it raises <see cref="OnValueChanged"/>.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
@@ -44,7 +46,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        Engine.UI.Events.SetSelectedGameObject(SceneObject);
+        Engine.Part<UISystem>().Events.SetSelectedGameObject(SceneObject);
         IsOn = !isOn;
     }
 

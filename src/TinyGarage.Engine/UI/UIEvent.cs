@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 /// <summary>An event without a value (a button's click).</summary>
 public sealed class UIEvent : UIEventBase

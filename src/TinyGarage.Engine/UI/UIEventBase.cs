@@ -1,4 +1,6 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// The bindings of a UI event: persistent calls (scene data, copied and remapped with their object) run first,
@@ -39,5 +41,5 @@ public abstract class UIEventBase : ICopyRemapped
 
     protected abstract UIEventBase CreateEmpty();
 
-    protected static GameEngine? EngineNow => GameEngine.CurrentOrNull;
+    protected static EngineCore? EngineNow => EngineCore.CurrentOrNull;
 }

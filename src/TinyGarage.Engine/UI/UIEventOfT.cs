@@ -1,4 +1,4 @@
-namespace TinyGarage.Engine;
+namespace TinyGarage.Engine.UI;
 
 /// <summary>An event carrying a value (a slider's float, a toggle's bool, a scroll position).</summary>
 public sealed class UIEvent<T> : UIEventBase

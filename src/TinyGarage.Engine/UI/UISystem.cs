@@ -1,4 +1,8 @@
-namespace TinyGarage.Engine;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+using TinyGarage.Engine.Physics;
+
+namespace TinyGarage.Engine.UI;
 
 /// <summary>
 /// Canvases, their pointer events and the current selection. The pointer goes to the topmost graphic under it
@@ -10,7 +14,7 @@ public sealed class UISystem
 {
     enum Step { Down, Up, Click, InitDrag, BeginDrag, Drag, EndDrag }
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> roots = new();
     readonly List<ScrollRect> scrollRects = new();
@@ -24,7 +28,7 @@ public sealed class UISystem
     Canvas? pressCanvas;
     Vector2 lastScreen;
 
-    internal UISystem(GameEngine engine)
+    internal UISystem(EngineCore engine)
     {
         this.engine = engine;
         Events = new EventSystem(engine);
@@ -171,7 +175,7 @@ public sealed class UISystem
                 return g;
             }
         }
-        world = engine.ScreenToWorld(screen);
+        world = engine.Part<RenderSystem>().ScreenToWorld(screen);
         canvas = null;
         return null;
     }
@@ -232,7 +236,7 @@ public sealed class UISystem
 
     bool ColliderInside(SceneObject dragObject, Vector2 world)
     {
-        var col = engine.Physics.PickTopmost(world);
+        var col = engine.Part<PhysicsWorld>().PickTopmost(world);
         return col != null && col.Transform.IsChildOf(dragObject.Transform);
     }
 
@@ -286,7 +290,7 @@ public sealed class UISystem
             pressCanvas.Sync();
             data.WorldPosition = pressCanvas.ScreenToWorld(screen);
         }
-        else data.WorldPosition = engine.ScreenToWorld(screen);
+        else data.WorldPosition = engine.Part<RenderSystem>().ScreenToWorld(screen);
     }
 
     void EndPress()

@@ -26,10 +26,14 @@ public static class AdSettings
     /// <summary>Seconds after each interstitial show attempt before the next one is requested.</summary>
     public const float InterstitialReloadDelay = 3f;
 
-    /// <summary>A card's close button appears after this many seconds; the card closes itself after <see cref="CardAutoClose"/>.</summary>
-    public const float CardCloseDelay = 1.5f, CardAutoClose = 5f;
+    /// <summary>A card's close button is there at once; the card closes itself after <see cref="CardAutoClose"/>.</summary>
+    public const float CardCloseDelay = 0f, CardAutoClose = 5f;
+    /// <summary>Seconds of play between two interstitial cards, counted from the start of the session for the first.</summary>
+    public const float CardEvery = 180f;
     /// <summary>What a rewarded card reports when it was watched to its end (the game grants nothing for it).</summary>
     public const double RewardAmount = 1;
     /// <summary>After a scene load, when the banner looks again for a free place (buttons bounce into theirs).</summary>
     public static readonly float[] BannerChecks = { 0f, 0.6f, 1.5f, 3f, 5f };
+    /// <summary>Past the last of <see cref="BannerChecks"/>, how often it looks again (buttons and bars come and go with the steps).</summary>
+    public const float BannerRecheck = 0.5f;
 }

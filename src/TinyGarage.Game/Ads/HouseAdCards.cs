@@ -1,10 +1,14 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Ads;
 
 /// <summary>
 /// Draws the ads controller's house cards: the small banner (a picture of another part of the game) while the
-/// controller's banner is visible, in the first place at the top where no button of the scene is, and one
-/// full-screen card per shown ad. A card's close button appears after a moment and the card closes itself a few
-/// seconds later; tapping the picture does nothing.
+/// controller's banner is visible, in the first place at the top where no button, text, progress bar or speech
+/// bubble of the scene is (hidden where there is none), and a full-screen card for a shown ad. A card interrupts
+/// a child, so an interstitial or app-open card is drawn at most once every <see cref="cardEvery"/> seconds of
+/// play and never for the session's first one: the others open and close at once, unseen. A card's close button
+/// is there at once and the card closes itself a few seconds later; tapping the picture does nothing.
 /// </summary>
 public class HouseAdCards : Behaviour, IAdPresenter
 {
@@ -24,6 +28,14 @@ public class HouseAdCards : Behaviour, IAdPresenter
 
     public float closeDelay = AdSettings.CardCloseDelay;
     public float autoClose = AdSettings.CardAutoClose;
+    /// <summary>Seconds of play from the session's start, and then from each drawn card, before the next one is drawn.</summary>
+    public float cardEvery = AdSettings.CardEvery;
+    /// <summary>The session's first interstitial (its first scene change) is never drawn.</summary>
+    public bool holdFirst = true;
+
+    float played, lastCardAt;
+    int cardsDrawn;
+    bool askedBefore;
 
     Action<bool>? closed;
     float shownFor, waitedFor;
@@ -35,6 +47,9 @@ public class HouseAdCards : Behaviour, IAdPresenter
     float sinceLoad;
     Scene? checkedScene;
     readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>The banner is drawn as our own picture wherever it covers nothing of the scene.</summary>
+    public bool DrawsBanner => banner != null;
 
     /// <summary>True while a full-screen card is up.</summary>
     public bool CardShowing => closed != null;
@@ -61,19 +76,49 @@ public class HouseAdCards : Behaviour, IAdPresenter
             whenClosed(false);
             return;
         }
+        rewarded = ad is RewardedAd or RewardedInterstitialAd;
+        // A rewarded card is one the child asked for; the others wait their turn.
+        if (!rewarded && HeldBack())
+        {
+            whenClosed(false);
+            return;
+        }
         closed = whenClosed;
         shownFor = 0f;
-        rewarded = ad is RewardedAd or RewardedInterstitialAd;
         for (int i = 0; i < pictures.Length; i++) pictures[i].SetActive(!rewarded && i == nextPicture);
         if (!rewarded && pictures.Length > 0) nextPicture = (nextPicture + 1) % pictures.Length;
         rewardPicture?.SetActive(rewarded);
-        closeButton?.SetActive(false);
+        closeButton?.SetActive(closeDelay <= 0f);
         card.SetActive(true);
         card.Transform.SetAsLastSibling();
         waitedFor = 0f;
         waitingForArt = cardFrame != null && !ArtReady(cardFrame.Transform, true);
         if (waitingForArt) cardFrame!.SetActive(false);
     }
+
+    bool HeldBack()
+    {
+        bool first = !askedBefore;
+        askedBefore = true;
+        float since = played - lastCardAt;
+        if (first && holdFirst)
+        {
+            Debug.Log("Ads: house card held back: the first of the session.");
+            return true;
+        }
+        if (since < cardEvery)
+        {
+            string after = cardsDrawn == 0 ? "into the session" : "since the last card";
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Ads: house card held back: {since:0} s of play {after}."));
+            return true;
+        }
+        lastCardAt = played;
+        cardsDrawn++;
+        return false;
+    }
+
+    /// <summary>Seconds of play this session, as the card pacing counts them.</summary>
+    public float PlayedSeconds => played;
 
     /// <summary>Whether every picture that shows under <paramref name="t"/> is made; asks for the missing ones.</summary>
     static bool ArtReady(Transform t, bool root = false)
@@ -105,6 +150,7 @@ public class HouseAdCards : Behaviour, IAdPresenter
 
     protected override void Update()
     {
+        played += Time.unscaledDeltaTime;
         if (closed != null && waitingForArt)
         {
             // A few frames at most (the pictures come from the disk cache); past a second it shows regardless.
@@ -139,7 +185,9 @@ public class HouseAdCards : Behaviour, IAdPresenter
             nextCheck = 0;
         }
         sinceLoad += Time.unscaledDeltaTime;
-        if (wanted && nextCheck < AdSettings.BannerChecks.Length && sinceLoad >= AdSettings.BannerChecks[nextCheck])
+        int n = AdSettings.BannerChecks.Length;
+        float due = nextCheck < n ? AdSettings.BannerChecks[nextCheck] : AdSettings.BannerChecks[n - 1] + (nextCheck - n + 1) * AdSettings.BannerRecheck;
+        if (wanted && sinceLoad >= due)
         {
             nextCheck++;
             bannerPlace = FreePlace();
@@ -154,13 +202,11 @@ public class HouseAdCards : Behaviour, IAdPresenter
         if (banner.ActiveSelf != show) banner.SetActive(show);
     }
 
-    /// <summary>The first banner place that covers no active button of the scene, or -1.</summary>
+    /// <summary>The first banner place that covers nothing the child needs in the scene, or -1.</summary>
     int FreePlace()
     {
         var rt = (RectTransform)banner!.Transform;
-        // Controls, and the texts that tell the child something (a coin count, a score).
-        var buttons = SceneObject.FindObjectsOfType<Selectable>();
-        var texts = SceneObject.FindObjectsOfType<Text>();
+        var scene = GameEngine.Current.Scenes.Active;
         int found = -1;
         for (int p = 0; p < bannerPlaces.Length && found < 0; p++)
         {
@@ -168,21 +214,30 @@ public class HouseAdCards : Behaviour, IAdPresenter
             rt.AnchoredPosition = bannerPlaces[p];
             rt.GetWorldCorners(corners);
             var (bx0, bx1, by0, by1) = Bounds(corners);
-            if (Free(buttons, bx0, bx1, by0, by1) && Free(texts, bx0, bx1, by0, by1)) found = p;
+            bool free = true;
+            if (scene != null)
+                for (int r = 0; r < scene.Roots.Count && free; r++) free = Free(scene.Roots[r], bx0, bx1, by0, by1);
+            if (free) found = p;
         }
         placed = -1;
         return found;
     }
 
-    bool Free<T>(T[] things, float bx0, float bx1, float by0, float by1) where T : Component
+    /// <summary>
+    /// Whether no active control, text, progress bar or speech bubble under <paramref name="t"/> overlaps the box.
+    /// Walks the scene itself: it runs twice a second and must not allocate.
+    /// </summary>
+    bool Free(Transform t, float bx0, float bx1, float by0, float by1)
     {
-        foreach (var b in things)
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || ReferenceEquals(t, Transform)) return true;
+        if (t is RectTransform brt && (o.GetComponent<Selectable>() != null || o.GetComponent<Text>() != null || o.GetComponent<KeepClear>() != null))
         {
-            if (b.Transform.Root == Transform.Root || b.Transform is not RectTransform brt || !b.SceneObject.ActiveInHierarchy) continue;
             brt.GetWorldCorners(corners);
             var (x0, x1, y0, y1) = Bounds(corners);
             if (x1 > bx0 && x0 < bx1 && y1 > by0 && y0 < by1) return false;
         }
+        for (int i = 0; i < t.ChildCount; i++) if (!Free(t.GetChild(i), bx0, bx1, by0, by1)) return false;
         return true;
     }
 

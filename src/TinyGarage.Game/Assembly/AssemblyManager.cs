@@ -40,11 +40,11 @@ public partial class AssemblyManager : Behaviour, ISpongeRubTarget
     public SceneObject[] AssembledTruck = Array.Empty<SceneObject>();
     public SceneObject? nextButton;
 
-    /// <summary>Where the smoke stands for trucks 0 to 4 (world units).</summary>
-    public static readonly Vector3[] SmokeAt =
-    {
-        new(-1.15f, 3.25f, 0f), new(-2.0f, 0.3f, 0f), new(-1.6f, 0.4f, 0f), new(-1.6f, 0.4f, 0f), new(-2.13f, 0.7f, 0f),
-    };
+    /// <summary>
+    /// Where the smoke stands for each truck (world units): its exhaust, as the scene places the truck. The old
+    /// fixed places missed the pictures (the mixer's smoke rose from the air over its hopper).
+    /// </summary>
+    public Vector3[] SmokeAt = Array.Empty<Vector3>();
 
     /// <summary>How far the tray slides away once the truck is built.</summary>
     public static readonly Vector3 TrayAway = new(-10f, 0f, 0f);
@@ -141,6 +141,40 @@ public partial class AssemblyManager : Behaviour, ISpongeRubTarget
         if (PartsScroller == null) return false;
         var pressed = EventSystem.Current.CurrentSelectedGameObject;
         return PartsScroller.IsDragging || pressed == PartsScroller.SceneObject || pressed == sb!.SceneObject;
+    }
+
+    /// <summary>The drag hint's route: from the first part still in sight in the tray to its slot on the truck.</summary>
+    public bool NextPartRoute(out Vector3 from, out Vector3 to)
+    {
+        from = to = default;
+        if (PartsScroller == null || !PartsScroller.SceneObject.ActiveInHierarchy || PartsScroller.Content == null) return false;
+        var content = PartsScroller.Content;
+        var view = PartsScroller.Viewport;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var part = content.GetChild(i);
+            var o = part.SceneObject;
+            if (!o.ActiveSelf || o.IsDestroyed || !o.CompareTag(Tags.TruckPart)) continue;
+            var drag = o.GetComponent<ItemsDrag>();
+            if (drag == null || drag.collide || drag.isDone) continue;
+            if (!int.TryParse(o.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot) || (uint)slot >= (uint)ShaddedParts.Length) continue;
+            if (ShaddedParts[slot].CompareTag(Tags.AssembledPart)) continue;
+            if (view != null && !Inside(view, part.Position)) continue;
+            from = part.Position;
+            to = ShaddedParts[slot].Transform.Position;
+            return true;
+        }
+        return false;
+    }
+
+    readonly Vector3[] viewCorners = new Vector3[4];
+
+    bool Inside(RectTransform view, Vector3 p)
+    {
+        view.GetWorldCorners(viewCorners);
+        float x0 = MathF.Min(viewCorners[0].X, viewCorners[2].X), x1 = MathF.Max(viewCorners[0].X, viewCorners[2].X);
+        float y0 = MathF.Min(viewCorners[0].Y, viewCorners[2].Y), y1 = MathF.Max(viewCorners[0].Y, viewCorners[2].Y);
+        return p.X > x0 && p.X < x1 && p.Y > y0 && p.Y < y1;
     }
 
     // ---- Part slots ----

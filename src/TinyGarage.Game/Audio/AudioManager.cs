@@ -81,7 +81,7 @@ public class AudioManager : Behaviour
 
     public void PlayBtnClickSnd(int i)
     {
-        Debug.Log("Btn Click");
+        Debug.LogDebug("Btn Click");
         OneShot(btnClickSrc, Pick(clips, i, nameof(clips)));
     }
 

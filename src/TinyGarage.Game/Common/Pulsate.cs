@@ -16,7 +16,7 @@ public class Pulsate : Behaviour
         canvasGrp = GetComponent<CanvasGroup>();
         isEnabled = canvasGrp == null || canvasGrp.Interactable;
         if (!Pulsating || isClicked || !isEnabled) return;
-        Debug.Log("p");
+        Debug.LogDebug("p");
         float k = MathF.Cos(Time.unscaledTime * speed) * pulseScale;
         Transform.LocalScale = startScale + new Vector3(k, k, k);
     }

@@ -14,7 +14,7 @@ public partial class LearningManager
     {
         rand = Rand.Range(0, Buildings.Length);
         int v = Prefs.GetInt(PrefKeys.CurrentVehicle, 0);
-        Debug.Log(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (v >= 0 && v < BuildingImages.Length) RendererOf(Buildings[rand]).Sprite = BuildingImages[v];
         Buildings[rand].Tag = Tags.Player;
         AssignRandom(rand);

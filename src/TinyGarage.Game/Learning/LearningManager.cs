@@ -96,7 +96,7 @@ public partial class LearningManager : Behaviour
             case 2: SecondWorking!.SetActive(true); break;
             case 3: StartThirdActivity(); break;
             case 4:
-                Debug.Log("hel");
+                Debug.LogDebug("hel");
                 StartCoroutine(StartFourthActivity());
                 break;
             default:
@@ -195,7 +195,10 @@ public partial class LearningManager : Behaviour
         var mark = target.Transform.GetChild(0).SceneObject;
         mark.SetActive(true);
         mark.GetComponent<SpriteRenderer>()!.Sprite = right ? rightImge : wrongImge;
-        if (!right) wrongSound?.Play();
+        if (right) return;
+        wrongSound?.Play();
+        // The shake a child can see: a phone also buzzes, a desktop cannot.
+        Tween.ShakeRotation(mark, new Vector3(0f, 0f, 25f), 0.5f);
     }
 
     static void HideMark(SceneObject target) => target.Transform.GetChild(0).SceneObject.SetActive(false);

@@ -45,6 +45,19 @@ public static class GrownUpsGateBuilder
         var close = UIButton(ObjectNames.GateClose, panel.Transform, "button_round_red", new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40),
                              new Vector2(130, 130), icon: "icon_close");
         close.OnClick.Bind(gate, nameof(GrownUpsGate.Close));
+
+        // The line that tells the grown-up what opened outside the game, or that it could not be opened.
+        var notice = UIImage(ObjectNames.GrownUpNotice, canvas, "panel", new Vector2(0, -430), new Vector2(1700, 150));
+        notice.RaycastTarget = false;
+        var line = UIText(ObjectNames.GrownUpNoticeLine, notice.Transform, "", new Vector2(0, 22), new Vector2(1600, 60),
+                          fontSize: 40f, color: Color.Hex("#2E4A7D"), outline: Color.Hex("#FFFFFF"));
+        var address = UIText("GrownUpNoticeAddress", notice.Transform, "", new Vector2(0, -32), new Vector2(1600, 46),
+                             fontSize: 28f, color: Color.Hex("#34506E"), outline: Color.Hex("#FFFFFF"));
+        var n = canvas.SceneObject.AddComponent<GrownUpNotice>();
+        n.Panel = notice.SceneObject;
+        n.Line = line;
+        n.Address = address;
+        notice.SceneObject.SetActive(false);
         return gate;
     }
 

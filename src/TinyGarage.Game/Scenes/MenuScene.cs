@@ -68,7 +68,7 @@ public static class MenuScene
         var settings = KitAudioBuilder.CreateSettingsPanel(canvas, new Vector2(840, 430));
         var switcher = settings.SceneObject.AddComponent<SwitchSceneCS>();
 
-        // Rating and more games leave the game: only past the grown-ups' gate.
+        // Rating, more games and quitting leave the game: only past the grown-ups' gate.
         var gate = GrownUpsGateBuilder.Create();
 
         var markers = new SceneObject[ButtonLayout.Length];
@@ -100,7 +100,7 @@ public static class MenuScene
         settings.Transform.SetAsLastSibling();
 
         // Quitting asks first, with the selection screen's exit panel, which covers everything.
-        var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), out var yes, out var no);
+        var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), gate, out var yes, out var no);
         yes.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == ObjectNames.QuitButton)].GetComponent<Button>()!;

@@ -105,4 +105,30 @@ public static class SceneEffects
         ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0.2f);
         return ps;
     }
+
+    /// <summary>Exhaust puffs rising and drifting back from where the smoke stands.</summary>
+    public static SceneObject Puffs(string name)
+    {
+        var o = new SceneObject(name);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "Particle";
+        ps.Sprite = Art("particle_dust");
+        ps.Main.Looping = true;
+        ps.Main.PlayOnAwake = true;
+        ps.Main.StartLifetime = new FloatRange(0.9f, 1.4f);
+        ps.Main.StartSpeed = new FloatRange(0.6f, 1.2f);
+        ps.Main.StartSize = new FloatRange(0.35f, 0.7f);
+        ps.Main.StartColor = new ColorRange(Color.Hex("#C9D1DA"), Color.Hex("#9AA5B1"));
+        ps.Main.GravityModifier = -0.15f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = 40;
+        ps.Emission.RateOverTime = 12f;
+        ps.Shape.Type = ParticleShapeType.Cone;
+        ps.Shape.Angle = 20f;
+        ps.Shape.Rotation = 35f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.StartColor = Color.White;
+        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
+        return o;
+    }
 }

@@ -128,18 +128,22 @@ public static class SelectionScene
         enough.SetActive(false);
         sel.EnoughCoins = enough;
 
-        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), out var yes, out var no);
+        var exit = ExitPanel(canvas, sel, nameof(Selection1.GameExit), GrownUpsGateBuilder.Create(), out var yes, out var no);
         Click(yes, click);
         Click(no, click);
         sel.ExitPanel = exit;
     }
 
-    /// <summary>Leaving the game, hidden until asked for: yes calls the quit operation, no closes the panel.</summary>
-    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, out Button yes, out Button no)
+    /// <summary>
+    /// Leaving the game, hidden until asked for: yes asks the grown-ups' question and, once it is answered, calls
+    /// the quit operation (a child's yes alone never closes the game); no closes the panel.
+    /// </summary>
+    public static SceneObject ExitPanel(Transform canvas, object target, string quitOperation, GrownUpsGate gate, out Button yes, out Button no)
     {
         var exit = Dim("ExitPanel", canvas);
         var exitPanel = UIImage("ExitPanelPicture", exit.Transform, "panel_exit", Vector2.Zero, new Vector2(840, 540));
-        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170), target, quitOperation);
+        yes = UIButton("Yes", exitPanel.Transform, "button_yes", new Vector2(65, 0), new Vector2(170, 170));
+        GrownUpsGateBuilder.Guard(gate, yes).Bind(target, quitOperation);
         no = UIButton("No", exitPanel.Transform, "button_no", new Vector2(250, 0), new Vector2(170, 170));
         no.OnClick.Bind(exit, nameof(SceneObject.SetActive), false);
         exit.SetActive(false);

@@ -10,5 +10,5 @@ public class RateUsControl : Behaviour
 
     protected override void Start() => url = StoreSettings.StoreAppEntry(bundleIdentifier);
 
-    public void RateUs() => App.OpenUrl(url);
+    public void RateUs() => GrownUpNotice.Open(url, "the store page");
 }

@@ -217,7 +217,7 @@ public class Selection1 : Behaviour
 
     public void GameExit() => App.Quit();
 
-    public void MoreGame() => App.OpenUrl(StoreSettings.DeveloperPage());
+    public void MoreGame() => GrownUpNotice.Open(StoreSettings.DeveloperPage(), "the store page of our games");
 
     public void scrollValue(Vector2 val) { }
 

@@ -10,6 +10,9 @@ namespace TinyGarage.Game.Shell;
 /// </summary>
 public class StartupLoader : Behaviour
 {
+    // The loader works the game's own engine: its art, its sounds and what the platform draws on.
+    GameEngine Game => (GameEngine)Engine;
+
     /// <summary>The bar's fill picture.</summary>
     public Image? Fill;
     /// <summary>The object carrying the LoadControl, woken when the bar is full.</summary>
@@ -37,22 +40,22 @@ public class StartupLoader : Behaviour
     {
         if (Fill != null) Fill.FillAmount = 0f;
         // Off the main thread from the start: the first frame shows the screen meanwhile.
-        art = Engine.Assets.PrepareScene(NextScene);
+        art = Game.Assets.PrepareScene(NextScene);
         // Headless runs are replayed frame for frame and timed by the frame: the sounds are made here, in the load.
-        if (Engine.Platform.Graphics == null) Engine.Assets.PreloadClips();
+        if (Game.Platform.Graphics == null) Game.Assets.PreloadClips();
     }
 
     protected override void Update()
     {
         // The first frame only shows the screen: the child sees the title at once.
         if (!firstFrameShown) { firstFrameShown = true; return; }
-        float pace = Engine.Platform.Graphics == null ? HeadlessFillPerSecond : FillPerSecond;
+        float pace = Game.Platform.Graphics == null ? HeadlessFillPerSecond : FillPerSecond;
         shown = MathF.Min(Progress, shown + pace * Time.deltaTime);
         if (Fill != null) Fill.FillAmount = shown;
         if (!finished && Ready && shown >= 1f)
         {
             finished = true;
-            Engine.Assets.PrepareClipsInBackground();
+            Game.Assets.PrepareClipsInBackground();
             WhenDone?.SetActive(true);
         }
     }

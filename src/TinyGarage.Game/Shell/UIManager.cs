@@ -85,9 +85,9 @@ public class UIManager : Behaviour
         isSound = !isSound;
     }
 
-    public void RateUs() => App.OpenUrl(StoreSettings.AppPage(App.PackageIdentifier));
+    public void RateUs() => GrownUpNotice.Open(StoreSettings.AppPage(App.PackageIdentifier), "the store page");
 
-    public void MoreGame() => App.OpenUrl(StoreSettings.DeveloperPage());
+    public void MoreGame() => GrownUpNotice.Open(StoreSettings.DeveloperPage(), "the store page of our games");
 
     public void GameExit() => App.Quit();
 

@@ -6,6 +6,11 @@ namespace TinyGarage.Game.Workshop;
 // The loose items go into the second bin; then stickers from the trays go onto the truck's slots.
 public partial class AssemblyManagerNew
 {
+    /// <summary>The truck's own copy of the mirror's sticker, so it stays on the truck when the mirror closes.</summary>
+    public SpriteRenderer? MirrorSticker;
+    /// <summary>The picture of an empty sticker place on the truck.</summary>
+    public Sprite? EmptySlot;
+
     /// <summary>Loose items the inner work leaves for the second bin.</summary>
     public const int BinItems = 4;
     /// <summary>The new rim's scale on the truck's front wheel.</summary>
@@ -75,6 +80,7 @@ public partial class AssemblyManagerNew
             return;
         }
         index = n;
+        stickerTray = Array.FindIndex(Grids, g => obj.Transform.Parent == g.Transform);
         HideHand();
         var picture = Dummy!.GetComponent<Image>()!;
         picture.Sprite = obj.GetComponent<Image>()!.Sprite;
@@ -90,7 +96,8 @@ public partial class AssemblyManagerNew
         string slot = collision.Name;
         if (slot == WorkshopNames.TyreSlot)
         {
-            if (!Pick(Deco5Sprites, out var rim)) return;
+            // Only a rim goes on the tyre: a star dragged there stays a star in its tray.
+            if (!Pick(Deco5Sprites, out var rim) || rim != picture.Sprite) return;
             collision.GetComponent<Image>()!.Sprite = rim;
             var wheel = DentedCar!.Transform.GetChild(0).GetChild(FrontWheelChild);
             wheel.SceneObject.GetComponent<SpriteRenderer>()!.Sprite = rim;
@@ -100,8 +107,14 @@ public partial class AssemblyManagerNew
         }
         if (slot == WorkshopNames.Slot4)
         {
-            if (!Pick(Deco4Sprites, out var s)) return;
+            // Slot "4" takes any sticker: its array holds every tray's, tray after tray.
+            if (!Pick(Deco4Sprites, StickerOffset(stickerTray) + index, out var s)) return;
             collision.GetComponent<SpriteRenderer>()!.Sprite = s;
+            if (MirrorSticker != null)
+            {
+                MirrorSticker.Sprite = s;
+                MirrorSticker.SceneObject.SetActive(true);
+            }
             EndWithDoneButton(collision);
             return;
         }
@@ -118,14 +131,27 @@ public partial class AssemblyManagerNew
         Sounds.PlaceSound!.Play();
     }
 
-    bool Pick(Sprite[] sprites, out Sprite sprite)
+    // The tray the held sticker was taken from (-1: none of the trays).
+    int stickerTray = -1;
+
+    /// <summary>Where a tray's stickers start in the slot "4" array: the stickers of the trays before it.</summary>
+    int StickerOffset(int tray)
     {
-        if ((uint)index < (uint)sprites.Length)
+        int n = 0;
+        for (int i = 0; i < tray && i < Grids.Length; i++) n += Grids[i].Transform.ChildCount;
+        return n;
+    }
+
+    bool Pick(Sprite[] sprites, out Sprite sprite) => Pick(sprites, index, out sprite);
+
+    bool Pick(Sprite[] sprites, int at, out Sprite sprite)
+    {
+        if ((uint)at < (uint)sprites.Length)
         {
-            sprite = sprites[index];
+            sprite = sprites[at];
             return true;
         }
-        Debug.Log($"ChangeDeco: no sticker {index} for this slot.");
+        Debug.Log($"ChangeDeco: no sticker {at} for this slot.");
         sprite = null!;
         return false;
     }
@@ -145,22 +171,38 @@ public partial class AssemblyManagerNew
         ShowHand(MirrorDoneBtn.Transform.Position);
     }
 
-    /// <summary>The done button: the decoration is finished and the end panel opens.</summary>
+    /// <summary>The done button: the stickers stay on the truck, the panels close and the fuel is offered again.</summary>
     public void DecorationDone()
     {
         MirrorDoneBtn!.SetActive(false);
-        ShowEnd();
-    }
-
-    /// <summary>The end of the scene's chain: the panel with the ways on.</summary>
-    public void ShowEnd()
-    {
         HideHand();
-        Sounds.DoneSound!.Play();
-        FullScreenParti!.Play();
         if (StickerGrid != null) StickerGrid.SetActive(false);
         if (DecoCanvas != null) DecoCanvas.SetActive(false);
-        LevelUP00000l!.SetActive(true);
+        if (Part4 != null) Part4.SetActive(false);
+        HideEmptySlots();
+        if (MirrorPopUp != null && !MirrorPopUp.IsDestroyed) MirrorPopUp.SetActive(false);
+        if (Dummy != null) Dummy.GetComponent<Image>()!.Enabled = false;
+        if (NewBUtton != null && NewBUtton.ActiveSelf)
+        {
+            NewBUtton.SetActive(false);
+            home?.SetActive(true);
+        }
+        Sounds.DoneSound!.Play();
+        FullScreenParti!.Play();
+        if (ownStepOn) EndOwnStep();
+        else ShowEnd();
+    }
+
+    /// <summary>The sticker places the child left empty go with the panels; the stickers stay.</summary>
+    void HideEmptySlots()
+    {
+        if (Decoration == null || EmptySlot == null) return;
+        var t = Decoration.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = t.GetChild(i).SceneObject.GetComponent<SpriteRenderer>();
+            if (r != null && r.Sprite == EmptySlot) r.Enabled = false;
+        }
     }
 
     /// <summary>The hand points at the first sticker of the open tray.</summary>
@@ -177,5 +219,6 @@ public partial class AssemblyManagerNew
         if (BinItemParnt != null && BinItemParnt.Transform.ChildCount > 0) ShowHand(BinItemParnt.Transform.GetChild(0).Position);
     }
 
-    void PointAtFuelButton() => ShowHand(PetrolButton!.Transform.Position);
+    // The fuel button's own hold cue points at it: the tapping hand would tell the child to tap.
+    void PointAtFuelButton() => HideHand();
 }

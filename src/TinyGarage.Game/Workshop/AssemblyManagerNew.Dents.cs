@@ -32,11 +32,11 @@ public partial class AssemblyManagerNew
         Sounds.DoneSound!.Play();
         FullScreenParti!.Play();
         yield return new WaitForSeconds(1f);
-        // Once per scene, the step this scene offers after its drying comes first.
+        // Where the tyres are changed after the drying, the first wheel comes first; its chain comes back here.
         if (!detourTaken)
         {
             detourTaken = true;
-            if (OfferAfterDrying(WorkshopRoute.For(SceneName))) yield break;
+            if (OfferFirstWheel()) yield break;
         }
 
         if (NiailZoomPopUp2 != null && !NiailZoomPopUp2.IsDestroyed) NiailZoomPopUp2.SetActive(false);
@@ -112,6 +112,23 @@ public partial class AssemblyManagerNew
         StartCoroutine(PointAtLater(PaintToolArrival, 1f));
     }
 
+    /// <summary>How long a painted dent takes to dry into the body, leaving nothing to see.</summary>
+    public const float PaintDries = 1.5f;
+
+    /// <summary>
+    /// A painted dent is mended: its mark and what is left of its cover go, and its paint, the body's own colour,
+    /// dries into the body so that no blob stays on the truck.
+    /// </summary>
+    void MendDent(Transform dent)
+    {
+        dent.GetChild(0).SceneObject.SetActive(false);
+        dent.GetChild(2).SceneObject.SetActive(false);
+        var own = dent.SceneObject.GetComponent<SpriteRenderer>();
+        if (own != null) own.Enabled = false;
+        var paint = dent.GetChild(1).SceneObject;
+        if (paint.ActiveSelf) Tween.Alpha(paint, 0f, PaintDries).SetEase(Ease.Linear);
+    }
+
     /// <summary>The paint machine rubbed a cover piece away (the tool script has removed it).</summary>
     public void MaskCollider()
     {
@@ -129,7 +146,7 @@ public partial class AssemblyManagerNew
         paintTool.GetComponent<BoxCollider2D>()!.Enabled = false;
         Tween.Move(paintTool, PaintToolGone, 1f).SetEase(Ease.Linear);
         var dents = DentParent!.Transform;
-        for (int i = 0; i < dents.ChildCount; i++) dents.GetChild(i).GetChild(0).SceneObject.SetActive(false);
+        for (int i = 0; i < dents.ChildCount; i++) MendDent(dents.GetChild(i));
         PetrolButton!.SetActive(true);
         ResetBar();
         ShowBar(true);
@@ -138,5 +155,6 @@ public partial class AssemblyManagerNew
         Tween.Move(PetrolMach!, PetrolMachPlace(TruckNumber), 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         PetrolMach!.Transform.GetChild(2).SceneObject.SetActive(true);
         PointAtFuelButton();
+        OfferOwnStep();
     }
 }

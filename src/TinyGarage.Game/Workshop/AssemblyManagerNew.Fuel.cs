@@ -26,6 +26,8 @@ public partial class AssemblyManagerNew
         if (!isMachine) return;
         isFilling = true;
         HideHand();
+        // The child chose the fuel: the scene's own step is no longer offered.
+        if (!ownStepOn) WithdrawOwnStep();
         PetrolMach!.Transform.GetChild(1).SceneObject.SetActive(true);
         PetrolMach.Transform.GetChild(2).SceneObject.SetActive(false);
     }
@@ -58,13 +60,18 @@ public partial class AssemblyManagerNew
         StartCoroutine(setBool());
         Tween.Move(PetrolMach!, PetrolMachGone, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
         PetrolButton!.SetActive(false);
-        Debug.Log(WorkshopNames.FuelDoneLog);
+        Debug.LogDebug(WorkshopNames.FuelDoneLog);
         ShowEnd();
     }
 
     /// <summary>The older petrol phase: the nozzle goes to the truck's tank and the pump can be pressed.</summary>
     public void PetrolCollider()
     {
+        if (PetrolTool == null || HandSign == null || PetrolMachine?.GetComponent<Image>() == null)
+        {
+            Debug.LogWarning("PetrolCollider: this scene has no older petrol pump and nozzle.");
+            return;
+        }
         var to = PetrolToolPlace(TruckNumber);
         if (to.HasValue) Tween.Move(PetrolTool!, to.Value, 0.5f).SetEase(Ease.Linear).SetLocal();
         HandSign!.SetActive(true);

@@ -94,7 +94,7 @@ public partial class AssemblyManagerNew
     /// "Cem2" washes with the sponge and the rinse tools side by side. A spot either of them cleans is clean for
     /// both: the rinse tools skip it and count it, and so does the sponge, so any mix of the tools reaches the drying.
     /// </summary>
-    bool SharedWash => Sponge != null && SceneName == SceneNames.Cem2;
+    bool SharedWash => Sponge != null && Row.Sponge;
 
     /// <summary>The roller button went down: brushes, pipes and spray run while it is held.</summary>
     public void StartRoller()
@@ -213,17 +213,8 @@ public partial class AssemblyManagerNew
         AddBar(1f / n);
         if (DropCounter < n - 2) return;
 
-        Sounds.DoneSound!.Play();
-        Sounds.CleaningSound!.Stop();
-        ResetBar();
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
+        StepDone(WaterTool, ClothTool);
         SetSpots(WaterBubbleParent, collider: false, picture: false);
-        StandDown(WaterTool!);
-        StandDown(ClothTool!);
-        ResetBar();
-        ShowBar(true);
-        Sounds.CleaningSound.Stop();
 
         ClothTool!.SetActive(true);
         Tween.Move(ClothTool, ClothOverMirror, 1f).SetEase(Ease.Linear);
@@ -238,100 +229,6 @@ public partial class AssemblyManagerNew
         FullScreenParti!.Play();
         Tween.Move(ClothTool!, ClothGone, 1f).SetEase(Ease.Linear);
         StartNextStep(CallNames.ShowDentMachine);
-    }
-
-    /// <summary>The cloth stays on a dust patch: it fades with the bar and goes at 0.1.</summary>
-    public void DustCollider(SceneObject obj, SceneObject collision)
-    {
-        // Its end opens the mirror polish; until that step's objects exist the cloth's dust rub waits for it.
-        if (MirrorPopUp == null || Cloth2 == null) { NotInBuild.Say(nameof(DustCollider)); return; }
-        PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        var r = collision.GetComponent<SpriteRenderer>()!;
-        FadeByBar(r);
-        if (r.Color.A <= 0.1f)
-        {
-            collision.SetActive(false);
-            DropCounter++;
-            ResetBar();
-        }
-        if (DropCounter < 4) return;
-
-        Sounds.DoneSound!.Play();
-        Sounds.CleaningSound!.Stop();
-        ResetBar();
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
-        StandDown(ClothTool!);
-        ResetBar();
-        ShowBar(true);
-        Sounds.CleaningSound.Stop();
-        MirrorPopUp!.SetActive(true);
-        ClothTool!.SetActive(true);
-        Tween.Move(ClothTool, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
-        Tween.Move(Cloth2!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
-        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
-    }
-
-    /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
-    public void DustCollider2(SceneObject obj, SceneObject collision)
-    {
-        if (Cloth2 == null || (!isAir && MirrorPopUp == null)) { NotInBuild.Say(nameof(DustCollider2)); return; }
-        PlayOnce(Sounds.CleaningSound);
-        AddBar(0.02f);
-        if (isAir)
-        {
-            // Tyre parts are pictures in the pop-up; a target without one is skipped.
-            var img = collision.GetComponent<Image>();
-            if (img != null)
-            {
-                cl = img.Color;
-                cl.A = 1f - StatusSlider!.Value;
-                img.Color = cl;
-                if (img.Color.A <= 0.1f) TargetPolished(collision);
-            }
-        }
-        else
-        {
-            var r = collision.GetComponent<SpriteRenderer>()!;
-            FadeByBar(r);
-            if (r.Color.A <= 0.1f) TargetPolished(collision);
-        }
-        if (DropCounter < 2) return;
-
-        Sounds.DoneSound!.Play();
-        Sounds.CleaningSound!.Stop();
-        ResetBar();
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
-        StandDown(Cloth2!);
-        ResetBar();
-        ShowBar(true);
-        Sounds.CleaningSound.Stop();
-        if (isAir)
-        {
-            Cloth2!.SetActive(false);
-            var slot = NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0);
-            slot.SceneObject.Tag = Tags.DecorSlot;
-            FullScreenParti!.Play();
-            MirroDone();
-        }
-        else
-        {
-            MirrorPopUp!.SetActive(true);
-            ClothTool!.SetActive(true);
-            Tween.Move(Cloth2!, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
-            Tween.Move(ShinerTool!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
-            MirrorPopUp.Transform.GetChild(1).SceneObject.SetActive(false);
-            StartCoroutine(PointAtLater(PolishToolArrival, 1f));
-        }
-    }
-
-    void TargetPolished(SceneObject target)
-    {
-        target.SetActive(false);
-        DropCounter++;
-        ResetBar();
     }
 
     // ---------------------------------------------------------------- sponge wash ("Cem2")
@@ -399,151 +296,6 @@ public partial class AssemblyManagerNew
         if (anim != null) anim.Enabled = false;
         var sponge = roller.GetComponent<ToolDrag1>();
         if (sponge != null) sponge.Enabled = false;
-    }
-
-    // ---------------------------------------------------------------- inner wash
-
-    /// <summary>The soap tool covered an inner spot.</summary>
-    public void SoapCounter2()
-    {
-        int n = SoapBubblesParen2!.Transform.ChildCount;
-        soapCounter++;
-        AddBar(1f / n);
-        if (soapCounter < n - 3 || !InPlay(SoapTool)) return;
-
-        Sounds.DoneSound!.Play();
-        ResetBar();
-        PlayShort(Sounds.SoapSound);
-        SetSpots(SoapBubblesParen2, collider: false, picture: true);
-        RetireTool(SoapTool!, SoapToolGone, 0.2f);
-        StartCoroutine(ShowWaterTool2());
-        StartCoroutine(PointAtLater(ToolDragNNew.RestPosition, 3.2f));
-        DustParent2!.SetActive(false);
-        WaterBubbleParent2!.SetActive(true);
-    }
-
-    /// <summary>The opening of the inner soaping: the soap tool comes back and the inner spots take soap.</summary>
-    public IEnumerator ShowSoapTool2()
-    {
-        yield return new WaitForSeconds(1f);
-        Tween.Move(SoapTool!, ToolDragNNew.RestPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
-        SetSpots(SoapBubblesParen2!, collider: true, picture: null);
-        Offer(SoapTool!);
-    }
-
-    public IEnumerator ShowWaterTool2()
-    {
-        yield return new WaitForSeconds(2f);
-        Tween.Move(WaterTool!, ToolDragNNew.RestPosition, 1f).SetEase(Ease.EaseOutBounce).SetLocal();
-        SetSpots(SoapBubblesParen2!, collider: true, picture: null);
-        Offer(WaterTool!);
-        SetSpots(SoapBubblesParen2!, collider: true, picture: true);
-        DropCounter = 0;
-        waterCounter = 0;
-    }
-
-    /// <summary>Water washed the foam off an inner spot.</summary>
-    public void WaterCounterN()
-    {
-        int n = SoapBubblesParen2!.Transform.ChildCount;
-        waterCounter++;
-        AddBar(1f / n);
-        if (waterCounter != Math.Max(1, n - 2)) return;
-
-        ResetBar();
-        DestroyChildren(SoapBubblesParen2);
-        Sounds.spraySound!.Stop();
-        StartCoroutine(stopSound(Sounds.spraySound));
-        RetireTool(WaterTool!, WaterToolGone, 1f, local: false);
-        ClothTool!.SetActive(true);
-        StartCoroutine(ShowClothTool2());
-        StartCoroutine(PointAtLater(ClothOverMirror, 2.2f));
-    }
-
-    /// <summary>Water reached an inner drop (the bar stays as it is).</summary>
-    public void WaterCounter2N(SceneObject collision)
-    {
-        int n = WaterBubbleParent2!.Transform.ChildCount;
-        DropCounter++;
-        collision.GetComponent<SpriteRenderer>()!.Enabled = true;
-        collision.GetComponent<CircleCollider2D>()!.Enabled = false;
-        if (DropCounter != Math.Max(1, n - 3)) return;
-
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
-        SetSpots(WaterBubbleParent2, collider: false, picture: true);
-    }
-
-    public IEnumerator ShowClothTool2()
-    {
-        yield return new WaitForSeconds(1f);
-        // The truck's tune that sees the sponge wash out loops: it ends as the drying begins.
-        Sounds.carSound?.Stop();
-        ClothTool!.SetActive(true);
-        Offer(ClothTool);
-        SetPulse(ClothTool, true);
-        Tween.Move(ClothTool, ClothOverMirror, 1f).SetEase(Ease.Linear);
-        HintAt(ClothTool, ClothOverMirror, 1f);
-        SetSpots(WaterBubbleParent2!, collider: true, picture: true);
-        DropCounter = 0;
-        ShowBar(false);
-    }
-
-    /// <summary>The cloth wiped an inner drop; at the end the loose items can be picked up.</summary>
-    public void WaterCounter3N()
-    {
-        int n = WaterBubbleParent2!.Transform.ChildCount;
-        ToolTaken(ClothTool!);
-        PlayOnce(Sounds.CleaningSound);
-        DropCounter++;
-        AddBar(1f / n);
-        if (DropCounter < n - 2) return;
-
-        Sounds.CleaningSound!.Stop();
-        Sounds.DoneSound!.Play();
-        ResetBar();
-        DropCounter = 0;
-        ShowBar(false);
-        StartCoroutine(stopSound(Sounds.SoapSound!));
-        SetSpots(WaterBubbleParent2, collider: false, picture: false);
-        StandDown(WaterTool!);
-        StandDown(ClothTool!);
-        ResetBar();
-        ShowBar(true);
-        // The loose items belong to the bin step; a scene without them simply ends here.
-        if (BinItemParnt != null)
-        {
-            var items = BinItemParnt.Transform;
-            for (int i = 0; i < items.ChildCount; i++)
-            {
-                var item = items.GetChild(i).SceneObject;
-                var c = item.GetComponent<CircleCollider2D>();
-                if (c != null) c.Enabled = true;
-                SetPulse(item, true);
-            }
-        }
-        ClothTool!.SetActive(false);
-        Sounds.CleaningSound.Stop();
-        ShowBar(false);
-        Debug.Log("ehlo");
-        PointAtLooseItem();
-    }
-
-    // ---------------------------------------------------------------- yard water
-
-    /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
-    public void Watering()
-    {
-        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
-        var puddles = WaterParentZ!.Transform;
-        for (int i = 0; i < puddles.ChildCount; i++)
-        {
-            var box = puddles.GetChild(i).SceneObject.GetComponent<BoxCollider2D>();
-            if (box != null) box.Enabled = true;
-        }
-        Tween.Move(Wiper!, new Vector3(5.26f, 0.52f, 0f), 1f).SetEase(Ease.Linear);
-        ResetBar();
-        DropCounter = 0;
     }
 
     // ---------------------------------------------------------------- helpers of the washing steps

@@ -46,6 +46,17 @@ public partial class AssemblyManagerNew
         nailButton2!.SetActive(false);
     }
 
+    /// <summary>The first nail button after the drying, where the scene's chain changes its tyres there.</summary>
+    bool OfferFirstWheel()
+    {
+        if (!Row.WheelsAfterDrying || NailButton == null || NiailZoomPopUp == null || NiailZoomPopUp.IsDestroyed) return false;
+        NailButton.SetActive(true);
+        ShowHand(NailButton.Transform.Position);
+        nutCounter = 0;
+        ResetBar();
+        return true;
+    }
+
     /// <summary>
     /// Opens the first wheel zoom where the second nut set waits ("Dump2" after the steel): nothing else opens it,
     /// and its nuts would turn unseen.
@@ -173,7 +184,7 @@ public partial class AssemblyManagerNew
         }
         else if (scene is SceneNames.Builder2 or SceneNames.Oil2 or SceneNames.Fire2 or SceneNames.Cem2)
         {
-            Debug.Log("ghg");
+            Debug.LogDebug("ghg");
             NewTyre2!.SetActive(true);
             SlideTyreIn(NewTyre2);
             RollOldTyreOut(NiailZoomPopUp2!);
@@ -273,9 +284,10 @@ public partial class AssemblyManagerNew
         FullScreenParti!.Play();
         NewTyre!.SetActive(false);
         var scene = SceneName;
-        if (scene == SceneNames.Dump2)
+        // The truck outside the zoom shows its new tyre (where its flat one is drawn on it).
+        if (frontTyre != null)
         {
-            frontTyre!.Transform.GetChild(0).SceneObject.SetActive(true);
+            frontTyre.Transform.GetChild(0).SceneObject.SetActive(true);
             frontTyre.GetComponent<SpriteRenderer>()!.Enabled = false;
         }
         if (scene == SceneNames.Builder2) OldTyreBack(turn: true);
@@ -284,7 +296,7 @@ public partial class AssemblyManagerNew
         if (scene == SceneNames.Fire2)
         {
             nailButton2!.SetActive(true);
-            ShowHand(new Vector3(-0.51f, -2.27f, 0f), local: true);
+            ShowHand(nailButton2.Transform.Position);
             isSecond = true;
             nutCounter = 0;
             StatusSlider!.Value = 0f;

@@ -6,6 +6,13 @@ namespace TinyGarage.Game.Workshop;
 // The yard: broom, wiper and spider brush clear three things each, then the truck drives to the petrol station.
 public partial class AssemblyManagerNew
 {
+    /// <summary>The yard's garbage, puddles and cobwebs, brought out with the broom button.</summary>
+    public SceneObject? Yard;
+    /// <summary>The broom button bound to <see cref="Cleaning"/>.</summary>
+    public SceneObject? CleaningButton;
+    /// <summary>What stays behind in the garage when the truck drives to the petrol station (the lift's pictures).</summary>
+    public SceneObject[] GarageThings = Array.Empty<SceneObject>();
+
     /// <summary>Bar gain per physics step of sweeping, and the things each yard tool clears.</summary>
     public const float YardGain = 0.01f;
     public const int YardItems = 3;
@@ -23,6 +30,9 @@ public partial class AssemblyManagerNew
     /// <summary>The yard can be cleaned: the garbage can be swept and the broom comes.</summary>
     public void Cleaning()
     {
+        if (DustParentZ == null || Broom == null) { NotInBuild.Say(nameof(Cleaning)); return; }
+        BeginOwnStep();
+        Yard?.SetActive(true);
         var items = DustParentZ!.Transform;
         for (int i = 0; i < items.ChildCount; i++)
         {
@@ -54,6 +64,21 @@ public partial class AssemblyManagerNew
         SpiderWorking();
     }
 
+    /// <summary>The puddles of the yard can be wiped: the wiper comes in.</summary>
+    public void Watering()
+    {
+        if (WaterParentZ == null || Wiper == null) { NotInBuild.Say(nameof(Watering)); return; }
+        var puddles = WaterParentZ!.Transform;
+        for (int i = 0; i < puddles.ChildCount; i++)
+        {
+            var box = puddles.GetChild(i).SceneObject.GetComponent<BoxCollider2D>();
+            if (box != null) box.Enabled = true;
+        }
+        Tween.Move(Wiper!, new Vector3(5.26f, 0.52f, 0f), 1f).SetEase(Ease.Linear);
+        ResetBar();
+        DropCounter = 0;
+    }
+
     /// <summary>The cobwebs can be brushed: the spider brush comes.</summary>
     public void SpiderWorking()
     {
@@ -77,16 +102,12 @@ public partial class AssemblyManagerNew
     {
         HideHand();
         PlayOnce(Sounds.CleaningSound);
-        AddBar(YardGain);
-        var r = item.GetComponent<SpriteRenderer>()!;
-        FadeByBar(r);
-        if (r.Color.A <= 0.1f)
+        if (Wipe(item, YardGain, DropCounter, YardItems))
         {
             item.SetActive(false);
             PartEffect!.Transform.Position = item.Transform.Position;
             PartEffect.Play();
             DropCounter++;
-            ResetBar();
             if (hideChild && item.Transform.ChildCount > 0) item.Transform.GetChild(0).SceneObject.SetActive(false);
         }
         return DropCounter == YardItems;
@@ -94,15 +115,8 @@ public partial class AssemblyManagerNew
 
     void YardToolDone(SceneObject tool)
     {
-        Sounds.DoneSound!.Play();
-        Sounds.CleaningSound!.Stop();
-        ResetBar();
-        DropCounter = 0;
-        PlayShort(Sounds.SoapSound);
+        StepDone(tool);
         RetireTool(tool, YardToolGone, 1f, local: false);
-        ResetBar();
-        ShowBar(true);
-        Sounds.CleaningSound.Stop();
     }
 
     /// <summary>The yard is clean: the petrol station shows and the truck drives in on turning wheels.</summary>
@@ -179,6 +193,7 @@ public partial class AssemblyManagerNew
     {
         yield return new WaitForSeconds(delay);
         if (PetrolButton!.ActiveSelf) yield break;
+        ownStepOn = false;
         PetrolButton.SetActive(true);
         PetrolMach!.Transform.GetChild(2).SceneObject.SetActive(true);
         ShowBar(true);

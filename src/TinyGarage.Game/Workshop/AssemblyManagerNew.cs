@@ -374,6 +374,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     protected override void Start()
     {
         DentedCar!.SetActive(true);
+        RememberFloor();
         Time.timeScale = 1f;
         GoogleAdMobController.Instance?.ShowInterstitialAd();
         skip();
@@ -423,16 +424,82 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (isBase) LiftStep();
     }
 
+    // ---------------------------------------------------------------- the scene's own step
+
+    // The step chain leaves each scene's own step to the scene: it is offered by its control beside the fuel once
+    // the dents are painted, and its end offers the fuel again, so every chain closes on the fuel and the end panel.
+
+    /// <summary>Whether the scene's own step is under way (its end offers the fuel again).</summary>
+    public bool ownStepOn;
+
+    WorkshopSceneData Row => WorkshopFamily.Of(SceneName);
+
+    /// <summary>The control that opens the scene's own step (null where it has none).</summary>
+    SceneObject? OwnStepControl => Row.Own switch
+    {
+        OwnStep.Mirror => MirrorButton,
+        OwnStep.InnerWash => internalButtons,
+        OwnStep.Yard => CleaningButton,
+        _ => null,
+    };
+
+    /// <summary>Beside the fuel button the scene's own step is offered; the hand points at it first.</summary>
+    void OfferOwnStep()
+    {
+        var control = OwnStepControl;
+        if (control == null) return;
+        if (Row.Own == OwnStep.Yard) Yard?.SetActive(true);
+        control.SetActive(true);
+        var button = Row.Own == OwnStep.InnerWash && control.Transform.ChildCount > 0 ? control.Transform.GetChild(0) : control.Transform;
+        ShowHand(button.Position);
+    }
+
+    /// <summary>The child took the scene's own step: its control goes, and the fuel waits until the step is over.</summary>
+    void BeginOwnStep()
+    {
+        ownStepOn = true;
+        OwnStepControl?.SetActive(false);
+        HideHand();
+        PetrolButton?.SetActive(false);
+        if (isFilling) MachineClickOff();
+    }
+
+    /// <summary>The child went for the fuel instead: the own step's control goes, and the yard's mess it brought out with it.</summary>
+    void WithdrawOwnStep()
+    {
+        var control = OwnStepControl;
+        if (control == null || !control.ActiveSelf) return;
+        control.SetActive(false);
+        if (Row.Own == OwnStep.Yard) Yard?.SetActive(false);
+    }
+
+    /// <summary>The scene's own step is over: the fuel button is offered again.</summary>
+    void EndOwnStep()
+    {
+        ownStepOn = false;
+        if (PetrolButton != null) StartCoroutine(OfferFuel(0.5f));
+    }
+
     // ---------------------------------------------------------------- next controls
 
     public void ClickNext1()
     {
+        if (Sponge == null || SoapTool == null || (uint)TruckNumber >= (uint)AssembledTruck.Length)
+        {
+            Debug.LogWarning("ClickNext1: this scene has no sponge wash to go on to.");
+            return;
+        }
         Sounds.TruckStart!.Stop();
         StartCoroutine(NextScene());
     }
 
     public void ClickNext2()
     {
+        if (PetrolMachine == null || PetrolTool == null || MachinePos == null)
+        {
+            Debug.LogWarning("ClickNext2: this scene has no older petrol pump to bring in.");
+            return;
+        }
         Sounds.TruckStart!.Stop();
         StartCoroutine(NextScene2());
     }
@@ -473,7 +540,8 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     public void Home() => SceneManager.LoadScene(SceneNames.Selection);
 
-    public void replay() => SceneManager.LoadScene(SceneNames.Cem2);
+    /// <summary>Starts this workshop again (not always "Cem2": a tap elsewhere would open another truck's chain).</summary>
+    public void replay() => SceneManager.LoadScene(SceneName);
 
     public void LoadThird() => SceneManager.LoadScene(SceneNames.Learning);
 
@@ -487,10 +555,25 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
 
     public void Load3rdPart(string LevelName) => SceneManager.LoadScene(LevelName);
 
+    /// <summary>
+    /// The end panel's next workshop: the next truck goes with it, as its picture promises. The truck is the
+    /// chosen tank's number (every workshop services that one), so the choice moves on with the load.
+    /// </summary>
+    public void NextWorkshop()
+    {
+        if (!GameEngine.Current.Scenes.Load(WorkshopFamily.Next(SceneName))) return;
+        if (Cars.Length > 0) Prefs.SetInt(PrefKeys.TankNumber, (TruckNumber + 1) % Cars.Length);
+    }
+
     public void DeActivateSponge() => Sponge!.SetActive(false);
 
     public void HighLightPart(int index)
     {
+        if ((uint)index >= (uint)ShaddedParts.Length)
+        {
+            Debug.LogWarning($"HighLightPart: there is no part {index} to show ({ShaddedParts.Length} parts).");
+            return;
+        }
         HidePart();
         ShaddedParts[index].SetActive(true);
     }
@@ -583,6 +666,23 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (hintTool != tool) return;
         hintTool = null;
         HideHand();
+    }
+
+    /// <summary>
+    /// The end of a rubbing step, the same for the drying, the dusty windows, the polish, the shine and the yard
+    /// tools: the done sound, the rubbing sound cut, the counter and the bar back to 0 (the bar shown for what
+    /// follows), the closing soap sound cut short, and the step's tools out of play where they are.
+    /// </summary>
+    void StepDone(params SceneObject?[] tools)
+    {
+        Sounds.DoneSound!.Play();
+        Sounds.CleaningSound!.Stop();
+        DropCounter = 0;
+        ResetBar();
+        ShowBar(true);
+        PlayShort(Sounds.SoapSound);
+        foreach (var tool in tools)
+            if (tool != null) StandDown(tool);
     }
 
     /// <summary>One success: the small burst at the spot and the done sound.</summary>

@@ -41,6 +41,7 @@ public static class WorkshopNames
     public const string PetrolButton = "PetrolButton";
     public const string CleaningButton = "CleaningButton";
     public const string InnerWashButton = "InnerWashButton";
+    public const string MirrorButton = "MirrorButton";
     public const string MirrorDoneBtn = "MirrorDoneBtn";
     public const string LevelUpPanel = "LevelUP00000l";
     public const string PricePopUp = "PricePopUp";

@@ -29,7 +29,7 @@ public static class Launcher
     static int RunHeadless(Options o, TextWriter output)
     {
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
-        Attach(host, output);
+        Attach(host, output, o);
         ApplyAds(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);
@@ -49,12 +49,14 @@ public static class Launcher
     public static void ApplyAds(Options o, GameEngine engine)
     {
         engine.Services.Ads.LoadFailure = o.AdsOff ? Game.Ads.AdSettings.NoFillMessage : null;
+        engine.Log.PrintLevel = o.LogDebug ? LogLevel.Debug : LogLevel.Info;
     }
 
     /// <summary>Sends the log to the output, including what was logged while the engine started.</summary>
-    public static void Attach(HeadlessHost host, TextWriter output)
+    public static void Attach(HeadlessHost host, TextWriter output, Options o)
     {
-        foreach (var line in host.Log.History) output.WriteLine(line);
+        host.Log.PrintLevel = o.LogDebug ? LogLevel.Debug : LogLevel.Info;
+        foreach (var e in host.Log.Entries) if (e.Level >= host.Log.PrintLevel) output.WriteLine(e.Line);
         host.Log.Sink = output;
     }
 
@@ -74,7 +76,7 @@ public static class Launcher
             output.WriteLine($"TinyGarage: cannot read the script {LogText.Quote(o.PlayFile)}: {e.Message}");
             return 2;
         }
-        Attach(host, output);
+        Attach(host, output, o);
         ApplyAds(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);

@@ -19,13 +19,15 @@ public sealed class Options
     public bool Fps;
     /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
     public bool AdsOff;
+    /// <summary>With <c>--log debug</c> the developer's trace lines are printed too.</summary>
+    public bool LogDebug;
 
     /// <summary>The longest wait before a screenshot: a day of game time.</summary>
     public const float LongestAfter = 24 * 60 * 60;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -70,6 +72,14 @@ public sealed class Options
                         case "off": o.AdsOff = true; break;
                         case "on": o.AdsOff = false; break;
                         default: return Fail(out error, "--ads needs on or off");
+                    }
+                    break;
+                case "--log":
+                    switch (Value())
+                    {
+                        case "debug": o.LogDebug = true; break;
+                        case "info": o.LogDebug = false; break;
+                        default: return Fail(out error, "--log needs info or debug");
                     }
                     break;
                 case "--play": o.PlayFile = Value(); if (o.PlayFile == null) return Fail(out error, "--play needs a script file"); break;

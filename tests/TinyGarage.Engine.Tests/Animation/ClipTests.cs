@@ -6,7 +6,7 @@ public class EventLog : Behaviour
     public List<string> Calls = new();
     public void Beep() => Calls.Add($"Beep@{Time.time:0.00}");
     public void Say(int n) => Calls.Add($"Say {n}");
-    public void StopMe() { Calls.Add("StopMe"); GetComponent<Engine.Animation>()!.Stop(); }
+    public void StopMe() { Calls.Add("StopMe"); GetComponent<Engine.Animation.Animation>()!.Stop(); }
 }
 
 public class ClipTests
@@ -14,9 +14,9 @@ public class ClipTests
     static AnimationClip Slide(AnimationWrapMode wrap) =>
         new AnimationClip("Slide", 1f, wrap).AddCurve(AnimatedProperty.PositionX, Keyframe.Linear(0, 0), Keyframe.Linear(1, 10));
 
-    static Engine.Animation Animated(string name, AnimationClip clip, bool autoPlay = true)
+    static Engine.Animation.Animation Animated(string name, AnimationClip clip, bool autoPlay = true)
     {
-        var a = new SceneObject(name).AddComponent<Engine.Animation>();
+        var a = new SceneObject(name).AddComponent<Engine.Animation.Animation>();
         a.AddClip(clip);
         a.Clip = clip;
         a.PlayAutomatically = autoPlay;
@@ -53,7 +53,7 @@ public class ClipTests
     [InlineData(AnimationWrapMode.PingPong, 2.25f, 2.5f, true)]
     public void WrapModesMapPlayingTimeToTheClip(AnimationWrapMode wrap, float seconds, float x, bool playing)
     {
-        Engine.Animation a = null!;
+        Engine.Animation.Animation a = null!;
         using var host = TestScene.Host(_ => a = Animated("Car", Slide(wrap)));
         host.Advance(seconds);
         Assert.Equal(x, a.Transform.LocalPosition.X, 2);
@@ -135,7 +135,7 @@ public class ClipTests
     public void AnEventThatStopsTheAnimationDropsTheRestOfTheFrame()
     {
         EventLog log = null!;
-        Engine.Animation a = null!;
+        Engine.Animation.Animation a = null!;
         using var host = TestScene.Host(_ =>
         {
             var clip = Slide(AnimationWrapMode.Loop).AddEvent(0.1f, "StopMe").AddEvent(0.2f, "Beep");
@@ -151,13 +151,13 @@ public class ClipTests
     [Fact]
     public void CopiesOfATemplateAnimateThemselves()
     {
-        Engine.Animation template = null!;
+        Engine.Animation.Animation template = null!;
         using var host = TestScene.Host(scene =>
         {
             template = Animated("Sticker", Slide(AnimationWrapMode.Once), autoPlay: false);
             _ = new SceneObject("Face", template.Transform);
         });
-        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<Engine.Animation>()!;
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<Engine.Animation.Animation>()!;
         copy.Play("Slide");
         host.Advance(0.5f);
         Assert.Equal(5f, copy.Transform.LocalPosition.X, 2);

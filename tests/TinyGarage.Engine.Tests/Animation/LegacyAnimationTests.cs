@@ -5,12 +5,12 @@ public class LegacyAnimationTests
     static AnimationClip Road(int n) =>
         new AnimationClip($"Road{n}Anim", 2f).AddPosition("", KeyInterpolation.Linear, (0f, Vector2.Zero), (2f, new Vector2(n * 2, 4)));
 
-    static (HeadlessHost, Engine.Animation) Car(bool autoPlay = false)
+    static (HeadlessHost, Engine.Animation.Animation) Car(bool autoPlay = false)
     {
-        Engine.Animation anim = null!;
+        Engine.Animation.Animation anim = null!;
         var host = TestScene.Host(_ =>
         {
-            anim = new SceneObject("Car").AddComponent<Engine.Animation>();
+            anim = new SceneObject("Car").AddComponent<Engine.Animation.Animation>();
             for (int n = 1; n <= 3; n++) anim.AddClip(Road(n));
             anim.Clip = anim.GetClip("Road1Anim");
             anim.PlayAutomatically = autoPlay;

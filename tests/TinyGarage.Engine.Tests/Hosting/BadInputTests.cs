@@ -71,9 +71,9 @@ public class BadInputTests
     {
         using var host = Host();
         var services = host.Engine.Services;
-        for (int i = 0; i < Engine.Services.OpenedAddressLimit + 50; i++) services.OpenUrl($"https://example.org/{i}");
-        Assert.Equal(Engine.Services.OpenedAddressLimit, services.OpenedAddresses.Count);
-        Assert.Equal($"https://example.org/{Engine.Services.OpenedAddressLimit + 49}", services.OpenedAddresses[^1]);
-        Assert.Equal(Engine.Services.OpenedAddressLimit, ((RecordingAddressOpener)services.AddressOpener).Addresses.Count);
+        for (int i = 0; i < Engine.Services.Services.OpenedAddressLimit + 50; i++) services.OpenUrl($"https://example.org/{i}");
+        Assert.Equal(Engine.Services.Services.OpenedAddressLimit, services.OpenedAddresses.Count);
+        Assert.Equal($"https://example.org/{Engine.Services.Services.OpenedAddressLimit + 49}", services.OpenedAddresses[^1]);
+        Assert.Equal(Engine.Services.Services.OpenedAddressLimit, ((RecordingAddressOpener)services.AddressOpener).Addresses.Count);
     }
 }

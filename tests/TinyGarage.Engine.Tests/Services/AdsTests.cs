@@ -8,7 +8,7 @@ sealed class AdsCaller : Behaviour
 
     protected override void Start()
     {
-        var ads = Engine.Services.Ads;
+        var ads = GameEngine.Current.Services.Ads;
         ads.SetRequestConfiguration(new AdRequestConfiguration { ChildDirected = AdTag.Yes, MaxRating = AdRating.General });
         ads.Initialize(_ =>
         {
@@ -19,7 +19,7 @@ sealed class AdsCaller : Behaviour
 
     void Load()
     {
-        Engine.Services.Ads.LoadInterstitial("unit-interstitial", new AdRequest().AddKeyword("trucks"), (ad, error) =>
+        GameEngine.Current.Services.Ads.LoadInterstitial("unit-interstitial", new AdRequest().AddKeyword("trucks"), (ad, error) =>
         {
             if (error != null) { Events.Add("load failed: " + error.Message); return; }
             Interstitial = ad;

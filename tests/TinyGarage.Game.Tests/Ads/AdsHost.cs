@@ -3,12 +3,15 @@ using TinyGarage.Game.Scenes.Ads;
 
 namespace TinyGarage.Game.Tests.Ads;
 
-/// <summary>A host whose first scene holds only the ads controller, as the start-up scene builds it.</summary>
+/// <summary>
+/// A host whose first scene holds only the ads controller, as the start-up scene builds it. Its cards are not
+/// paced unless asked (paced: true): these tests call the controller directly, with no scene changes.
+/// </summary>
 static class AdsHost
 {
     public const string Home = "AdsHome";
 
-    public static HeadlessHost Create(Action<AdsService>? setUp = null)
+    public static HeadlessHost Create(Action<AdsService>? setUp = null, bool paced = false)
     {
         var host = new HeadlessHost(engine =>
         {
@@ -17,6 +20,12 @@ static class AdsHost
         });
         setUp?.Invoke(host.Engine.Services.Ads);
         host.Load(Home);
+        if (!paced)
+        {
+            var cards = host.Find(TinyGarage.Game.Common.ObjectNames.AdsController).GetComponent<HouseAdCards>()!;
+            cards.holdFirst = false;
+            cards.cardEvery = 0f;
+        }
         return host;
     }
 

@@ -67,7 +67,7 @@ public class GoogleAdMobControllerTests
     }
 
     [Fact]
-    public void TheCardSwallowsTouchesAndItsCloseButtonWorksOnlyAfterAMoment()
+    public void TheCardSwallowsTouchesAndItsBigCloseButtonIsThereAtOnce()
     {
         using var host = Create();
         UntilLoaded(host);
@@ -75,9 +75,8 @@ public class GoogleAdMobControllerTests
         host.Step();
         var card = host.Find(ObjectNames.AdCard);
         var close = host.Find(ObjectNames.AdCardClose);
-        Assert.False(close.ActiveSelf);
-        host.Advance(AdSettings.CardCloseDelay + 0.1f);
         Assert.True(close.ActiveSelf);
+        Assert.True(close.GetComponent<RectTransform>()!.SizeDelta.X >= 240f);
         // The picture leads nowhere.
         host.Tap("-2,0");
         Assert.True(card.ActiveSelf);

@@ -73,7 +73,12 @@ public class RaceTests
         Assert.Equal(0f, host.Engine.Time.TimeScale);
         host.Tap(N.DistanceToggle);
         host.Tap(N.CoinSoundToggle);
+        // The window size is the grown-ups' to change.
         host.Tap(N.ResolutionButton(0));
+        Assert.DoesNotContain("Screen resolution 900 × 506.", host.Log.History);
+        Assert.True(host.Find(ObjectNames.GrownUpsGate).ActiveSelf);
+        var gate = host.Find(ObjectNames.GrownUpsGate).Transform.Parent!.SceneObject.GetComponent<GrownUpsGate>()!;
+        foreach (int d in gate.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
         host.Tap(N.EngineVolumeSlider);
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.ShowDistance));
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.CoinAudio));
@@ -92,6 +97,12 @@ public class RaceTests
         host.Step(2);
         host.TapKey(Key.Escape);
         Assert.False(rm.settingsPanel.ActiveSelf);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
+        // Home, mid-race, from the settings panel.
+        host.Tap(N.SettingsButton);
+        host.Tap(N.SettingsHomeButton);
+        Assert.Equal(SceneNames.Learning, host.ActiveScene);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 

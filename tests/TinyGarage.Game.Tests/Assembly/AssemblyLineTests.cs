@@ -32,7 +32,9 @@ public class AssemblyLineTests
         Assert.Same(m.PartsScrollers[n], m.PartsScroller);
         Assert.Same(m.PartsScroller!.VerticalScrollbar, m.sb);
         // The smoke waits hidden at its place for this truck, riding with the truck.
-        Near(AssemblyManager.SmokeAt[n], m.Smoke!.Transform.Position);
+        Near(m.SmokeAt[n], m.Smoke!.Transform.Position);
+        // It stands on the truck's own exhaust: on the pictures of the truck's parts, not in the air.
+        Assert.Contains(m.ShaddedParts, s => Workshop.Pictures.Opaque(host, s.GetComponent<SpriteRenderer>()!, m.Smoke.Transform.Position));
         Assert.Same(m.AssembledTruck[n].Transform, m.Smoke.Transform.Parent);
         Assert.False(m.Smoke.ActiveSelf);
         // Every slot hidden until its part is held; the bubble group is second-to-last once the smoke joined.

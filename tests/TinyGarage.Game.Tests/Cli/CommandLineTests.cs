@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--ads")]
     [InlineData("--ads maybe")]
+    [InlineData("--log")]
+    [InlineData("--log loud")]
     [InlineData("--play|")]
     [InlineData("--scene|")]
     [InlineData("--screenshot|a.png|--after|Infinity")]
@@ -103,5 +105,30 @@ public class CommandLineTests
             }
         }
         finally { dir.Delete(true); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TraceLinesArePrintedOnlyWithLogDebugAndAlwaysKeptInTheHistory(bool logDebug)
+    {
+        using var host = new HeadlessHost(GameScenes.Register, echoLog: false);
+        host.Engine.Log.Debug("early trace");
+        host.Engine.Log.Write("early line");
+        var output = new StringWriter();
+        var args = logDebug ? new[] { "--headless", "--log", "debug" } : new[] { "--headless" };
+        Launcher.Attach(host, output, Options.Parse(args, out _)!);
+        host.Engine.Log.Debug("late trace");
+        host.Engine.Log.Debug("late trace");
+        host.Engine.Log.Write("late line");
+
+        var printed = output.ToString().Split(Environment.NewLine);
+        Assert.Contains("early line", printed);
+        Assert.Equal(logDebug, printed.Contains("early trace"));
+        Assert.Equal(logDebug, printed.Contains("late trace"));
+        Assert.Equal(logDebug, printed.Contains("late trace (repeated 1 more times)"));
+        Assert.Contains("late line", printed);
+        Assert.Equal(2, host.Log.Entries.Count(e => e.Level == LogLevel.Debug && e.Text.StartsWith("late trace", StringComparison.Ordinal)));
+        Assert.True(host.Log.Contains("early trace"));
     }
 }

@@ -62,13 +62,26 @@ public class KitLevelPlaythroughTests
         var counter = host.Find(ObjectNames.KitCounter).GetComponent<Text>()!;
         string Box(int group) => ObjectNames.KitPlaces + "/" + group;
 
-        // Out of order: the second thing is refused while the first is loose.
+        // The hand shows the first thing's way as the sorting starts.
+        var hand = m.HandArrow!;
+        Assert.True(hand.ActiveSelf, "the hand shows the way at the start");
+
+        // Out of order: the second thing is refused while the first is loose. It bounces back with a sound,
+        // and the hand shows the one to take.
         var second = m.DragObjects[1];
         var from = second.Transform.Position;
         host.Drag(second.Name, Box(0), 0.4f);
+        Assert.True(m.wrongSound!.IsPlaying, "a wrong drop is answered with a sound");
+        Assert.True(hand.ActiveSelf, "and with the hand");
+        Assert.True(Vector3.Distance(from, second.Transform.Position) > 0.1f, "it bounces back from where it was let go");
         host.Advance(0.5f);
         Assert.True(second.ActiveSelf);
         Assert.Equal(from, second.Transform.Position);
+        Shots.Snap(host, "k1-tools-wrong");
+
+        // Dropped nowhere, the thing bounces home without the sound, and the hand shows it again.
+        host.Drag(m.DragObjects[0].Name, "0,-1", 0.3f);
+        Assert.True(hand.ActiveSelf);
 
         for (int k = 0; k < m.DragObjects.Length; k++)
         {
@@ -77,6 +90,15 @@ public class KitLevelPlaythroughTests
             host.Step();
             Assert.False(item.ActiveSelf, item.Name + " was not taken");
             Assert.Equal((k + 1) + "/6", counter.Value);
+            if (k == 0)
+            {
+                // The hand went with the drag, and after five quiet seconds it shows the next thing's way.
+                Assert.False(hand.ActiveSelf);
+                host.Advance(4f);
+                Assert.False(hand.ActiveSelf);
+                host.Advance(1.2f);
+                Assert.True(hand.ActiveSelf);
+            }
             if (k == 2) Shots.Snap(host, "k1-tools-half");
             // A short pause after every second thing: a drag then does nothing, and the next one goes again.
             if ((k + 1) % KitSortScenes.PauseEvery == 0 && k + 1 < m.DragObjects.Length)

@@ -38,6 +38,7 @@ public class SortingTests
         Drop(host, m, first, new Vector2(3, 2));      // the other group's place, on top of it
         Drop(host, m, first, new Vector2(0, 5));      // its own, exactly 3 away
         Assert.True(first.ActiveSelf);
+        host.Advance(0.5f);                            // it bounces home
         Assert.Equal(new Vector3(-6, -3, 0), first.Transform.Position);
         Drop(host, m, first, new Vector2(0, 4.9f));   // 2.9 away
         Assert.False(first.ActiveSelf);

@@ -204,9 +204,16 @@ public class LearningPlaythroughTests
         var wrongCar = cars[wrong];
         int log = host.Log.History.Count();
         var wrongStart = wrongCar.Transform.Position;
-        host.Drag(At(wrongCar), At(outline), 0.5f, release: false);
+        host.Press(At(wrongCar));
+        host.Step(2);
+        host.MovePointer(At(outline));
+        host.Step(2);
         Assert.Equal((true, M.wrongImge), MarkOf(outline));
         Assert.True(Vibrated(host, log));
+        // The cross shakes where the child can see it.
+        host.Step(4);
+        float z = (outline.Transform.GetChild(0).LocalEulerAngles.Z % 360f + 540f) % 360f - 180f;
+        Assert.True(MathF.Abs(z) > 1f, "the cross shakes");
         Shots.Snap(host, "colours-wrong");
         host.Release();
         host.Advance(1.1f);

@@ -176,7 +176,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void QuitAsksFirstNoClosesTheQuestionAndYesEndsTheGame()
+    public void QuitAsksFirstNoClosesTheQuestionAndYesEndsTheGameOnlyPastTheGrownUpsGate()
     {
         using var host = Menu();
         host.Advance(4f);
@@ -188,7 +188,44 @@ public class MenuTests
         Assert.False(host.Engine.Services.QuitRequested);
         host.Tap("QuitButton");
         host.Tap("Yes");
+        // A child's yes only asks the grown-ups' question.
+        var gate = host.Find(ObjectNames.GrownUpsGate);
+        Assert.True(gate.ActiveSelf);
+        Assert.False(host.Engine.Services.QuitRequested);
+        host.Tap(ObjectNames.GateClose);
+        Assert.False(host.Engine.Services.QuitRequested);
+        host.Tap("Yes");
+        foreach (int d in gate.Transform.Parent!.SceneObject.GetComponent<GrownUpsGate>()!.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
         Assert.True(host.Engine.Services.QuitRequested);
+    }
+
+    sealed class NoBrowser : IAddressOpener
+    {
+        public void Open(string url) => throw new InvalidOperationException("no web browser here");
+    }
+
+    [Fact]
+    public void PastTheGateTheGrownUpReadsWhatOpensOrThatItCouldNot()
+    {
+        using var host = Menu();
+        host.Advance(4f);
+        var gate = host.Find(ObjectNames.GrownUpsGate).Transform.Parent!.SceneObject.GetComponent<GrownUpsGate>()!;
+        var notice = host.Find(ObjectNames.GrownUpNotice).Transform.Parent!.SceneObject.GetComponent<GrownUpNotice>()!;
+        Assert.False(notice.Showing);
+
+        host.Tap(ObjectNames.RateButton);
+        foreach (int d in gate.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
+        Assert.True(notice.Showing);
+        Assert.Equal("Opening the store page in your web browser.", notice.Text);
+
+        host.Engine.Services.AddressOpener = new NoBrowser();
+        host.Tap(ObjectNames.MoreGamesButton);
+        foreach (int d in gate.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
+        Assert.True(notice.Showing);
+        Assert.Equal("The store page of our games could not be opened on this device.", notice.Text);
+        Assert.StartsWith("Its address: https://", notice.AddressText);
+        host.Advance(notice.ShowFor + 0.2f);
+        Assert.False(notice.Showing);
     }
 
     [Fact]

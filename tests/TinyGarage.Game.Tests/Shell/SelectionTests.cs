@@ -224,6 +224,9 @@ public class SelectionTests
         Assert.False(host.Engine.Services.QuitRequested);
         host.TapKey(Key.Escape);
         host.Tap("Yes");
+        Assert.False(host.Engine.Services.QuitRequested, "a child's yes asks the grown-ups first");
+        var gate = host.Find(ObjectNames.GrownUpsGate).Transform.Parent!.SceneObject.GetComponent<GrownUpsGate>()!;
+        foreach (int d in gate.answer.ToArray()) host.Tap(ObjectNames.GateKey(d));
         Assert.True(host.Engine.Services.QuitRequested);
     }
 

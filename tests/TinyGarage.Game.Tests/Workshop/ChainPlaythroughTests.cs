@@ -38,19 +38,37 @@ public class ChainPlaythroughTests
     }
 
     [Fact]
-    public void Fire2_WashThenTheSecondWheelPumpPolishDentsPaintAndFuel()
+    public void Fire2_WashThenBothWheelsMendTheLadderAndTyresThenPumpPolishDentsPaintAndFuel()
     {
         var c = Open(SceneNames.Fire2, 3);
         using var host = c.Host;
+        Assert.NotSame(M.stairpng, M.stair!.Sprite);
+        Assert.NotSame(M.OkTyre, M.frontTyre2!.Sprite);
         c.Repairs();
         c.Soap();
         c.RinseAndDry();
-        // After the drying the second nail button is offered with the hand on it.
+        // After the drying the first nail button is offered with the hand on it.
         host.Advance(1.2f);
-        Assert.True(M.nailButton2!.ActiveInHierarchy);
+        Assert.True(M.NailButton!.ActiveInHierarchy);
         Assert.True(M.PingPongHand!.ActiveSelf);
         Assert.Equal(0, M.dentCounter);
-        c.Shot("second-nail-offered");
+        c.Shot("first-nail-offered");
+        host.Tap("NailButton");
+        host.Advance(0.6f);
+        c.Nuts(M.Nuts);
+        Assert.True(M.NewTyreHand!.ActiveInHierarchy, "the hand points at the new tyre");
+        c.DropTyre(M.NewTyre!, M.NiailZoomPopUp!.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject);
+        // The first tyre mends the ladder, and the truck shows its new front tyre.
+        Assert.Same(M.stairpng, M.stair.Sprite);
+        host.Advance(2.2f);
+        Assert.True(M.frontTyre!.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(M.frontTyre.GetComponent<SpriteRenderer>()!.Enabled);
+        host.Advance(2.2f);
+        c.Shot("ladder-mended");
+
+        // Then the second nail button, by the rear wheel, with the hand on it.
+        Assert.True(M.nailButton2!.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(At(M.PingPongHand), At(M.nailButton2)) < 0.1f);
         host.Tap("nailButton2");
         host.Advance(0.6f);
         c.Nuts(M.Nuts2);
@@ -59,16 +77,20 @@ public class ChainPlaythroughTests
         var slot = M.NiailZoomPopUp2!.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
         c.DropTyre(M.NewTyre2!, slot);
         Assert.False(M.NewTyreHand2.ActiveSelf);
+        Assert.Same(M.OkTyre, M.frontTyre2.Sprite);
         c.Pump();
         c.TyrePolish();
         c.Dents();
         c.DentPaint();
         c.Fuel();
+        // The truck ends whole: its ladder mended, both tyres new.
+        Assert.Same(M.stairpng, M.stair.Sprite);
+        Assert.Same(M.OkTyre, M.frontTyre2.Sprite);
         c.EndPanel(SceneNames.Oil2);
     }
 
     [Fact]
-    public void Oil2_RepairsWashYardCleaningDriveToThePumpPriceAndFuel()
+    public void Oil2_RepairsWashDentsPaintThenTheYardDriveToThePumpPriceAndFuel()
     {
         var c = Open(SceneNames.Oil2, 4);
         using var host = c.Host;
@@ -93,13 +115,15 @@ public class ChainPlaythroughTests
         c.Soap();
         c.RinseAndDry();
 
-        // The broom button and the messy yard are offered after the drying.
-        host.Advance(1.2f);
-        Assert.True(M.CleaningButton!.ActiveInHierarchy);
+        c.Dents();
+        c.DentPaint();
+
+        // The broom button and the messy yard are offered beside the fuel.
+        c.OwnStepOffered(WorkshopNames.CleaningButton);
         Assert.True(M.Yard!.ActiveInHierarchy);
-        c.Shot("yard-offered");
         host.Tap(WorkshopNames.CleaningButton);
-        Assert.False(M.CleaningButton.ActiveSelf);
+        Assert.False(M.CleaningButton!.ActiveSelf);
+        Assert.False(M.PetrolButton!.ActiveSelf, "the fuel waits for the yard");
         YardTool(c, M.Broom!, M.DustParentZ, "broom");
         Assert.All(Children(M.DustParentZ), g => Assert.False(g.ActiveSelf));
         YardTool(c, M.Wiper!, M.WaterParentZ, "wiper");
@@ -142,16 +166,16 @@ public class ChainPlaythroughTests
     }
 
     [Fact]
-    public void Builder2_WashThenInnerWashBinItemsAndDecoration()
+    public void Builder2_WashDentsPaintThenInnerWashBinItemsDecorationAndFuel()
     {
         var c = Open(SceneNames.Builder2, 2);
         using var host = c.Host;
         c.Repairs();
         c.Soap();
         c.RinseAndDry();
-        host.Advance(1.2f);
-        Assert.True(host.Find(WorkshopNames.InnerWashButton).ActiveInHierarchy);
-        c.Shot("inner-offered");
+        c.Dents();
+        c.DentPaint();
+        c.OwnStepOffered(WorkshopNames.InnerWashButton);
         host.Tap(WorkshopNames.InnerWashButton);
         Assert.True(M.InternalWorking!.ActiveInHierarchy);
         host.Advance(2.2f);
@@ -210,6 +234,11 @@ public class ChainPlaythroughTests
         Assert.True(M.MirrorDoneBtn.ActiveSelf);
         c.Shot("decorated");
         host.Tap(WorkshopNames.MirrorDoneBtn);
+        // The stickers stay on the truck; the fuel is offered again.
+        Assert.True(M.Decoration!.ActiveInHierarchy);
+        Assert.True(M.home!.ActiveSelf);
+        c.FuelOfferedAgain();
+        c.Fuel();
         c.EndPanel(SceneNames.Fire2);
     }
 
@@ -224,14 +253,19 @@ public class ChainPlaythroughTests
     }
 
     [Fact]
-    public void Cem2_WashThenDustyWindowsMirrorShineAndASticker()
+    public void Cem2_WashDentsPaintThenDustyWindowsMirrorShineStickerAndFuel()
     {
         var c = Open(SceneNames.Cem2, 0);
         using var host = c.Host;
         host.Advance(1.2f);
         c.Soap();
         c.RinseAndDry();
-        host.Advance(3.2f);
+        c.Dents();
+        c.DentPaint();
+        c.OwnStepOffered(WorkshopNames.MirrorButton);
+        host.Tap(WorkshopNames.MirrorButton);
+        Assert.False(M.PetrolButton!.ActiveSelf, "the fuel waits for the mirror");
+        host.Advance(1.7f);
 
         // The cloth comes back for the dusty windows; four patches fade with the bar.
         Assert.True(M.WindowDust!.ActiveInHierarchy);
@@ -239,7 +273,18 @@ public class ChainPlaythroughTests
         c.Shot("window-dust");
         var dust = Children(M.WindowDust);
         var cloth = c.Pick(M.ClothTool);
-        foreach (var d in dust) cloth.Until(d, () => !d.ActiveSelf);
+        // The bar tells the whole wiping: it never runs back from one patch to the next.
+        float bar = M.StatusSlider!.Value, fell = 0f;
+        bool Watch(SceneObject d)
+        {
+            // Once the last patch is gone the bar starts again for the mirror.
+            if (dust.All(x => !x.ActiveSelf)) return true;
+            fell = MathF.Max(fell, bar - M.StatusSlider!.Value);
+            bar = M.StatusSlider.Value;
+            return !d.ActiveSelf;
+        }
+        foreach (var d in dust) cloth.Until(d, () => Watch(d));
+        Assert.True(fell < 1e-4f, $"the bar ran back by {fell}");
         cloth.Up();
         Assert.True(M.MirrorPopUp!.ActiveInHierarchy);
         host.Advance(1.2f);
@@ -271,6 +316,12 @@ public class ChainPlaythroughTests
         Assert.True(M.MirrorDoneBtn!.ActiveSelf);
         c.Shot("mirror-sticker");
         host.Tap(WorkshopNames.MirrorDoneBtn);
+        Assert.False(M.MirrorPopUp.ActiveSelf);
+        // The sticker stays on the truck.
+        Assert.True(M.MirrorSticker!.SceneObject.ActiveInHierarchy);
+        Assert.Same(M.Deco4Sprites[1], M.MirrorSticker.Sprite);
+        c.FuelOfferedAgain();
+        c.Fuel();
         c.EndPanel(SceneNames.Dump2);
     }
 }

@@ -90,7 +90,7 @@ public class ControllerTests
 
     [Theory]
     [InlineData("HomeButton", "Selection")]
-    [InlineData("ReplayButton", "Cem2")]
+    [InlineData("ReplayButton", "Fire2")]
     [InlineData("EndHome", "Selection")]
     [InlineData("EndReplay", "Fire2")]
     [InlineData("EndMission", "12")]
@@ -101,7 +101,7 @@ public class ControllerTests
         host.Prefs.SetInt(PrefKeys.MissionNumber, 12);
         // The top-right next button waits for the end panel, which offers the ways on.
         Assert.False(host.Find("NextButton").ActiveSelf);
-        if (button.StartsWith("End")) Manager.ShowEnd();
+        if (button.StartsWith("End")) { Manager.ShowEnd(); host.Advance(4.5f); }
         host.Tap(button);
         host.Step(2);
         Assert.Equal(expected, host.ActiveScene);
@@ -254,6 +254,32 @@ public class ControllerTests
         host.Tap("HomeButton");                   // and so do the controls
         host.Step(2);
         Assert.Equal("Selection", host.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("PetrolCollider", "Dump2")]
+    [InlineData("HighLightPart", "Dump2")]
+    [InlineData("ClickNext1", "Oil2")]
+    [InlineData("ClickNext2", "Oil2")]
+    public void ADesignerCallWithNothingToWorkOnLogsOneLineAndDoesNothing(string call, string scene)
+    {
+        using var host = Workshop(scene);
+        var m = Manager;
+        SoundManager.Instance!.TruckStart!.Play();
+        switch (call)
+        {
+            case "PetrolCollider": m.PetrolCollider(); break;
+            case "HighLightPart": m.HighLightPart(3); break;
+            case "ClickNext1": m.ClickNext1(); break;
+            default: m.ClickNext2(); break;
+        }
+        host.Step();
+        // Nothing happened: the truck's tune plays on and the screen does not fade.
+        Assert.True(SoundManager.Instance.TruckStart.IsPlaying);
+        host.Advance(4f);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        Assert.Single(host.Log.Entries, e => e.Text.StartsWith(call + ":"));
+        Assert.Equal(0f, m.BlackLayer!.GetComponent<Image>()!.Color.A);
     }
 
     [Fact]

@@ -29,20 +29,21 @@ public class FinishRulesTests
         Assert.False(M.isPumping);
         Assert.Equal(0f, M.StatusSlider!.Value);
 
-        // Each rub (one per physics step on a patch) adds 0.02; the patch's alpha is 1 - bar and it goes at 0.1.
+        // Each rub (one per physics step on a patch) fades that patch by 0.02 and it goes at 0.1; the bar shows the whole polish.
         var patches = Children(M.NiailZoomPopUp2!.Transform.GetChild(0).GetChild(1).SceneObject).Where(p => p.CompareTag(Tags.Tank)).ToArray();
         Assert.Equal(2, patches.Length);
         int rubs = 0;
         while (patches[0].ActiveSelf && rubs < 100) { M.DustCollider2(M.Cloth2!, patches[0]); rubs++; }
         Assert.InRange(rubs, 45, 46);
         Assert.Equal(1, M.DropCounter);
-        // Two patches rubbed in the same step share the bar, which rises once per patch.
+        Assert.Equal(0.5f, M.StatusSlider.Value, 3);
+        // A patch with no picture is skipped; the next patch fades from its own full colour, and the bar goes on from half.
         var blank = new SceneObject("NoPicture") { Tag = Tags.Tank };
         M.DustCollider2(M.Cloth2!, blank);
-        Assert.Equal(0.02f, M.StatusSlider.Value, 4);
+        Assert.Equal(0.5f, M.StatusSlider.Value, 4);
         M.DustCollider2(M.Cloth2!, patches[1]);
-        Assert.Equal(0.04f, M.StatusSlider.Value, 4);
-        Assert.Equal(0.96f, patches[1].GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(0.98f, patches[1].GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(0.5f + 0.02f / 0.9f / 2f, M.StatusSlider.Value, 3);
         while (patches[1].ActiveSelf && rubs < 200) { M.DustCollider2(M.Cloth2!, patches[1]); rubs++; }
         // The second patch ends the polish: the tyre becomes a decoration place and the dents are called.
         Assert.Equal(Tags.DecorSlot, M.NiailZoomPopUp2.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.Tag);
@@ -128,7 +129,7 @@ public class FinishRulesTests
         M.isMachine = true;
         host.Press(WorkshopNames.PetrolButton);
         int frames = 1;
-        while (!M.LevelUP00000l!.ActiveSelf && frames < 2000) { host.Step(); frames++; }
+        while (M.PetrolButton.ActiveSelf && frames < 2000) { host.Step(); frames++; }
         // 0.001 a frame: 900 frames to 0.9. The bar keeps its value, hidden; the button goes.
         Assert.InRange(frames, 898, 903);
         Assert.InRange(M.StatusSlider.Value, 0.9f, 0.902f);
@@ -138,6 +139,24 @@ public class FinishRulesTests
         host.Release();
         Assert.True(M.isMachine);
         Assert.Equal(1, host.Log.History.Count(l => l == WorkshopNames.FuelDoneLog));
+        // Then the reward, and the end panel after it.
+        Assert.False(M.LevelUP00000l!.ActiveSelf);
+        Assert.True(host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 6f));
+    }
+
+    [Fact]
+    public void FuellingFirstWithdrawsTheOwnStepAndTheYardItBroughtOut()
+    {
+        using var host = Scene(SceneNames.Oil2, 4);
+        for (int i = 0; i < AssemblyManagerNew.MaskPieces; i++) M.MaskCollider();
+        host.Advance(1.2f);
+        Assert.True(M.CleaningButton!.ActiveSelf && M.Yard!.ActiveSelf && M.PetrolButton!.ActiveSelf);
+        host.Press(WorkshopNames.PetrolButton);
+        host.Step(2);
+        Assert.False(M.CleaningButton.ActiveSelf);
+        Assert.False(M.Yard.ActiveSelf);
+        Assert.True(host.RunUntil(() => M.LevelUP00000l!.ActiveSelf, 25f));
+        host.Release();
     }
 
     [Fact]
@@ -156,7 +175,8 @@ public class FinishRulesTests
         Assert.True(M.PricePopUp.IsDestroyed);
         Assert.True(M.PetrolButton.ActiveSelf);
         Assert.True(M.PetrolMach!.Transform.GetChild(2).SceneObject.ActiveSelf, "the nozzle rests on the machine");
-        Assert.True(M.PingPongHand!.ActiveSelf);
+        host.Step();
+        WorkshopChild.AssertHoldCue(M.PetrolButton, "the fuel button");
     }
 
     [Fact]
@@ -165,6 +185,7 @@ public class FinishRulesTests
         using var host = Scene(SceneNames.Fire2, 3);
         host.Prefs.SetInt(PrefKeys.MissionNumber, 77);
         M.ShowEnd();
+        host.Advance(4.5f);
         host.Tap("EndMission");
         host.Step(2);
         Assert.Equal(SceneNames.Fire2, host.ActiveScene);
@@ -197,6 +218,38 @@ public class FinishRulesTests
 
     static Sprite Art(string name) => new(name, new Vector2(1f, 1f));
 
+    [Fact]
+    public void TheMirrorTakesTheStickerDraggedFromWhicheverTrayAndTheStickersStayInTheirTrays()
+    {
+        using var host = Scene(SceneNames.Cem2, 0);
+        M.MirrorPopUp!.SetActive(true);
+        M.StickerGrid!.SetActive(true);
+        host.Step();
+        var slot = M.MirrorPopUp.Transform.Find(WorkshopNames.Slot4)!.SceneObject;
+        var home = M.Grids.Select(g => Children(g).Select(k => k.Transform.LocalPosition).ToArray()).ToArray();
+        for (int tray = 1; tray < 3; tray++)
+        {
+            host.Tap("StickerPanel/Tabs/" + tray);
+            host.Advance(1.1f);
+            for (int k = 0; k < 3; k++)
+            {
+                var sticker = M.Grids[tray].Transform.GetChild(k).SceneObject;
+                host.Press(At(sticker));
+                host.Step(2);
+                host.MovePointer(At(slot));
+                host.Step(3);
+                host.Release();
+                host.Advance(0.5f);
+                Assert.Same(sticker.GetComponent<Image>()!.Sprite, slot.GetComponent<SpriteRenderer>()!.Sprite);
+            }
+        }
+        host.Tap("StickerPanel/Tabs/0");
+        host.Advance(1.1f);
+        // Every sticker is back where it belongs in its own tray (none left hanging where a tray used to be).
+        for (int t = 0; t < M.Grids.Length; t++)
+            Assert.Equal(home[t], Children(M.Grids[t]).Select(k => k.Transform.LocalPosition).ToArray());
+    }
+
     /// <summary>Which array a held sticker is taken from, by the open tray and the slot it meets (null: nothing changes).</summary>
     public static readonly TheoryData<int, string, string?, bool> Stickers = new()
     {
@@ -207,7 +260,9 @@ public class FinishRulesTests
         { 0, "2", null, false },
         { 3, "4", nameof(AssemblyManagerNew.Deco4Sprites), true },
         { 1, "4", nameof(AssemblyManagerNew.Deco4Sprites), true },
-        { 2, "Tyre", nameof(AssemblyManagerNew.Deco5Sprites), true },
+        { 3, "Tyre", nameof(AssemblyManagerNew.Deco5Sprites), true },
+        // Only a rim goes on the tyre.
+        { 2, "Tyre", null, false },
     };
 
     [Theory]
@@ -229,11 +284,13 @@ public class FinishRulesTests
         M.GridClick(M.Grids[tray].Transform.GetChild(1).SceneObject);
         Assert.Equal(1, M.index);
         M.ChangeDeco(slot);
-        var expected = array == null ? before : ((Sprite[])typeof(AssemblyManagerNew).GetField(array)!.GetValue(M)!)[1];
+        // What lands is the sticker that was dragged, from whichever tray.
+        var dragged = M.Grids[tray].Transform.GetChild(1).SceneObject.GetComponent<Image>()!.Sprite;
+        var expected = array == null ? before : dragged;
         Assert.Same(expected, Pic());
         Assert.Equal(done, M.MirrorDoneBtn!.ActiveSelf);
         Assert.Equal(array != null, !M.Dummy!.GetComponent<Image>()!.Enabled);
-        if (slotName == ObjectNames.TyreSlot)
+        if (slotName == ObjectNames.TyreSlot && array != null)
             Assert.Same(expected, M.DentedCar!.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
     }
 }

@@ -11,6 +11,9 @@ static class Shots
 {
     static readonly string? Dir = Environment.GetEnvironmentVariable("TINYGARAGE_SHOTS");
     static RaylibPlatform? window;
+
+    /// <summary>Whether pictures are being written.</summary>
+    public static bool On => Dir != null;
     static int count;
 
     public static HeadlessHost Host()

@@ -385,7 +385,7 @@ public class WashingPlaythroughTests
     }
 
     [Fact]
-    public void ADryingOnDustFadesEachPatchWithTheBarAndOpensTheMirrorAfterFour()
+    public void ADryingOnDustFadesEachPatchTheBarShowsTheWholeWipingAndTheMirrorOpensAfterFour()
     {
         using var host = Soaping("Dump2");
         SoapAll(host, out int n);
@@ -406,14 +406,15 @@ public class WashingPlaythroughTests
         Assert.Equal(4, patches.Count);
         var cloth = new Rubbing(host, M.ClothTool!);
         cloth.On(patches[0], frames: 30);
-        // The patch fades as the bar fills (0.02 a physics step) and goes at 0.1; the bar starts again.
+        // The patch fades (0.02 a physics step) and goes at 0.1; the bar shows the share of the four wiped.
         Assert.True(patches[0].ActiveSelf);
         float a = patches[0].GetComponent<SpriteRenderer>()!.Color.A;
-        Assert.Equal(1f - M.StatusSlider!.Value, a, 3);
+        Assert.Equal((1f - a) / 0.9f / 4f, M.StatusSlider!.Value, 3);
         Assert.InRange(a, 0.3f, 0.8f);
         cloth.On(patches[0], frames: 40);
         Assert.False(patches[0].ActiveSelf);
         Assert.Equal(1, M.DropCounter);
+        Assert.Equal(0.25f, M.StatusSlider.Value, 3);
         Assert.False(M.MirrorPopUp.ActiveSelf);
 
         foreach (var p in patches.Skip(1)) cloth.On(p, frames: 70);

@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Workshop;
 
@@ -28,6 +29,14 @@ sealed class WorkshopChild
     public static bool Touchable(SceneObject o) => o.GetComponents<Collider2D>().Any(c => c.Enabled);
 
     public void Shot(string label) => Shots.Snap(Host, label);
+
+    /// <summary>The hold cue under a thing to hold: its hand presses there and its bar is up.</summary>
+    public static void AssertHoldCue(SceneObject held, string what)
+    {
+        var cue = held.Transform.Find(ObjectNames.HoldCue)!.SceneObject.GetComponent<HoldCue>()!;
+        Assert.True(cue.IsActiveAndEnabled && cue.HandShown, $"the holding hand shows on {what} (on {cue.IsActiveAndEnabled}, wanted {cue.Wanted?.Invoke()}, progress {cue.Progress?.Invoke()})");
+        Assert.True(held.Transform.Find(ObjectNames.HoldCue + "/" + ObjectNames.HoldBar)!.SceneObject.ActiveInHierarchy, $"the bar shows by {what}");
+    }
 
     /// <summary>Picks a tool up and puts its working end (child 0) on one target after another.</summary>
     public Rub Pick(SceneObject tool) => new(Host, tool);
@@ -65,6 +74,7 @@ sealed class WorkshopChild
     public void Lift()
     {
         Shot("lift-offered");
+        AssertHoldCue(M.BaseButton!, "the lift button");
         Host.Hold("BaseButton", 7f);
         Assert.False(M.BaseButton!.ActiveSelf);
         Host.Advance(0.6f);
@@ -95,6 +105,10 @@ sealed class WorkshopChild
         foreach (var nut in nuts)
         {
             Assert.True(nut.GetComponent<DragRotateSlowDown>()!.Enabled, $"{nut.Name} offered");
+            // Let go between nuts: the hand comes back on the next one a moment later.
+            Host.Advance(0.7f);
+            var wrench = nut.Transform.Find("Wrench")!.SceneObject;
+            AssertHoldCue(wrench, nut.Name);
             Host.Press("0,4");
             Assert.True(Host.RunUntil(() => !nut.GetComponent<DragRotateSlowDown>()!.Enabled, 5f));
             Host.Release();
@@ -106,6 +120,14 @@ sealed class WorkshopChild
     public void DropTyre(SceneObject tyre, SceneObject slot)
     {
         Shot("new-tyre");
+        var hand = tyre == M.NewTyre ? M.NewTyreHand! : M.NewTyreHand2!;
+        var idle = hand.GetComponent<IdleHint>()!;
+        Assert.True(hand.ActiveInHierarchy && idle.Showing, "the hand shows the new tyre");
+        // A try that misses: the hand steps aside, and comes back after five quiet seconds.
+        Host.Drag(At(tyre), new Vector2(At(tyre).X, -4.5f), 0.3f);
+        Assert.False(idle.Showing);
+        Host.Advance(5.2f);
+        Assert.True(idle.Showing, "the hand is back on the tyre");
         Host.Drag(At(tyre), At(slot), 0.4f);
     }
 
@@ -150,7 +172,8 @@ sealed class WorkshopChild
     {
         Host.Advance(2.2f);
         Assert.True(M.AirPumpButton!.ActiveInHierarchy);
-        Assert.True(M.PingPongHand!.ActiveSelf, "the hand points at the pump button");
+        AssertHoldCue(M.AirPumpButton, "the pump button");
+        Assert.False(M.PingPongHand!.ActiveSelf, "no tapping hand beside the holding one");
         Shot("pump-offered");
         Host.Press(WorkshopNames.AirPumpButton);
         Host.Step(200);
@@ -237,7 +260,8 @@ sealed class WorkshopChild
         Host.Advance(1.2f);
         Assert.True(M.PetrolButton!.ActiveInHierarchy);
         Assert.True(M.isMachine);
-        Assert.True(M.PingPongHand!.ActiveSelf, "the hand points at the fuel button");
+        AssertHoldCue(M.PetrolButton, "the fuel button");
+        Assert.False(M.PingPongHand!.ActiveSelf, "no tapping hand beside the holding one");
         Shot("fuel-offered");
         Host.Press(WorkshopNames.PetrolButton);
         Host.Step(120);
@@ -248,11 +272,46 @@ sealed class WorkshopChild
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
         Host.Press(WorkshopNames.PetrolButton);
-        Assert.True(Host.RunUntil(() => M.LevelUP00000l!.ActiveSelf, 20f));
+        Assert.True(Host.RunUntil(() => !M.PetrolButton.ActiveSelf, 20f));
         Host.Release();
         Assert.False(M.FuelAdded.IsPlaying);
-        Assert.False(M.PetrolButton.ActiveSelf);
         Assert.True(Host.Log.Contains(WorkshopNames.FuelDoneLog));
+        Reward();
+    }
+
+    /// <summary>The finished truck shines, drives a little way with its engine and confetti; then the end panel, clear of it.</summary>
+    public void Reward()
+    {
+        var truck = M.DentedCar!;
+        var body = truck.Transform.GetChild(0);
+        float x = truck.Transform.Position.X;
+        Assert.False(M.LevelUP00000l!.ActiveSelf);
+        Assert.True(body.GetChild(AssemblyManagerNew.HiddenChild).SceneObject.ActiveSelf, "the truck shines");
+        Assert.False(M.DustParent3!.ActiveInHierarchy, "and is clean");
+        // (Up on the lift, it comes down with the lift first.)
+        Assert.True(Host.RunUntil(() => SoundManager.Instance!.carSound!.IsPlaying, AssemblyManagerNew.ShineTime + AssemblyManagerNew.LowerTime + 0.2f), "its engine runs");
+        Host.Advance(0.6f);
+        Shot("reward-driving");
+        Assert.True(body.GetChild(AssemblyManagerNew.FrontWheelChild).SceneObject.GetComponent<Rotate>()!.Enabled, "its wheels turn");
+        Assert.True(M.FullScreenParti!.IsPlaying);
+        Assert.True(M.TruckSmoke!.IsPlaying);
+        Assert.True(Host.RunUntil(() => M.LevelUP00000l.ActiveSelf, AssemblyManagerNew.DriveTime + 0.2f));
+        Assert.Equal(x + AssemblyManagerNew.DriveDistance, truck.Transform.Position.X, 2);
+        Assert.False(SoundManager.Instance!.carSound!.IsPlaying);
+        Assert.False(M.TruckSmoke.IsPlaying);
+
+        // The panel's buttons stand clear of the truck's picture.
+        var r = body.SceneObject.GetComponent<SpriteRenderer>()!;
+        var half = r.Sprite!.Size * new Vector2(body.LossyScale.X, body.LossyScale.Y) / 2f;
+        var c = At(body.SceneObject);
+        foreach (var name in new[] { "EndHome", "EndReplay", "EndLearning", "EndMission", "EndNextWorkshop" })
+        {
+            var button = Host.Find(name);
+            var b = At(button);
+            float bh = button.RectTransform!.SizeDelta.X / 108f / 2f;
+            bool apart = b.X + bh < c.X - half.X || b.X - bh > c.X + half.X || b.Y + bh < c.Y - half.Y || b.Y - bh > c.Y + half.Y;
+            Assert.True(apart, $"{name} at {b} covers the truck ({c} ± {half})");
+        }
     }
 
     // ---------------------------------------------------------------- the end
@@ -268,8 +327,33 @@ sealed class WorkshopChild
                                   SoundManager.Instance.RollerSound, SoundManager.Instance.spraySound, M.FuelAdded })
             Assert.False(s != null && s.IsPlaying, $"{s?.SceneObject.Name} still plays");
         Assert.DoesNotContain(Host.Log.History, l => l.StartsWith("Error") || l.Contains("Exception"));
+        // The next workshop comes with the next truck.
+        int truck = M.Cars.ToList().IndexOf(M.DentedCar!);
         Host.Tap("EndNextWorkshop");
         Host.Step();
         Assert.Equal(next, Host.ActiveScene);
+        Assert.Equal((truck + 1) % 5, Host.Prefs.GetInt(PrefKeys.TruckNumber, -1));
+        Assert.True(M.Cars[(truck + 1) % 5].ActiveSelf);
+    }
+
+    /// <summary>After the dent paint the scene's own control is offered beside the fuel button, with the hand on it.</summary>
+    public SceneObject OwnStepOffered(string control)
+    {
+        Host.Advance(1.2f);
+        var button = Host.Find(control);
+        Assert.True(button.ActiveInHierarchy, $"{control} is offered");
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
+        Assert.True(M.PingPongHand!.ActiveSelf);
+        Assert.True(Vector2.Distance(At(M.PingPongHand), At(button)) < 0.1f, "the hand points at the scene's own step");
+        Shot("own-step-offered");
+        return button;
+    }
+
+    /// <summary>The scene's own step ended: the fuel button is offered again with its hold cue.</summary>
+    public void FuelOfferedAgain()
+    {
+        Host.Advance(1f);
+        Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel is offered again");
+        AssertHoldCue(M.PetrolButton, "the fuel button");
     }
 }

@@ -28,6 +28,14 @@ public class WorkshopFamilyTests
         Assert.Equal(row.Bonnet, m.bonut != null && m.HotWater != null);
         Assert.Equal(row.BrokenLadder, m.stair != null);
         Assert.Equal(row.WheelIsSlot, m.NiailZoomPopUp!.Transform.GetChild(0).GetChild(0).Name == "Tyre");
+        Assert.Equal(row.FlatTyres >= 1, m.frontTyre != null);
+        Assert.Equal(row.FlatTyres >= 2, m.frontTyre2 != null && m.OkTyre != null);
+        Assert.Equal(row.Pump, m.AirPump != null && m.Cloth2 != null);
+        // Every chain ends on the dents, their paint and the fuel; the own step's control is there where it has one.
+        Assert.True(m.DentMachine != null && m.paintTool != null && m.PetrolButton != null && m.LevelUP00000l != null);
+        Assert.Equal(row.Own == OwnStep.Mirror, m.MirrorButton != null);
+        Assert.Equal(row.Own == OwnStep.InnerWash, m.internalButtons != null);
+        Assert.Equal(row.Own == OwnStep.Yard, m.CleaningButton != null);
     }
 
     [Theory]

@@ -22,6 +22,8 @@ public static partial class ObjectNames
         public const string DistanceSlider = "DistanceSlider";
         public const string FinishPanel = "FinishPanel";
         public const string HomeButton = "HomeButton";
+        /// <summary>The settings panel's way home, mid-race.</summary>
+        public const string SettingsHomeButton = "SettingsHomeButton";
         public const string ReplayButton = "ReplayButton";
         public const string SettingsPanel = "SettingsPanel";
         public const string UpgradePanel = "UpgradePanel";

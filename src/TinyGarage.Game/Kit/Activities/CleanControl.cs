@@ -227,7 +227,7 @@ public class CleanControl : Behaviour
         if (curObj == null) return;
         var bottle = curObj;
         float d = shamppastParent != null ? bottle.getDistance(shamppastParent) : float.PositiveInfinity;
-        Debug.Log(d.ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug(d.ToString(CultureInfo.InvariantCulture));
         if (ShampooPour.LetGo(bottle, d < 7f)) StartCoroutine(AnimShamp());
         sound?.StopSounds();
         sound?.DropSnd();
@@ -266,7 +266,7 @@ public class CleanControl : Behaviour
         {
             var o = dustMinus[i];
             float d = curObj.getDistance(o);
-            Debug.Log(d.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug(d.ToString(CultureInfo.InvariantCulture));
             if (o.ActiveSelf && d < 1.5f)
             {
                 o.SetActive(false);

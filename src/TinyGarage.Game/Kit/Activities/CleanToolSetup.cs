@@ -186,7 +186,7 @@ public class CleanToolSetup : Behaviour
             if (dustHitTimes[i] < rigBodyHitTime) { dustHitTimes[i] += fadeValue; if (dustHitTimes[i] < rigBodyHitTime) continue; }
             body.Simulated = true;
             dustRigCount++;
-            if (Older) Debug.Log(dustRigCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (Older) Debug.LogDebug(dustRigCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             scaleVal = (float)dustRigCount / dust.Length;
             StartCoroutine(DestroyRigObj(i));
             ShowProgress();

@@ -91,7 +91,7 @@ public class CleaningManager : Behaviour
     {
         popup?.popUp(0f, 1f, 2f);
         if (!isDragObjAtStart) { startCleaningProcess(); return; }
-        Debug.Log("DRAG AND DROP STARTED");
+        Debug.LogDebug("DRAG AND DROP STARTED");
         if (isPopupAvailable)
         {
             if (dragItemPopup != null) dragItemPopup.SetActive(true); else ErrorThrow("Drag Item Popup Not Set");
@@ -125,7 +125,7 @@ public class CleaningManager : Behaviour
         for (int i = 0; i < DragHit.Length; i++)
         {
             float dist = item.getDistance(DragHit[i]);
-            Debug.Log(dist.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug(dist.ToString(CultureInfo.InvariantCulture));
             if (dist >= DropReach || DragHit[i].Name != place) continue;
             if (StarParticle != null)
             {
@@ -150,7 +150,7 @@ public class CleaningManager : Behaviour
     {
         if (dragCount < DragObjects.Length) return;
         popup?.popUp(1f, 0f, 2f);
-        Debug.Log("DRAG AND DROP FINISHED");
+        Debug.LogDebug("DRAG AND DROP FINISHED");
         if (onCompleteDragItem.PersistentCount + onCompleteDragItem.ListenerCount > 0) onCompleteDragItem.Invoke();
         if (proceedToClean) startCleaningProcess();
     }
@@ -159,7 +159,7 @@ public class CleaningManager : Behaviour
 
     void startCleaningProcess()
     {
-        Debug.Log("CLEANING PROCESS STARTED");
+        Debug.LogDebug("CLEANING PROCESS STARTED");
         foreach (var b in cleanIconBtn) b.EnableDrag(true);
         for (int i = 0; i < CleanObjects.Length; i++) CleanObjects[i].Name = i.ToString(CultureInfo.InvariantCulture);
         if (cleaningOrder.Length > 0)
@@ -258,10 +258,10 @@ public class CleaningManager : Behaviour
             var o = overlays[i];
             if (!selected(OverlayAlpha.Get(o))) continue;
             float dist = hit.getDistance(o);
-            if (spray && i == 1) Debug.Log(dist.ToString(CultureInfo.InvariantCulture));
+            if (spray && i == 1) Debug.LogDebug(dist.ToString(CultureInfo.InvariantCulture));
             if (dist < reach)
             {
-                if (spray) Debug.Log("jijo");
+                if (spray) Debug.LogDebug("jijo");
                 if (particle) ToolParticle(curID)?.Emit(1);
                 OverlayAlpha.Set(o, OverlayAlpha.Get(o) + step);
                 if (partners != null && i < partners.Length) OverlayAlpha.Set(partners[i], OverlayAlpha.Get(partners[i]) + step);
@@ -297,12 +297,12 @@ public class CleaningManager : Behaviour
         {
             if (isIconClean) { EnableBtn(); return; }
             int next = tempArr2[curBtn];
-            Debug.Log(next.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug(next.ToString(CultureInfo.InvariantCulture));
             EnableObj(next);
             curBtn++;
             return;
         }
-        Debug.Log("CLEANING LEVEL FINSIHED");
+        Debug.LogDebug("CLEANING LEVEL FINSIHED");
         if (onCompleteCleaning.PersistentCount + onCompleteCleaning.ListenerCount > 0) onCompleteCleaning.Invoke();
     }
 

@@ -35,6 +35,10 @@ public class DragAndDropManager : Behaviour
     public float freezeTime = 1.5f;
     public bool Isonebyone;
     public UIEvent onCompleteDrag = new();
+    /// <summary>Played when an item is dropped on a place that is not its own (it bounces back).</summary>
+    public AudioSource? wrongSound;
+    /// <summary>With the tutorial on, the hand shows the next right item again after this many seconds without a touch.</summary>
+    public float hintIdle = 5f;
 
     public int TotalDragItems, CompletedItems, RemainingItems;
     public int[] tempArr = Array.Empty<int>();
@@ -50,6 +54,9 @@ public class DragAndDropManager : Behaviour
     public const string FridgeLevel = "Fridge";
 
     protected SettingsManager? sound;
+    bool dragsOpen;
+    float idleFor;
+    Vector3[] homes = Array.Empty<Vector3>();
     protected Transform? draggedParent;
     protected int draggedIndex;
 
@@ -67,6 +74,9 @@ public class DragAndDropManager : Behaviour
 
     protected void Setup()
     {
+        // Where each item lies: its home, however far a bounce back has got when it is taken again.
+        homes = new Vector3[DragObjects.Length];
+        for (int i = 0; i < DragObjects.Length; i++) homes[i] = DragObjects[i].Transform.Position;
         foreach (var o in DragObjects) o.EnableDrag(false);
         if (hideEndObjects) foreach (var o in DragEndObjects) o?.SetActive(false);
         tempArr = DragItemNames.Counts(ItemSeparator);
@@ -84,6 +94,8 @@ public class DragAndDropManager : Behaviour
     public virtual void InitDragFunction()
     {
         foreach (var o in DragObjects) o.EnableDrag(true);
+        dragsOpen = true;
+        idleFor = 0f;
         TotalDragItems = DragObjects.Length;
         RemainingItems = DragObjects.Length;
         if (TutorialMode)
@@ -98,6 +110,37 @@ public class DragAndDropManager : Behaviour
 
     public void ErrorThrow(string str) => Debug.Log(str);
 
+    protected override void Update()
+    {
+        if (!dragsOpen || finished || !TutorialMode || HandArrow == null || isFreeze) return;
+        if (curObj != null || Input.GetMouseButton(0)) { idleFor = 0f; return; }
+        idleFor += Time.deltaTime;
+        if (idleFor >= hintIdle && !HandArrow.ActiveSelf) ShowRightOne();
+    }
+
+    /// <summary>The hand goes from the next item to take to its own place.</summary>
+    public void ShowRightOne()
+    {
+        idleFor = 0f;
+        if (HandArrow == null || NextItem() is not { } item) return;
+        var target = PlaceOf(item) ?? HintTarget;
+        if (target != null) HandArrow.arrowhandAnim(item, target, 1f);
+    }
+
+    // Placed items are switched off, so the first one still on is the next to take (in a one-by-one chain, the only one).
+    SceneObject? NextItem()
+    {
+        foreach (var o in DragObjects) if (o.ActiveSelf && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    SceneObject? PlaceOf(SceneObject item)
+    {
+        string group = DragItemNames.Parse(item.Name).Group.ToString(CultureInfo.InvariantCulture);
+        foreach (var h in DragHit) if (h.Name == group) return h;
+        return null;
+    }
+
     public void beginDragItems(SceneObject obj)
     {
         if (isFreeze) return;
@@ -105,7 +148,13 @@ public class DragAndDropManager : Behaviour
         if (DragObjects.Length == 0) { ErrorThrow("Drag Object Not Set"); return; }
         curObj = obj;
         (curDragID, CurEndID) = DragItemNames.Parse(obj.Name);
-        Pos = obj.Transform.Position;
+        int home = Array.IndexOf(DragObjects, obj);
+        if (home >= 0 && home < homes.Length)
+        {
+            Tween.Stop(obj);
+            Pos = homes[home];
+        }
+        else Pos = obj.Transform.Position;
         if (OuterParent != null)
         {
             obj.Transform.SetParent(OuterParent, true);
@@ -130,18 +179,31 @@ public class DragAndDropManager : Behaviour
         curObj = null;
         if (DragHit.Length == 0) ErrorThrow("Drag Hit Object Not Set");
         string group = curDragID.ToString(CultureInfo.InvariantCulture);
-        bool decided = false;
+        bool decided = false, accepted = false, onAPlace = false;
         for (int i = 0; i < DragHit.Length; i++)
         {
-            if (item.getDistance(DragHit[i]) >= DropReach || DragHit[i].Name != group) continue;
+            if (item.getDistance(DragHit[i]) >= DropReach) continue;
+            onAPlace = true;
+            if (DragHit[i].Name != group) continue;
             decided = true;
             if (Isonebyone && CurEndID > 0 && !(CurEndID - 1 < isPlaced.Length && isPlaced[CurEndID - 1])) break;
             Accept(item);
+            accepted = true;
             break;
         }
         if (!decided) CheckEnd();
+        var dropped = item.Transform.Position;
         if (InnerParent != null) item.Transform.SetParent(InnerParent, true);
         ReturnItem(item);
+        if (accepted || finished) return;
+        // Not its place (or not its turn): it bounces home, and the hand shows the one to take.
+        if (onAPlace) wrongSound?.Play();
+        if (item.ActiveSelf && item.Transform.Position == Pos)
+        {
+            item.Transform.Position = dropped;
+            Tween.Move(item, Pos, 0.4f).SetEase(Ease.EaseOutBack).SetWorld();
+        }
+        if (TutorialMode) ShowRightOne();
     }
 
     void Accept(SceneObject item)
@@ -197,7 +259,7 @@ public class DragAndDropManager : Behaviour
     {
         if (finished || CompletedItems < DragObjects.Length) return;
         finished = true;
-        Debug.Log("DRAG AND DROP FINISHED");
+        Debug.LogDebug("DRAG AND DROP FINISHED");
         Finish();
     }
 

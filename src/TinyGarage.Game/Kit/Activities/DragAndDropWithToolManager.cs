@@ -51,7 +51,7 @@ public class DragAndDropWithToolManager : Behaviour
         TotalDragItems = DragObjects.Length;
         RemainingItems = DragObjects.Length;
         if (!TutorialMode) return;
-        Debug.Log("Hand print");
+        Debug.LogDebug("Hand print");
         if (HandArrow == null || DragTool == null || DragObjects.Length == 0) { ErrorThrow("Hand Pointer Missing"); return; }
         HandArrow.arrowhandAnim(DragTool, DragObjects[0], 1f);
     }
@@ -117,7 +117,7 @@ public class DragAndDropWithToolManager : Behaviour
     {
         if (finished || CompletedItems < DragObjects.Length) return;
         finished = true;
-        Debug.Log("DRAG AND DROP FINISHED");
+        Debug.LogDebug("DRAG AND DROP FINISHED");
         if (DragTool != null) { DragTool.EnableDrag(false); DragTool.SetActive(false); }
         foreach (var p in DragHit) p.popUp(1f, 0f, 0.7f);
         if (onCompleteDrag.PersistentCount + onCompleteDrag.ListenerCount > 0) onCompleteDrag.Invoke();

@@ -40,7 +40,7 @@ public class DragLimitControl : Behaviour
     {
         SceneObject.EnableDrag(false);
         if (defaultStart) ShowTool();
-        Debug.Log(Transform.Position.ToString());
+        Debug.LogDebug(Transform.Position.ToString());
     }
 
     public void StartTool() => ShowTool();

@@ -40,7 +40,7 @@ public class DragToolManager : Behaviour
 
     public void StartDragTool()
     {
-        Debug.Log("pp");
+        Debug.LogDebug("pp");
         sound = SceneObject.Find(Typewritter.SettingPanelName)?.GetComponent<SettingsManager>() ?? SettingsManager.Instance;
         if (toolObj == null) return;
         toolstartPos = toolObj.Transform.LocalPosition;
@@ -130,7 +130,7 @@ public class DragToolManager : Behaviour
         curStep++;
         UpdateCountTxt();
         if (curStep < (isIndividualEndHitMode ? endItems.Length : totalCount)) return;
-        Debug.Log("Success");
+        Debug.LogDebug("Success");
         curStep = 0;
         toolObj.EnableDrag(false);
         toolObj.SetActive(false);
@@ -144,7 +144,7 @@ public class DragToolManager : Behaviour
         OnComplete.Invoke();
     }
 
-    public void DishCooked() => Debug.Log("Dish Cooked");
+    public void DishCooked() => Debug.LogDebug("Dish Cooked");
 
     public void LevelFinished1()
     {

@@ -149,7 +149,7 @@ public class DressupManagerWOVideoAd : Behaviour
             }
             if (k < 0 || k >= modelPropsSpr.Length || modelPropsSpr[k] is not { } spr) continue;
             copy?.SetSprite(spr, 100f, false);
-            Debug.Log("jkjdkajskdjskajdksaj" + Prefs.GetInt(PrefKeys.DecorPart(levelMode, i), 0).ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("jkjdkajskdjskajdksaj" + Prefs.GetInt(PrefKeys.DecorPart(levelMode, i), 0).ToString(CultureInfo.InvariantCulture));
             modelParts[i].SetSprite(spr);
         }
     }
@@ -375,7 +375,7 @@ public class DressupManagerWOVideoAd : Behaviour
         if (isNeededToReception && p < CommonManager.dress.Length && a < modelPropsSpr.Length)
         {
             CommonManager.dress[p] = modelPropsSpr[a];
-            Debug.Log("From dress set  PartID " + p.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("From dress set  PartID " + p.ToString(CultureInfo.InvariantCulture));
         }
         if (isAdditionlDressup) doneBtn?.SetActive(true);
         else LevelDoneCheck(p);
@@ -440,7 +440,7 @@ public class DressupManagerWOVideoAd : Behaviour
         clone = null;
     }
 
-    public void OnClick(SceneObject obj) => Debug.Log("On click " + obj.Name);
+    public void OnClick(SceneObject obj) => Debug.LogDebug("On click " + obj.Name);
 
     // ---- Ending ----
 

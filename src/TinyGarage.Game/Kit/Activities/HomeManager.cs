@@ -159,5 +159,5 @@ public class HomeManager : Behaviour
     }
 
     /// <summary>Opens our privacy page (reached only through the grown-ups' gate).</summary>
-    public void LearnMore() => App.OpenUrl(StoreSettings.PrivacyPage());
+    public void LearnMore() => GrownUpNotice.Open(StoreSettings.PrivacyPage(), "our privacy page");
 }

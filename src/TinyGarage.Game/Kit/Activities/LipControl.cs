@@ -22,7 +22,7 @@ public class LipControl : Behaviour
         overlay = new FrameOverlay(SceneObject);
         sprs = sprs0;
         SetPosition(0);
-        Debug.Log("LipStart");
+        Debug.LogDebug("LipStart");
     }
 
     public void StartAnim()

@@ -40,7 +40,7 @@ public class MenuManager : Behaviour
             bool open = isLockOpened[i];
             locks[i].SetActive(!open);
             if (i < btns.Length) btns[i].EnableDrag(open);
-            if (!open) Debug.Log("False");
+            if (!open) Debug.LogDebug("False");
         }
     }
 

@@ -23,7 +23,7 @@ public class MyMoveControl : Behaviour
 
     public void MoveDone()
     {
-        Debug.Log("Innn");
+        Debug.LogDebug("Innn");
         OnComplete.Invoke();
     }
 }

@@ -26,7 +26,7 @@ public class PathAnimControl : Behaviour
 
     public void StartAnimation()
     {
-        Debug.Log("StartAnim");
+        Debug.LogDebug("StartAnim");
         SceneObject.SetActive(true);
         if (points.Length != poses.Length) points = new Vector3[poses.Length];
         for (int i = 0; i < poses.Length; i++) points[i] = poses[i].Transform.Position;
@@ -54,7 +54,7 @@ public class PathAnimControl : Behaviour
     public void AddPathPoint()
     {
         if (pathCount >= poses.Length) { CancelInvoke(nameof(AddPathPoint)); return; }
-        Debug.Log("Path Count " + (pathCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug("Path Count " + (pathCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         SettingsManager.Instance?.PlayParticleSnd(soundId);
         poses[pathCount].SetActive(false);
         pathCount++;

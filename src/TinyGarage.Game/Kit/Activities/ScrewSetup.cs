@@ -55,7 +55,7 @@ public class ScrewSetup : SimpleDragManager
             var s = groups.Slots(curGId)[slot];
             item.SetActive(false);
             s.SetActive(true);
-            Debug.Log("GId " + curGId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Debug.LogDebug("GId " + curGId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (++groupObjCount[curGId] >= groups.Slots(curGId).Length) isGroupPlaced[curGId] = true;
             MoveReward(s);
             EndCheck();
@@ -70,7 +70,7 @@ public class ScrewSetup : SimpleDragManager
         count++;
         if (count < groups.Total) return;
         count = 0;
-        Debug.Log("Finnn");
+        Debug.LogDebug("Finnn");
         groups.ClearFlags();
         Raise(0);
     }

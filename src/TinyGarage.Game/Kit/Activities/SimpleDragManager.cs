@@ -175,10 +175,10 @@ public class SimpleDragManager : Behaviour
     {
         rewP?.Play();
         count++;
-        Debug.Log((endObjs.Length + groups.TotalOf(4)).ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug((endObjs.Length + groups.TotalOf(4)).ToString(CultureInfo.InvariantCulture));
         if (count < TotalTargets) return;
         count = 0;
-        Debug.Log("Finnn");
+        Debug.LogDebug("Finnn");
         DoInvoke();
     }
 
@@ -290,7 +290,7 @@ public class SimpleDragManager : Behaviour
             var c = t.GetChild(i).SceneObject;
             if (GroupSlots.Parse(c.Name).Number != n) continue;
             if (!c.ActiveSelf) return false;
-            Debug.Log("Is Placed");
+            Debug.LogDebug("Is Placed");
         }
         return true;
     }

@@ -29,8 +29,8 @@ public class TargetManager : Behaviour
     public void Dolock()
     {
         levelStr = Prefs.GetString(levelMode, PrefKeys.DefaultSixLevels);
-        Debug.Log("Dolock");
-        Debug.Log(levelStr);
+        Debug.LogDebug("Dolock");
+        Debug.LogDebug(levelStr);
         if (lockBools.Length < levelStr.Length) lockBools = new bool[levelStr.Length];
         lockBools.CheckLevels(levelStr);
         for (int i = 0; i < locks.Length && i < lockBools.Length; i++)
@@ -50,7 +50,7 @@ public class TargetManager : Behaviour
         levelStr = Prefs.GetString(levelMode, PrefKeys.DefaultSixLevels);
         int k = 0;
         foreach (char c in levelStr) if (c != '0') k++;
-        Debug.Log(k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug(k.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (k < levelStr.Length) Prefs.SetString(levelMode, LevelString.Update(levelStr, k));
         Invoke(nameof(Dolock), 0.3f);
         SceneObject.VisibleObj(true);

@@ -18,6 +18,7 @@ public static class AdsBuilder
     /// <summary>The banner's places at the top of the view, tried in order until one covers no button.</summary>
     public static readonly Vector2[] BannerPlaces = { new(0, 486), new(-520, 486), new(520, 486) };
     public static readonly Vector2 CardSize = new(1500, 900);
+    public static readonly Vector2 CloseSize = new(260, 260);
 
     public static GoogleAdMobController CreateController()
     {
@@ -26,13 +27,13 @@ public static class AdsBuilder
         var ads = root.SceneObject.AddComponent<GoogleAdMobController>();
         cards.controller = ads;
 
-        // The banner is only a picture: it takes no touch, so nothing under it is ever blocked.
+        // The banner is only a picture: it takes no touch, so nothing under it is ever blocked. It opens nothing,
+        // so it has no play arrow (nor has the card).
         var banner = UIImage(ObjectNames.AdBanner, root, "panel", BannerPlaces[0], BannerSize);
         banner.RaycastTarget = false;
-        Picture("BannerTank", banner.Transform, "tank_icon", new Vector2(-160, 0), new Vector2(120, 75));
-        Picture("BannerPlane", banner.Transform, "helicopter", new Vector2(-25, 4), new Vector2(130, 70));
-        Picture("BannerBus", banner.Transform, "vehicle_school_bus", new Vector2(100, 0), new Vector2(120, 70), fit: true);
-        Picture("BannerPlay", banner.Transform, "icon_play", new Vector2(196, 0), new Vector2(56, 56));
+        Picture("BannerTank", banner.Transform, "tank_icon", new Vector2(-140, 0), new Vector2(120, 75));
+        Picture("BannerPlane", banner.Transform, "helicopter", new Vector2(0, 4), new Vector2(130, 70));
+        Picture("BannerBus", banner.Transform, "vehicle_school_bus", new Vector2(140, 0), new Vector2(120, 70), fit: true);
         cards.banner = banner.SceneObject;
         cards.bannerPlaces = BannerPlaces;
 
@@ -47,13 +48,11 @@ public static class AdsBuilder
         var battle = UIImage("HouseCardBattle", frame.Transform, "bg_battle_grass", Vector2.Zero, inner);
         Picture("CardTank", battle.Transform, "mission_battle", new Vector2(-120, -60), new Vector2(760, 517));
         Picture("CardPlane", battle.Transform, "helicopter", new Vector2(420, 220), new Vector2(390, 210));
-        Picture("CardPlay", battle.Transform, "icon_play", new Vector2(480, -230), new Vector2(170, 170));
 
         var learning = UIImage("HouseCardLearning", frame.Transform, "bg_learning", Vector2.Zero, inner);
         Picture("CardBuilding", learning.Transform, "building_fire_station", new Vector2(-380, 40), new Vector2(420, 420), fit: true);
         Picture("CardFireTruck", learning.Transform, "vehicle_fire_truck", new Vector2(120, -170), new Vector2(460, 300), fit: true);
         Picture("CardLearning", learning.Transform, "icon_learning", new Vector2(420, 190), new Vector2(220, 220));
-        Picture("CardPlay", learning.Transform, "icon_play", new Vector2(480, -230), new Vector2(170, 170));
 
         var reward = UIImage(ObjectNames.AdRewardCard, frame.Transform, "bg_sky_road", Vector2.Zero, inner);
         var truck = Picture("RewardTruck", reward.Transform, "vehicle_truck", new Vector2(-560, -190), new Vector2(360, 240), fit: true);
@@ -61,8 +60,9 @@ public static class AdsBuilder
         cards.rewardTruck = truck.Transform;
         cards.rewardPicture = reward.SceneObject;
 
+        // Big, and inside the view: a child must find the way out at once.
         var close = UIButton(ObjectNames.AdCardClose, frame.Transform, "button_no",
-                             new Vector2(CardSize.X / 2 - 30, CardSize.Y / 2 - 30), new Vector2(190, 190));
+                             new Vector2(CardSize.X / 2 - 70, CardSize.Y / 2 - 70), CloseSize);
         close.OnClick.Bind(cards, nameof(HouseAdCards.CloseCard));
         cards.closeButton = close.SceneObject;
         cards.card = cover.SceneObject;

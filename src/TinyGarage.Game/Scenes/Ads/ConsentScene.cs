@@ -11,10 +11,11 @@ public static class ConsentScene
     {
         "For grown-ups",
         "This game collects nothing and sends nothing.",
-        "It never goes online and asks for no names.",
-        "Nothing about your child is counted or kept.",
-        "The pictures between scenes show this game's",
-        "own play areas, and they never leave the game.",
+        "It asks for no names; nothing about your child is kept.",
+        "Three buttons open a page outside the game, in your web",
+        "browser, each only after the grown-ups' question:",
+        "rate, more games, and learn more (our privacy page).",
+        "Between scenes it shows only its own play areas.",
         "Progress and volumes stay on this device.",
     };
 
@@ -29,7 +30,7 @@ public static class ConsentScene
         UIText("ConsentTitle", panel.Transform, Lines[0], new Vector2(0, 320), new Vector2(1300, 110), fontSize: 72f,
                color: Color.Hex("#2E4A7D"), outline: Color.Hex("#FFFFFF"));
         for (int i = 1; i < Lines.Length; i++)
-            UIText("ConsentLine" + i, panel.Transform, Lines[i], new Vector2(0, 285 - i * 90), new Vector2(1250, 90), fontSize: 44f,
+            UIText("ConsentLine" + i, panel.Transform, Lines[i], new Vector2(0, 290 - i * 85), new Vector2(1300, 85), fontSize: 42f,
                    color: Color.Hex("#34506E"), outline: Color.Hex("#FFFFFF"));
         var back = UIButton(ObjectNames.ConsentBack, canvas, "button_round_green", new Vector2(-830, 430), new Vector2(170, 170), icon: "icon_home");
         back.OnClick.Bind(screen, nameof(ConsentScreen.Back));

@@ -55,6 +55,9 @@ public static partial class AssemblyScene
         BuildWashing(b);
         BuildFuelling(b);
         BuildButtons(b);
+        // Parts go from the tray to the truck: a hand shows the next one's way, at the start and after a pause.
+        var m = b.M;
+        Cues.Drag(ObjectNames.AssemblyPartHint, m.NextPartRoute);
     }
 
     // ---- Trucks: the outline, the slots with their dirt, the soap spots, the smoke ----
@@ -113,9 +116,11 @@ public static partial class AssemblyScene
         m.ShaddedParts4 = slotLists[3];
         m.ShaddedParts5 = slotLists[4];
 
-        var smoke = Puffs("Smoke");
+        var smoke = SceneEffects.Puffs("Smoke");
         smoke.SetActive(false);
         m.Smoke = smoke;
+        // Each truck's smoke from its own exhaust, where the truck is built.
+        m.SmokeAt = Array.ConvertAll(AssemblyTrucks.All, t => TrucksAt + BuildPlace + new Vector3(t.Exhaust * TruckScale, 0f));
     }
 
     /// <summary>A slot: the part's greyed place, lit while its part is held; its dirt waits hidden.</summary>
@@ -228,32 +233,6 @@ public static partial class AssemblyScene
     {
         var ps = SceneEffects.StarBurst();
         b.M.PartEffect = ps;
-    }
-
-    /// <summary>Exhaust puffs rising and drifting back from where the smoke stands.</summary>
-    static SceneObject Puffs(string name)
-    {
-        var o = new SceneObject(name);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.SortingLayerName = "Particle";
-        ps.Sprite = Art("particle_dust");
-        ps.Main.Looping = true;
-        ps.Main.PlayOnAwake = true;
-        ps.Main.StartLifetime = new FloatRange(0.9f, 1.4f);
-        ps.Main.StartSpeed = new FloatRange(0.6f, 1.2f);
-        ps.Main.StartSize = new FloatRange(0.35f, 0.7f);
-        ps.Main.StartColor = new ColorRange(Color.Hex("#C9D1DA"), Color.Hex("#9AA5B1"));
-        ps.Main.GravityModifier = -0.15f;
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 40;
-        ps.Emission.RateOverTime = 12f;
-        ps.Shape.Type = ParticleShapeType.Cone;
-        ps.Shape.Angle = 20f;
-        ps.Shape.Rotation = 35f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1, 1, 1, 0);
-        return o;
     }
 
     // ---- Buttons ----

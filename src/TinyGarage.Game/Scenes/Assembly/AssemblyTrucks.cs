@@ -10,8 +10,11 @@ public static class AssemblyTrucks
     /// <summary>One part: its picture, where it sits on the truck, its drawing order and its dirt marks (relative to the part).</summary>
     public sealed record Part(string Art, Vector2 At, int Order, Vector2[] Dust);
 
-    /// <summary>A truck: its parts in tray order (a part's index is its slot's name) and its soap spots (picture units).</summary>
-    public sealed record Truck(string Name, Part[] Parts, Vector2[] Bubbles);
+    /// <summary>A truck: its parts in tray order (a part's index is its slot's name), its soap spots (picture units) and its exhaust (body units).</summary>
+    public sealed record Truck(string Name, Part[] Parts, Vector2[] Bubbles, Vector2 Exhaust);
+
+    // The top of the exhaust pipe behind the cab; the trucks without one puff from the chassis' rear end.
+    static readonly Vector2 PipeTop = new(0.32f, 0.9f);
 
     public const string Wheel = "truck_wheel";
     public static readonly Vector2 RearWheelAt = new(-1.05f, -0.75f), FrontWheelAt = new(0.95f, -0.75f);
@@ -36,7 +39,7 @@ public static class AssemblyTrucks
             new("asm_cement_hopper", new Vector2(-1.79f, 0.19f), 12, new[] { new Vector2(0.02f, 0.1f) }),
             Exhaust("asm_cement_exhaust"),
             new("truck_cement_drum", new Vector2(-0.76f, 0.30f), 18, new[] { new Vector2(-0.3f, 0.12f), new Vector2(0.45f, -0.2f) }),
-        }, Spots(new(30, 78), new(70, 60), new(115, 50), new(165, 52), new(210, 68))),
+        }, Spots(new(30, 78), new(70, 60), new(115, 50), new(165, 52), new(210, 68)), PipeTop),
         new("Dump", new[]
         {
             Chassis("asm_dump_chassis"), RearWheel, FrontWheel, Cab("asm_dump_cab", 0.08f),
@@ -44,7 +47,7 @@ public static class AssemblyTrucks
             new("asm_dump_bed", new Vector2(-0.80f, 0.12f), 13, new[] { new Vector2(-0.55f, -0.15f), new Vector2(0.5f, 0.1f) }),
             new("asm_dump_sand", new Vector2(-0.81f, 0.78f), 12, new[] { new Vector2(0.3f, 0f) }),
             Exhaust("asm_dump_exhaust"),
-        }, Spots(new(40, 70), new(85, 55), new(130, 50), new(180, 55), new(222, 70))),
+        }, Spots(new(40, 70), new(85, 55), new(130, 50), new(180, 55), new(222, 70)), PipeTop),
         new("Builder", new[]
         {
             Chassis("asm_builder_chassis"), RearWheel, FrontWheel, Cab("asm_builder_cab", 0.09f),
@@ -52,21 +55,21 @@ public static class AssemblyTrucks
             new("asm_builder_bricks", new Vector2(-1.17f, -0.07f), 12, new[] { new Vector2(0.1f, 0.05f) }),
             new("asm_builder_toolbox", new Vector2(-0.28f, -0.10f), 13, new[] { new Vector2(0.1f, 0f) }),
             new("asm_builder_crane", new Vector2(-0.63f, 0.39f), 14, new[] { new Vector2(-0.2f, 0.1f) }),
-        }, Spots(new(70, 50), new(110, 63), new(150, 78), new(190, 92), new(228, 104))),
+        }, Spots(new(70, 50), new(110, 63), new(150, 78), new(190, 92), new(228, 104)), new Vector2(-1.8f, -0.38f)),
         new("Fire", new[]
         {
             Chassis("asm_fire_chassis"), RearWheel, FrontWheel, Cab("asm_fire_cab", 0.12f),
             new("asm_fire_box", new Vector2(-0.83f, 0.18f), 11, new[] { new Vector2(-0.6f, -0.2f), new Vector2(0.55f, 0.15f) }),
             new("asm_fire_mount", new Vector2(0.06f, 0.71f), 12, new[] { new Vector2(0f, 0f) }),
             new("truck_fire_ladder", new Vector2(1.30f, 0.70f), 18, new[] { new Vector2(-0.4f, 0f) }),
-        }, Spots(new(40, 80), new(85, 78), new(130, 78), new(175, 78), new(220, 80))),
+        }, Spots(new(40, 80), new(85, 78), new(130, 78), new(175, 78), new(220, 80)), new Vector2(-1.8f, -0.35f)),
         new("Oil", new[]
         {
             Chassis("asm_oil_chassis"), RearWheel, FrontWheel, Cab("asm_oil_cab", 0.08f),
             new("asm_oil_tank", new Vector2(-0.83f, 0.35f), 11, new[] { new Vector2(-0.55f, 0.1f), new Vector2(0.6f, -0.25f) }),
             new("asm_oil_hose", new Vector2(-1.85f, -0.34f), 12, new[] { new Vector2(0f, 0f) }),
             Exhaust("asm_oil_exhaust"),
-        }, Spots(new(50, 70), new(95, 62), new(140, 60), new(185, 62), new(225, 80))),
+        }, Spots(new(50, 70), new(95, 62), new(140, 60), new(185, 62), new(225, 80)), PipeTop),
     };
 
     /// <summary>The greyed picture of a part's place on the truck's outline.</summary>

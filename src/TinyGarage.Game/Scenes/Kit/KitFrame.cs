@@ -65,6 +65,7 @@ public sealed class KitFrame
     public static SceneObject Bubble(string name, Transform parent, Vector2 at, float scale, params string[] pictures)
     {
         var b = Picture(name, parent, "kit_bubble", at, scale);
+        b.SceneObject.AddComponent<KeepClear>();
         float step = 150f;
         float x0 = -step * (pictures.Length - 1) / 2f;
         for (int i = 0; i < pictures.Length; i++)
@@ -81,6 +82,7 @@ public sealed class KitFrame
     {
         var bg = Picture("Loader", parent, "progress_bar_bg", at, 1f);
         bg.RectTransform!.SizeDelta = new Vector2(620, 70);
+        bg.SceneObject.AddComponent<KeepClear>();
         var fill = UIImage("Bar", bg.Transform, "progress_bar_fill", new Vector2(-290, 0), new Vector2(580, 46));
         fill.RaycastTarget = false;
         fill.RectTransform!.Pivot = new Vector2(0f, 0.5f);

@@ -80,6 +80,7 @@ public static class KitSortScenes
         m.isFreezeMode = true;
         m.freezeCount = PauseEvery;
         m.HandArrow = frame.Hand;
+        m.wrongSound = WrongSound(m.SceneObject);
         m.dragPopup = KitFrame.Bubble("SortBubble", canvas, new Vector2(0, 400), 0.55f, "kit_item_wrench", "kit_toolbox");
         m.dragPopup.SetActive(false);
         m.StarParticle = KitFrame.Burst("StarParticle", Vector3.Zero, "particle_star", "#FFD23F", "#FFF3B0", 14);
@@ -87,6 +88,14 @@ public static class KitSortScenes
         m.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 0));
+    }
+
+    /// <summary>The soft "not there" a wrong drop answers with.</summary>
+    static AudioSource WrongSound(SceneObject on)
+    {
+        var s = new SceneObject("WrongSound", on.Transform).AddComponent<AudioSource>();
+        s.Clip = GameEngine.Current.Assets.GetClip("error_soft");
+        return s;
     }
 
     // ---- The yard ----

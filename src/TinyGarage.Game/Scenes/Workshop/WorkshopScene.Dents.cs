@@ -14,8 +14,6 @@ public static partial class WorkshopScene
     public const int CoverColumns = 4, CoverRows = 3;
     const float CoverWidth = 0.64f, CoverHeight = 0.5f;
 
-    /// <summary>Each truck's own paint colour for its dents.</summary>
-    static readonly string[] PaintColor = { "#F5A033", "#F59A23", "#5CC25A", "#E84A3C", "#3FA9F5" };
 
     static void BuildDents(WorkshopBuild b)
     {
@@ -45,12 +43,13 @@ public static partial class WorkshopScene
 
         // Covers on the truck in service only; the other trucks are never shown.
         var dents = b.Body.GetChild(AssemblyManagerNew.DentChild);
-        var tint = Color.Hex(PaintColor[b.TruckNumber % PaintColor.Length]);
+        // Each dent's paint is the colour of the body where it is.
+        var colours = WorkshopTrucks.Of(b.TruckNumber).DentPaint;
         for (int i = 0; i < dents.ChildCount; i++)
         {
             var dent = dents.GetChild(i);
             var paintPic = dent.GetChild(1).SceneObject.GetComponent<SpriteRenderer>()!;
-            paintPic.Color = tint;
+            paintPic.Color = Color.Hex(colours[i % colours.Length]);
             paintPic.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
             var holder = dent.GetChild(2);
             AddCovers(holder);

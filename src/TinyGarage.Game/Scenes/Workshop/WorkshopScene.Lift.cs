@@ -25,16 +25,7 @@ public static partial class WorkshopScene
     /// <summary>Where the tools wait before they come in (off the right edge) and the bin (under the floor).</summary>
     public static readonly Vector3 XRayWaits = new(12f, 0.86f, 0f), PluckerWaits = new(12f, -2f, 0f), BinWaits = new(-5.44f, -5f, 0f);
 
-    // Hidden finds and wood pieces on the body, in body units.
-    static readonly Vector2[] FindAt = { new(-1.35f, 0.35f), new(0.05f, 0.55f), new(1.15f, 0.1f) };
     static readonly string[] FindArt = { "hidden_item_bone", "hidden_item_key", "hidden_item_toy" };
-    static readonly Vector2[] WoodAt =
-    {
-        new(-1.7f, 0.75f), new(-1.05f, 0.15f), new(-0.55f, 0.8f), new(-0.05f, -0.1f), new(0.45f, 0.45f),
-        new(0.95f, 0.95f), new(1.35f, 0.35f), new(-1.45f, -0.35f), new(0.7f, -0.3f),
-    };
-    // Nails on the dump truck, in canvas units of the body's own small canvas.
-    static readonly Vector2[] SteelAt = { new(-40f, 35f), new(75f, -5f) };
 
     static partial void BuildLiftAndXray(WorkshopBuild b)
     {
@@ -43,6 +34,10 @@ public static partial class WorkshopScene
 
         var row = WorkshopFamily.Of(b.SceneName);
         if (row.Lift) BuildLift(b, row);
+        // The finds, splinters and nails sit on the body of the truck in service.
+        var truck = WorkshopTrucks.Of(b.TruckNumber);
+        Vector2[] findAt = truck.Finds, woodAt = truck.Wood;
+        var steelAt = Array.ConvertAll(truck.Steel, p => p * 100f);
 
         // The x-ray: its screen is a mask through which the hidden things show.
         var xray = b.Tool(ObjectNames.XRay, "xray_scanner", XRayWaits, parent: part2);
@@ -52,10 +47,10 @@ public static partial class WorkshopScene
         m.XRayTool = xray;
 
         var finds = new SceneObject("DetectionParent", b.Body);
-        for (int i = 0; i < FindAt.Length; i++)
+        for (int i = 0; i < findAt.Length; i++)
         {
             var item = new SceneObject("Hidden" + i, finds.Transform) { Tag = Tags.HiddenFind };
-            item.Transform.LocalPosition = new Vector3(FindAt[i], 0);
+            item.Transform.LocalPosition = new Vector3(findAt[i], 0);
             Box(item, new Vector2(0.45f, 0.4f), trigger: true);
             var found = Sprite("Found", FindArt[i], Vector3.Zero, item.Transform, 0.45f, WorkshopBuild.MarkOrder + 4);
             found.SceneObject.SetActive(false);
@@ -78,9 +73,9 @@ public static partial class WorkshopScene
         // Wood splinters stuck in the truck, where the scene plucks them; the group is there either way.
         var wood = new SceneObject("WoodParent", b.Body);
         if (!row.Wood) wood.SetActive(false);
-        for (int i = 0; i < WoodAt.Length; i++)
+        for (int i = 0; i < woodAt.Length; i++)
         {
-            var w = Sprite("Wood" + i, "debris_wood", new Vector3(WoodAt[i], 0), wood.Transform, 0.5f, WorkshopBuild.MarkOrder + 3);
+            var w = Sprite("Wood" + i, "debris_wood", new Vector3(woodAt[i], 0), wood.Transform, 0.5f, WorkshopBuild.MarkOrder + 3);
             w.SceneObject.Tag = Tags.Wood;
             w.Transform.LocalEulerAngles = new Vector3(0, 0, (i * 37 % 60) - 30);
             Box(w.SceneObject, w.Sprite!.Size, trigger: true);
@@ -94,9 +89,9 @@ public static partial class WorkshopScene
             nails.Transform.LocalPosition = new Vector3(0, 0, 0);
             nails.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
             nails.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
-            for (int i = 0; i < SteelAt.Length; i++)
+            for (int i = 0; i < steelAt.Length; i++)
             {
-                var n = UIImage("Steel" + i, nails.Transform, "debris_steel", SteelAt[i], new Vector2(30, 54));
+                var n = UIImage("Steel" + i, nails.Transform, "debris_steel", steelAt[i], new Vector2(30, 54));
                 n.SceneObject.Tag = Tags.Steel;
                 n.RaycastTarget = false;
                 Box(n.SceneObject, new Vector2(40, 60), trigger: true);
@@ -149,6 +144,10 @@ public static partial class WorkshopScene
         pulse.easeType = Ease.EaseInOutSine;
         pulse.time = 0.6f;
         m.BaseButton = button.SceneObject;
+        // Hold, don't tap: the hand stays pressed on the button and the bar over it shows the lift rising.
+        var baseAt = platform.Transform;
+        Cues.Hold(button.Transform, new Vector2(45, -45), new Vector2(0, 150), 200f,
+                  () => (baseAt.LocalPosition.Y - LiftStartY) / (AssemblyManagerNew.LiftTop - LiftStartY));
     }
 
     static SceneObject Plucker(WorkshopBuild b, string name, string art, Transform parent, Vector2 tipAt)

@@ -15,6 +15,7 @@ public static partial class WorkshopScene
     /// <summary>The pump's picture and its hold button, in canvas points.</summary>
     public static readonly Vector2 PumpSize = new(190, 260);
     public const float PumpButtonSize = 150f;
+    public static readonly Vector2 MirrorButtonAt = new(-760f, -300f);
 
     static void BuildPumpAndTyrePolish(WorkshopBuild b)
     {
@@ -31,7 +32,8 @@ public static partial class WorkshopScene
         var (_, hand) = AssemblyManagerNew.PumpPlace(b.SceneName);
         var at = ToCanvas(hand ?? new Vector3(3.2f, -3f, 0f));
         m.AirPumpButton = HoldButton(b, WorkshopNames.AirPumpButton, "blue", "icon_pump", at,
-                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), PumpButtonSize);
+                                     nameof(AssemblyManagerNew.PumpIn), nameof(AssemblyManagerNew.PumpOut), PumpButtonSize,
+                                     () => m.StatusSlider!.Value / AssemblyManagerNew.PumpFull);
 
         // In the second wheel's window: a big tyre with two dull patches to polish (panel child 1).
         var panel = b.Manager.NiailZoomPopUp2!.Transform.GetChild(0);
@@ -68,16 +70,23 @@ public static partial class WorkshopScene
         var m = b.Manager;
 
         // Dust on the cab's windows, wiped with the cloth before the mirror (world points over the cab).
-        var dust = new SceneObject("WindowDust");
-        Vector3[] dustAt = { new(1.2f, 0.7f, 0f), new(2.0f, 0.9f, 0f), new(1.5f, -0.1f, 0f), new(2.4f, 0.2f, 0f) };
+        // On the windows of the truck in service: a group of its body's, after the children the steps reach by index.
+        var dust = new SceneObject("WindowDust", b.Body);
+        var dustAt = WorkshopTrucks.Of(b.TruckNumber).Windows;
         for (int i = 0; i < dustAt.Length; i++)
         {
-            var d = Sprite("WindowDust" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", dustAt[i], dust.Transform, 0.8f, WorkshopBuild.SpotOrder + 2);
+            var d = Sprite("WindowDust" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(dustAt[i], 0f), dust.Transform, 0.5f, WorkshopBuild.SpotOrder + 2);
             d.SceneObject.Tag = WorkshopNames.DustTag;
-            Circle(d.SceneObject, 0.45f, trigger: true);
+            Circle(d.SceneObject, 0.28f, trigger: true);
         }
         dust.SetActive(false);
         m.WindowDust = dust;
+
+        // The mirror button opens this step beside the fuel button once the dents are painted.
+        var button = b.RoundButton(WorkshopNames.MirrorButton, "blue", "icon_mirror", MirrorButtonAt, nameof(AssemblyManagerNew.DustyWindows), 170f);
+        Pulse(button.SceneObject, on: true);
+        button.SceneObject.SetActive(false);
+        m.MirrorButton = button.SceneObject;
 
         var pop = new SceneObject("MirrorPopUp");
         pop.Transform.Position = MirrorAt;
@@ -107,6 +116,11 @@ public static partial class WorkshopScene
         Sprite("Dim", "popup_dim", -MirrorAt, pop.Transform, 1f, MirrorOrder - 1);
         pop.SetActive(false);
         m.MirrorPopUp = pop;
+        // The sticker put on the mirror shows on the truck's cab too, and stays there.
+        var decor = b.Body.GetChild(4);
+        var copy = Sprite("MirrorSticker", "sticker_spot", new Vector3(WorkshopTrucks.Of(b.TruckNumber).Slots[0], 0f), decor, 0.55f, WorkshopBuild.MarkOrder + 4);
+        copy.SceneObject.SetActive(false);
+        m.MirrorSticker = copy;
 
         m.Cloth2 = PolishCloth(b);
         var shiner = UITool(b, WorkshopNames.ShinerTool, "shiner", PolishToolWaits, new Vector2(150, 190), WorkshopNames.ClothCollider3, new Vector2(-45, 70), 55f);

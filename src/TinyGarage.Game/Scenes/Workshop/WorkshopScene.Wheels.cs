@@ -73,26 +73,34 @@ public static partial class WorkshopScene
         // Its hint points at the hammer and goes with it.
         m.HandsIndications = HintHand(hammer.SceneObject, "HandsIndications", new Vector2(40, -120));
 
-        // Dump2: the truck's front tyre shows flat until the change; its child is the new one.
-        if (dump)
+        // The tyres the chain changes show flat on the truck until then: the front one in the first zoom, the
+        // rear one in the second. Each flat tyre's child is the new one.
+        if (row.FlatTyres >= 1) m.frontTyre = FlatTyre(b.Body.GetChild(AssemblyManagerNew.FrontWheelChild));
+        if (row.FlatTyres >= 2)
         {
-            var front = b.Body.GetChild(AssemblyManagerNew.FrontWheelChild);
-            var r = front.SceneObject.GetComponent<SpriteRenderer>()!;
-            var wheelArt = r.Sprite!;
-            var fixedWheel = Sprite("NewWheel", wheelArt.Name, Vector3.Zero, front, 1f, r.SortingOrder);
-            fixedWheel.SceneObject.SetActive(false);
-            var flat = Art("tyre_flat");
-            r.Sprite = flat;
-            float k = wheelArt.Size.X / flat.Size.X;
-            front.LocalScale = new Vector3(k, k, 1f);
-            fixedWheel.Transform.LocalScale = new Vector3(1f / k, 1f / k, 1f);
-            m.frontTyre = front.SceneObject;
+            var rear = b.Body.GetChild(AssemblyManagerNew.RearWheelChild);
+            var r = rear.SceneObject.GetComponent<SpriteRenderer>()!;
+            m.OkTyre = r.Sprite;
+            r.Sprite = Art("truck_wheel_flat");
+            m.frontTyre2 = r;
+            // The second nail button stands by the rear wheel.
+            m.nailButton2.RectTransform!.AnchoredPosition = NailButtonAt - new Vector2((FrontWheelAt.X - RearWheelAt.X) * TruckScale * CanvasPerWorld, 0f);
         }
 
         if (row.Bonnet) BuildBonnet(b, pop1);
     }
 
     const float ZoomScaleOf = AssemblyManagerNew.ZoomScale;
+
+    /// <summary>A truck wheel drawn flat, with its new picture as a hidden child.</summary>
+    static SceneObject FlatTyre(Transform wheel)
+    {
+        var r = wheel.SceneObject.GetComponent<SpriteRenderer>()!;
+        var fixedWheel = Sprite("NewWheel", r.Sprite!.Name, Vector3.Zero, wheel, 1f, r.SortingOrder);
+        fixedWheel.SceneObject.SetActive(false);
+        r.Sprite = Art("truck_wheel_flat");
+        return wheel.SceneObject;
+    }
     static readonly Vector2 ToolArrivesAt = new(-390f, -80f);
 
     /// <summary>A wheel zoom: pop-up (hidden) → panel (closed, turned) → wheel → tyre slot, old tyre, nuts.</summary>
@@ -182,6 +190,11 @@ public static partial class WorkshopScene
         var w = UIElement("Wrench", nut.Transform, Vector2.Zero, new Vector2(10, 10));
         var pic = UIImage("WrenchPicture", w.Transform, "wrench", new Vector2(61f, -2f), new Vector2(168, 61));
         pic.RaycastTarget = false;
+        // The wrench moves from nut to nut: its hold cue, on the nut's edge, goes with it while a nut is offered.
+        var wt = w.Transform;
+        Cues.Hold(wt, new Vector2(32, -32), new Vector2(0, 95), 170f,
+                  () => (AssemblyManagerNew.Instance?.StatusSlider?.Value ?? 0f) / AssemblyManagerNew.NutDone,
+                  () => wt.Parent?.SceneObject.GetComponent<DragRotateSlowDown>() is { } turner && turner.Enabled);
         return w;
     }
 
@@ -208,6 +221,8 @@ public static partial class WorkshopScene
         h.RaycastTarget = false;
         h.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         Tween.Scale(h.SceneObject, new Vector3(1.12f, 1.12f, 1f), 0.45f).SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        // Out of the way while a finger works, back after five quiet seconds while its step waits.
+        h.SceneObject.AddComponent<IdleHint>();
         h.SceneObject.SetActive(false);
         return h.SceneObject;
     }

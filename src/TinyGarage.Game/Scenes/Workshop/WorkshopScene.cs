@@ -12,8 +12,7 @@ namespace TinyGarage.Game.Scenes.Workshop;
 public static partial class WorkshopScene
 {
     /// <summary>The trucks by truck number.</summary>
-    public static readonly string[] TruckNames = { "CementTruck", "DumpTruck", "BuilderTruck", "FireTruck", "OilTruck" };
-    static readonly string[] BodyArt = { "truck_cement_body", "truck_dump_body", "truck_builder_body", "truck_fire_body", "truck_oil_body" };
+    public static readonly string[] TruckNames = Array.ConvertAll(WorkshopTrucks.Trucks, t => t.Name);
 
     /// <summary>Where the trucks stand: centred, wheels on the garage floor.</summary>
     public static readonly Vector3 TruckPosition = new(0f, -0.75f, 0f);
@@ -108,7 +107,7 @@ public static partial class WorkshopScene
         {
             var truck = new SceneObject(TruckNames[i], cars.Transform);
             truck.Transform.LocalScale = new Vector3(TruckScale, TruckScale, 1f);
-            var body = Sprite("Body", BodyArt[i], Vector3.Zero, truck.Transform, order: WorkshopBuild.TruckOrder).Transform;
+            var body = Sprite("Body", WorkshopTrucks.Trucks[i].Body, Vector3.Zero, truck.Transform, order: WorkshopBuild.TruckOrder).Transform;
             BuildBody(b, i, body);
             // Under the wheels, behind everything of the truck.
             Sprite("Shadow", "truck_shadow", new Vector3(-0.05f, -1.3f, 0), truck.Transform, order: WorkshopBuild.TruckOrder - 1);
@@ -118,54 +117,38 @@ public static partial class WorkshopScene
         m.Cars = b.Trucks;
     }
 
-    // Spots on each body, in body units: soap foam, water drops, dust and dents sit on the panels, clear of the wheels.
-    static readonly Vector2[] SoapAt =
-    {
-        new(-1.55f, 0.45f), new(-0.95f, 0.75f), new(-0.35f, 0.35f), new(0.25f, 0.7f),
-        new(1.05f, 0.55f), new(1.55f, 0.05f), new(-1.25f, -0.2f), new(0.15f, -0.15f),
-    };
-    static readonly Vector2[] DropAt =
-    {
-        new(-1.7f, 0.2f), new(-1.1f, 0.5f), new(-0.5f, 0.05f), new(0.1f, 0.45f), new(0.85f, 0.2f), new(1.45f, 0.5f),
-    };
-    static readonly Vector2[] DustAt = { new(-1.4f, 0.05f), new(-0.5f, 0.6f), new(0.5f, 0.1f), new(1.35f, 0.3f) };
-    static readonly Vector2[] DentAt = { new(-1.6f, 0.35f), new(-0.7f, 0.65f), new(0.1f, 0.1f), new(1.25f, -0.2f) };
-
     /// <summary>The body's children, in the order the controller reaches them by index.</summary>
     static void BuildBody(WorkshopBuild b, int truck, Transform body)
     {
         var m = b.Manager;
+        // Each truck's props sit on its own body (see the truck table).
+        var row = WorkshopTrucks.Trucks[truck];
+        Vector2[] soapAt = row.Soap, dropAt = row.Drops, dustAt = row.Dust, dentAt = row.Dents;
         // 0, 1: the wheels.
         Sprite("FrontWheel", "truck_wheel", new Vector3(FrontWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
         Sprite("RearWheel", "truck_wheel", new Vector3(RearWheelAt, 0), body, order: WorkshopBuild.TruckPartOrder);
 
-        // 2: the truck's own part (the mixer drum, the ladder) or an empty place.
-        switch (truck)
+        // 2: the truck's own part (the mixer drum, the ladder) or an empty place. Where the scene breaks it, it
+        // starts broken and the step that mends it gets both pictures.
+        var ownPart = row.Part;
+        if (ownPart == null) _ = new SceneObject("Extra", body);
+        else
         {
-            case 0:
-                Sprite("Drum", "truck_cement_drum", new Vector3(-0.76f, 0.30f, 0), body, order: WorkshopBuild.TruckOrder + 1);
-                break;
-            case 3:
-                bool broken = WorkshopFamily.Of(b.SceneName).BrokenLadder;
-                var ladder = Sprite("Ladder", broken ? "truck_fire_ladder_broken" : "truck_fire_ladder",
-                                    new Vector3(1.30f, 0.70f, 0), body, order: WorkshopBuild.TruckOrder + 1);
-                if (broken)
-                {
-                    m.stair = ladder;
-                    m.stairpng = Art("truck_fire_ladder");
-                }
-                break;
-            default:
-                _ = new SceneObject("Extra", body);
-                break;
+            bool broken = ownPart.Broken != null && WorkshopFamily.Of(b.SceneName).BrokenLadder;
+            var part = Sprite(ownPart.Name, broken ? ownPart.Broken! : ownPart.Art, new Vector3(ownPart.At, 0), body, order: WorkshopBuild.TruckOrder + 1);
+            if (broken)
+            {
+                m.stair = part;
+                m.stairpng = Art(ownPart.Art);
+            }
         }
 
         // 3: dents, each with its mark, its paint and a holder for the paint's masks.
         var dents = new SceneObject("Dents", body);
-        for (int i = 0; i < DentAt.Length; i++)
+        for (int i = 0; i < dentAt.Length; i++)
         {
             var dent = new SceneObject("Dent" + i, dents.Transform) { Tag = Tags.Dent };
-            dent.Transform.LocalPosition = new Vector3(DentAt[i], 0);
+            dent.Transform.LocalPosition = new Vector3(dentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
             // Touchable once the dent machine is offered.
@@ -181,9 +164,9 @@ public static partial class WorkshopScene
 
         // 5: soap spots: foam hidden until soaped, touchable once the soaping begins.
         var soap = new SceneObject("SoapSpots", body);
-        for (int i = 0; i < SoapAt.Length; i++)
+        for (int i = 0; i < soapAt.Length; i++)
         {
-            var s = Sprite("SoapSpot" + i, "soap_spot", new Vector3(SoapAt[i], 0), soap.Transform, 0.55f, WorkshopBuild.SpotOrder);
+            var s = Sprite("SoapSpot" + i, "soap_spot", new Vector3(soapAt[i], 0), soap.Transform, 0.55f, WorkshopBuild.SpotOrder);
             s.SceneObject.Tag = Tags.SoapSpot;
             s.Enabled = false;
             Circle(s.SceneObject, 0.45f, trigger: true).Enabled = false;
@@ -191,23 +174,28 @@ public static partial class WorkshopScene
 
         // 6: water drops: the group appears after the soaping, each drop when the water reaches it.
         var drops = new SceneObject("WaterDrops", body);
-        for (int i = 0; i < DropAt.Length; i++)
+        for (int i = 0; i < dropAt.Length; i++)
         {
-            var d = Sprite("WaterDrop" + i, "water_drop", new Vector3(DropAt[i], 0), drops.Transform, 0.8f, WorkshopBuild.SpotOrder + 1);
+            var d = Sprite("WaterDrop" + i, "water_drop", new Vector3(dropAt[i], 0), drops.Transform, 0.8f, WorkshopBuild.SpotOrder + 1);
             d.SceneObject.Tag = Tags.WaterDrop;
             d.Enabled = false;
             Circle(d.SceneObject, 0.3f, trigger: true);
         }
         drops.SetActive(false);
 
-        // 7: the clean shine, hidden when the scene starts.
-        _ = new SceneObject("Shine", body);
+        // 7: the clean shine, hidden when the scene starts: sparkles that twinkle on the finished truck.
+        var shine = new SceneObject("Shine", body);
+        for (int i = 0; i < dustAt.Length; i++)
+        {
+            var sparkle = Sprite("Sparkle" + i, "shiner_sparkle", new Vector3(dustAt[i], 0), shine.Transform, 0.35f, WorkshopBuild.SpotOrder + 3);
+            Tween.Scale(sparkle.SceneObject, new Vector3(0.6f, 0.6f, 1f), 0.4f + 0.1f * i).SetLoop(LoopType.PingPong).SetEase(Ease.EaseInOutSine);
+        }
 
         // 8: dust and mud, shown from the start.
         var dust = new SceneObject("Dust", body);
-        for (int i = 0; i < DustAt.Length; i++)
+        for (int i = 0; i < dustAt.Length; i++)
         {
-            var s = Sprite("DustSpot" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(DustAt[i], 0), dust.Transform, 0.6f, WorkshopBuild.MarkOrder + 2);
+            var s = Sprite("DustSpot" + i, i % 2 == 0 ? "dust_spot" : "dirt_spot", new Vector3(dustAt[i], 0), dust.Transform, 0.6f, WorkshopBuild.MarkOrder + 2);
             s.SceneObject.Tag = Tags.Dust;
             Circle(s.SceneObject, 0.35f, trigger: true);
         }

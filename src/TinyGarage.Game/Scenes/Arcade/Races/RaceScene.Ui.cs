@@ -79,20 +79,24 @@ public static partial class RaceScene
         menu.coinSound = UIToggle(N.CoinSoundToggle, p, new Vector2(210, -40));
         menu.coinSound.OnValueChanged.BindValue(menu, nameof(RaceSettingsMenu.SetCoinSound));
 
+        // The window sizes are words a child cannot read and a change a grown-up makes: behind the gate.
+        var gate = GrownUpsGateBuilder.Create();
         var sizes = new Image[RaceResolutions.Sizes.Length];
         for (int i = 0; i < sizes.Length; i++)
         {
             var (w, h) = RaceResolutions.Sizes[i];
             var b = UIButton(N.ResolutionButton(i), p, "button_round_blue", new Vector2(-300 + 300 * i, -170), new Vector2(260, 90));
-            b.OnClick.Bind(menu, nameof(RaceSettingsMenu.SetResolution), i);
+            GrownUpsGateBuilder.Guard(gate, b).Bind(menu, nameof(RaceSettingsMenu.SetResolution), i);
             Click(b, click);
             UIText("Size", b.Transform, $"{w} × {h}", Vector2.Zero, new Vector2(250, 80), 34f);
             sizes[i] = (Image)b.TargetGraphic!;
         }
         menu.resolutionButtons = sizes;
 
-        Click(UIButton(N.CloseButton, p, "button_round_green", new Vector2(-120, -310), new Vector2(170, 170), rm, nameof(RaceManager.CloseSettings), icon: "icon_play"), click);
-        Click(UIButton(N.UpgradeButton, p, "button_round_orange", new Vector2(120, -310), new Vector2(170, 170), rm, nameof(RaceManager.OpenUpgrades), icon: "icon_engine"), click);
+        // Home mid-race (back to the learning area), on with the race, or the garage.
+        Click(UIButton(N.SettingsHomeButton, p, "button_round_blue", new Vector2(-250, -310), new Vector2(170, 170), rm, nameof(RaceManager.Home), icon: "icon_home"), click);
+        Click(UIButton(N.CloseButton, p, "button_round_green", new Vector2(0, -310), new Vector2(170, 170), rm, nameof(RaceManager.CloseSettings), icon: "icon_play"), click);
+        Click(UIButton(N.UpgradeButton, p, "button_round_orange", new Vector2(250, -310), new Vector2(170, 170), rm, nameof(RaceManager.OpenUpgrades), icon: "icon_engine"), click);
         return panel;
     }
 

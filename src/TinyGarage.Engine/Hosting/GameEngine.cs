@@ -1,0 +1,177 @@
+using TinyGarage.Engine.Animation;
+using TinyGarage.Engine.Assets;
+using TinyGarage.Engine.Audio;
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Input;
+using TinyGarage.Engine.Particles;
+using TinyGarage.Engine.Physics;
+using TinyGarage.Engine.Rendering;
+using TinyGarage.Engine.Scripting;
+using TinyGarage.Engine.Storage;
+using TinyGarage.Engine.Tweening;
+using TinyGarage.Engine.UI;
+
+namespace TinyGarage.Engine.Hosting;
+
+/// <summary>
+/// One running game: the main loop over every subsystem, on top of the engine's core. Scene scripts reach the
+/// engine of their thread through <see cref="Current"/> (a test host and a window each set their own).
+/// </summary>
+public sealed class GameEngine : EngineCore
+{
+    public static new GameEngine Current => EngineCore.Current as GameEngine ?? throw new InvalidOperationException("No game engine runs on this thread.");
+    public static new GameEngine? CurrentOrNull => EngineCore.CurrentOrNull as GameEngine;
+
+    public IPlatform Platform { get; }
+    public InputState Input { get; }
+    public Scheduler Scheduler { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderSystem Rendering { get; }
+    public UISystem UI { get; }
+    public AudioSystem Audio { get; }
+    public ParticleManager Particles { get; }
+    public AnimationSystem Animation { get; }
+    public PointerRouter Pointer { get; }
+    public Preferences Prefs { get; }
+    public global::TinyGarage.Engine.Services.Services Services { get; }
+    public AssetStore Assets { get; }
+    /// <summary>The per-scene singletons of this engine.</summary>
+    public SceneSingletons Singletons { get; }
+    /// <summary>The scripts' steps: who updates, who waits to start.</summary>
+    public ScriptRunner Scripts { get; }
+
+    float fixedAccumulator;
+
+    public GameEngine(IPlatform? platform = null, EngineOptions? options = null) : base(options?.Seed ?? new EngineOptions().Seed)
+    {
+        options ??= new EngineOptions();
+        Platform = platform ??= new HeadlessPlatform();
+        if (options.LogSink != null || options.Quiet) Log.Sink = options.Quiet ? null : options.LogSink;
+        Input = AddPart(new InputState());
+        Singletons = AddPart(new SceneSingletons());
+        Scheduler = AddPart(new Scheduler(this));
+        Scripts = AddPart(new ScriptRunner(this));
+        Prefs = AddPart(new Preferences(this, options.DataDirectory));
+        Services = AddPart(new global::TinyGarage.Engine.Services.Services(this, platform));
+        Assets = AddPart(new AssetStore(this, options.AssetsDirectory, platform) { LookAhead = SceneLookAhead.Run });
+        Tweens = AddPart(new TweenEngine(this));
+        Physics = AddPart(new PhysicsWorld(this));
+        Rendering = AddPart(new RenderSystem(this, platform));
+        UI = AddPart(new UISystem(this));
+        Audio = AddPart(new AudioSystem(platform));
+        Particles = AddPart(new ParticleManager());
+        Animation = AddPart(new AnimationSystem(this));
+        Pointer = AddPart(new PointerRouter(this));
+        Rendering.PumpArt = Assets.Pump;
+        Rendering.ParticleDotSprite = () => Particles.DefaultSprite;
+        Rendering.DrawUI = UI.Draw;
+    }
+
+    /// <summary>Stops being the engine of this thread (its host is done with it) and lets go of its singletons.</summary>
+    public void Release()
+    {
+        Singletons.Clear();
+        StopBeingCurrent();
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        MakeCurrent();
+        FrameRate.Tick();
+        Platform.PollInput(Input, Screen);
+        Input.BeginFrame(Screen);
+        if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
+        Time.BeginFrame(realDelta);
+        RunPendingStarts();
+
+        // Physics steps, each with its contacts.
+        fixedAccumulator += Time.FrameDelta;
+        int steps = 0;
+        float fdt = Time.FixedDeltaTime;
+        while (fixedAccumulator >= fdt - 1e-6f && steps < 10)
+        {
+            fixedAccumulator -= fdt;
+            steps++;
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            RunPendingStarts();
+            Scripts.RunFixedUpdates();
+            Physics.Step(fdt);
+            Scheduler.RunFixedRoutines();
+            Time.InFixedStep = false;
+        }
+        if (steps == 10) fixedAccumulator = 0f;
+
+        Pointer.Route();
+
+        RunPendingStarts();
+        Scripts.RunUpdates();
+
+        Tweens.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
+        Scheduler.RunFrameRoutines();
+        Scheduler.RunDelayedCalls();
+        Services.Update();
+
+        Scripts.RunLateUpdates();
+        UI.LateUpdate(Time.UnscaledDeltaTime);
+
+        Animation.Update(Time.FrameDelta);
+        Particles.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
+        Audio.Update(Time.UnscaledDeltaTime);
+        ProcessDestroyQueue();
+
+        // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last
+        // picture, and the frame that loads is shorter by a draw.
+        if (!Scenes.HasPendingLoad) Rendering.Draw();
+        // The new scene's first frame is on screen: now the load's garbage goes.
+        if (collectAfterLoad && !Scenes.HasPendingLoad) { collectAfterLoad = false; LoadCollector.Collect(); }
+
+        Scheduler.RunEndOfFrameRoutines();
+        Scenes.ApplyPendingLoad();
+        Prefs.FlushIfDirty();
+    }
+
+    // ---- Lifecycle bookkeeping ----
+
+    internal override void RunPendingStarts() => Scripts.RunPendingStarts();
+
+    internal override void ComponentRemoved(Component c)
+    {
+        if (c is Behaviour b) Scripts.Removed(b);
+        Guard(c, "OnRemoved", c.OnRemoved);
+        if (c is Camera) Rendering.CameraChanged();
+    }
+
+    internal override void ObjectDestroyed(SceneObject o) => Tweens.KillAll(o);
+
+    internal override void SceneUnloaded()
+    {
+        base.SceneUnloaded();
+        fixedAccumulator = 0f;
+        Rendering.CameraChanged();
+        Pointer.Reset();
+        Singletons.SceneUnloaded();
+    }
+
+    internal override void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();
+
+    bool collectAfterLoad;
+
+    internal override void SceneLoaded()
+    {
+        // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
+        // In the window the collection waits for the end of the new scene's first frame (the child sees it first).
+        if (Platform.Graphics != null) collectAfterLoad = true;
+    }
+
+    internal override ISceneArt Art => Assets;
+
+    public Camera? MainCamera => Rendering.MainCamera;
+
+    /// <summary>Screen pixels to a world point through the main camera (identity-like when there is none).</summary>
+    public Vector2 ScreenToWorld(Vector2 screen) => Rendering.ScreenToWorld(screen);
+
+    public Vector2 WorldToScreen(Vector2 world) => Rendering.WorldToScreen(world);
+}

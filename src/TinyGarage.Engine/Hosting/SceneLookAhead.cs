@@ -1,0 +1,23 @@
+using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Physics;
+
+namespace TinyGarage.Engine.Hosting;
+
+/// <summary>
+/// Looks at a coming scene from a worker: builds it in a headless engine of its own, whose objects never wake,
+/// to learn what art and sounds it needs; meanwhile its scripts' code (and the physics', if it has bodies) is compiled.
+/// </summary>
+internal static class SceneLookAhead
+{
+    internal static (string[] Shown, string[] Clips) Run((string Name, Action<Scene> Builder)[] builders, string assetsDirectory, string sceneName)
+    {
+        using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: assetsDirectory);
+        host.Engine.Scenes.CollectArt(sceneName);
+        var names = host.Engine.Scenes.CollectedShown;
+        var clipNames = host.Engine.Assets.CollectedClips();
+        var types = host.Engine.Scenes.CollectedTypes;
+        Task.Run(() => CodeWarmUp.Compile(types));
+        if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
+        return (names, clipNames);
+    }
+}

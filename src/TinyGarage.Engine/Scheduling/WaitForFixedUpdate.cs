@@ -1,4 +1,0 @@
-namespace TinyGarage.Engine;
-
-/// <summary>Waits for the next physics step.</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction { public static readonly WaitForFixedUpdate Instance = new(); }

@@ -1,4 +1,0 @@
-namespace TinyGarage.Engine;
-
-/// <summary>Something a timed sequence can wait on.</summary>
-public abstract class YieldInstruction { }

@@ -1,0 +1,4 @@
+namespace TinyGarage.Engine.Scripting;
+
+/// <summary>Waits for the next physics step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction { public static readonly WaitForFixedUpdate Instance = new(); }
