@@ -126,7 +126,7 @@ public sealed class GameEngine : EngineCore
         // picture, and the frame that loads is shorter by a draw.
         if (!Scenes.HasPendingLoad) Rendering.Draw();
         // The new scene's first frame is on screen: now the load's garbage goes.
-        if (collectAfterLoad && !Scenes.HasPendingLoad) { collectAfterLoad = false; LoadCollector.Collect(); }
+        if (CollectAfterFrame && !Scenes.HasPendingLoad) { CollectAfterFrame = false; LoadCollector.Collect(); }
 
         Scheduler.RunEndOfFrameRoutines();
         Scenes.ApplyPendingLoad();
@@ -157,13 +157,11 @@ public sealed class GameEngine : EngineCore
 
     internal override void NotifyHierarchyOrderChanged() => UI.HierarchyChanged();
 
-    bool collectAfterLoad;
-
     internal override void SceneLoaded()
     {
         // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
         // In the window the collection waits for the end of the new scene's first frame (the child sees it first).
-        if (Platform.Graphics != null) collectAfterLoad = true;
+        if (Platform.Graphics != null) CollectAfterFrame = true;
     }
 
     internal override ISceneArt Art => Assets;
