@@ -47,10 +47,12 @@ public static class Program
                     using (var b = new WindowBench(p, playerCaches: true)) Console.WriteLine(b.LongSession());
                     return 0;
                 case "--startup":
-                    foreach (var line in StartupBench.Run()) Console.WriteLine(line);
+                    // A program given after it is timed instead of the one built here (a packaged build, for one).
+                    var program = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? Path.GetFullPath(args[++i]) : null;
+                    foreach (var line in StartupBench.Run(program)) Console.WriteLine(line);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --startup | --long-session | --draw | --pit");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --startup [PROGRAM] | --long-session | --draw | --pit");
                     return 2;
             }
         }
@@ -357,7 +359,7 @@ public static class StartupBench
     /// with a warm and with an empty art cache, each the median of the launches, and the longest frame of the
     /// start-up seen in any launch.
     /// </summary>
-    public static IEnumerable<string> Run()
+    public static IEnumerable<string> Run(string? program = null)
     {
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -365,8 +367,8 @@ public static class StartupBench
             yield return "startup_ms=skipped (no display: run under xvfb-run)";
             yield break;
         }
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) { yield return "startup_ms=skipped (the game was not built next to the benchmark)"; yield break; }
+        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) { yield return $"startup_ms=skipped ({(program == null ? "the game was not built next to the benchmark" : "there is no " + program)})"; yield break; }
         var root = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench-" + Environment.ProcessId);
         var data = Path.Combine(root, "data");
         var warmCache = Path.Combine(root, "warm");

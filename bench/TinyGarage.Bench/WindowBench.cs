@@ -62,8 +62,8 @@ public sealed class WindowBench : IDisposable
         DropEngine();
         game = new HeadlessHost(GameScenes.Register, platform: platform);
         var engine = game.Engine;
-        engine.Assets.Cache = new ArtCache(playerCaches ? ArtCache.DefaultDirectory() : warmCache);
-        engine.Assets.SoundCache = new SoundCache(playerCaches ? SoundCache.DefaultDirectory() : WarmSounds);
+        engine.Assets.Cache = new ArtCache((playerCaches ? ArtCache.DefaultDirectory() : null) ?? warmCache);
+        engine.Assets.SoundCache = new SoundCache((playerCaches ? SoundCache.DefaultDirectory() : null) ?? WarmSounds);
         engine.MakeCurrent();
         engine.Assets.PrepareScene(SceneNames.Menu);
         engine.Scenes.LoadNow(SceneNames.Startup);

@@ -2,9 +2,11 @@ using System.Diagnostics;
 
 namespace TinyGarage.Engine.Raylib;
 
-/// <summary>Finds a bold, round-ish sans-serif font file on this system.</summary>
+/// <summary>Finds the game's font: the one it carries, else a bold, round-ish sans-serif font of this system.</summary>
 internal static class FontFinder
 {
+    public const string BundledFont = "DejaVuSans-Bold.ttf";
+
     static readonly string[] KnownPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -19,6 +21,9 @@ internal static class FontFinder
 
     public static string? Find()
     {
+        // The same letters on every system: the font travels with the art.
+        var bundled = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", BundledFont);
+        if (File.Exists(bundled)) return bundled;
         if (OperatingSystem.IsWindows())
         {
             var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);

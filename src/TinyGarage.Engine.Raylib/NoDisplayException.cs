@@ -3,5 +3,5 @@ namespace TinyGarage.Engine.Raylib;
 /// <summary>Thrown when no window can be opened because the machine has no display.</summary>
 public sealed class NoDisplayException : InvalidOperationException
 {
-    public NoDisplayException() : base("no display: run with --headless or under xvfb-run") { }
+    public NoDisplayException(string message) : base(message) { }
 }

@@ -72,6 +72,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.SetTraceLogLevel(quiet ? TraceLogLevel.Warning : TraceLogLevel.Info);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
@@ -82,16 +83,47 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         audioOpening = Task.Run(() => RaylibAudioOutput.TryCreate(logLevel));
         if (fullScreen) SetFullScreen(true);
         buttonQueueProblem = MouseButtonQueue.TryInstall();
+        iconMaking = MakeIconLater();
+    }
+
+    // The window's icon, drawn from the game's SVG icon on a worker once the start-up's own work is done.
+    readonly Task<Raster?> iconMaking;
+    bool iconSet;
+
+    static async Task<Raster?> MakeIconLater()
+    {
+        await Task.Delay(1500).ConfigureAwait(false);
+        try
+        {
+            var svg = await File.ReadAllBytesAsync(Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tinygarage.svg")).ConfigureAwait(false);
+            return SvgArt.Rasterize(svg, IconSide * AssetStore.SvgUnitsPerWorldUnit / SvgArt.Measure(svg).X);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    const int IconSide = 64;
+
+    unsafe void SetIconWhenMade()
+    {
+        if (iconSet || !iconMaking.IsCompleted) return;
+        iconSet = true;
+        if (!iconMaking.IsCompletedSuccessfully || iconMaking.Result is not { } icon) return;
+        fixed (byte* pixels = icon.Pixels)
+        {
+            RL.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     string? buttonQueueProblem;
 
-    /// <summary>Throws <see cref="NoDisplayException"/> on a desktop system without an X or Wayland display (opening a window there crashes the process).</summary>
+    /// <summary>Throws <see cref="NoDisplayException"/> where no window can be opened (the window library would crash the process there).</summary>
     public static void EnsureDisplay()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        var problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (problem != null) throw new NoDisplayException(problem);
     }
 
     public bool IsFullScreen => !disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -100,6 +132,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (disposed) return;
         if (RL.WindowShouldClose()) quit = true;
+        SetIconWhenMade();
         // Scripted runs drive the window themselves: its focus says nothing about the game there.
         if (!ScriptedInput)
         {

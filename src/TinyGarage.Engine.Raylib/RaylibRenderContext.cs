@@ -5,24 +5,24 @@ using RlColor = Raylib_cs.Color;
 namespace TinyGarage.Engine.Raylib;
 
 /// <summary>
-/// Draws into the window. View units map to game-view pixels (y down). Sprites are gathered into a vertex buffer
-/// of its own and drawn with one call per texture; text, rectangles and mask shapes go through raylib's batcher
-/// (rectangles through DrawTexturePro, skewed quads through rlgl). Masks use the stencil buffer: shapes write
-/// their mask's id where their alpha passes the cut-off, tested draws compare it.
+/// Draws into the window. View units map to game-view pixels (y down). Everything is drawn as quads from a vertex
+/// buffer of its own, one draw call per run of one texture. Masks use the stencil buffer: shapes write their
+/// mask's id where their alpha passes the cut-off, tested draws compare it.
 /// </summary>
 /// <remarks>
 /// <para>How a frame goes. The render system walks the scene in draw order and calls in here with matrices in view
 /// units; <c>ToPixels</c> and the <c>sx, sy, tx, ty</c> pair turn them into window pixels, and a quad wholly off
 /// the window is dropped (<c>Culled</c>) before anything is written.</para>
-/// <para>The vertex buffer: a visible sprite adds four corners (position, texture coordinates, tint bytes) to
-/// fixed arrays of <c>MaxQuads</c> quads; the index buffer is made once for all of them. <c>FlushQuads</c> uploads
-/// what was gathered into the GL buffers and draws it with raylib's default shader in one call. Sprites from one
-/// atlas page therefore cost one draw, and the arrays are reused so a frame allocates nothing.</para>
-/// <para>Texture switches: the gathered quads are sent whenever the next sprite is on another texture or the
-/// arrays are full, and <c>UseTexture</c> counts each switch as a draw call in the render stats. Anything drawn
-/// through raylib's own batch (text, rectangles, skewed quads, mask shapes) first sends the gathered sprites
-/// (<c>BeforeRaylibDraw</c>), and the next sprite first sends raylib's batch, so the two never reorder what the
-/// scene drew. While a mask is being written every sprite goes through raylib, under the mask shader that cuts by alpha.</para>
+/// <para>The vertex buffer: sprites, particles, UI pictures and rectangles, text glyphs (from the font's page) and
+/// mask shapes each add four corners (position, texture coordinates, tint bytes) to fixed arrays of
+/// <c>MaxQuads</c> quads; the index buffer is made once for all of them. <c>FlushQuads</c> uploads what was
+/// gathered into one of a few GL buffer sets, taken in turn so the GL never waits for a buffer it still draws from,
+/// and draws each run with the default shader (the mask shader while a mask is written). The arrays are reused, so
+/// a frame allocates nothing.</para>
+/// <para>Texture switches: <c>NextQuad</c> starts a new run whenever the texture changes and counts it as a draw
+/// call in the render stats, so sprites from one atlas page cost one draw. A flush happens only where the GL's
+/// state must change (a mask written or tested, the end of the frame) or the arrays are full; draw order is the
+/// order the quads were added, so runs never reorder what the scene drew.</para>
 /// </remarks>
 internal sealed unsafe class RaylibRenderContext : RenderContext
 {

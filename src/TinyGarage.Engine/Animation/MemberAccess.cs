@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using TinyGarage.Engine.Core;
+using TinyGarage.Engine.Rendering;
+using TinyGarage.Engine.UI;
 
 namespace TinyGarage.Engine.Animation;
 
@@ -22,7 +25,10 @@ internal static class MemberAccess
         foreach (var c in o.components)
         {
             if (c.destroyed) continue;
-            if (cache.GetOrAdd((c.GetType(), name, typeof(T)), static k => Build<T>(k.Item1, k.Item2)) is Accessor<T> a)
+            var type = c.GetType();
+            var key = (type, name, typeof(T));
+            if (!cache.TryGetValue(key, out var found)) found = cache.GetOrAdd(key, Build<T>(type, name));
+            if (found is Accessor<T> a)
             {
                 comp = c; get = a.Get; set = a.Set;
                 return true;
@@ -32,8 +38,9 @@ internal static class MemberAccess
         return false;
     }
 
-    static Accessor<T>? Build<T>(Type type, string name)
+    static Accessor<T>? Build<T>([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name)
     {
+        if (Known<T>(type, name) is { } known) return known;
         var member = FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance)
                   ?? FindMember(type, name, typeof(T), BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
         if (member == null) return null;
@@ -47,7 +54,22 @@ internal static class MemberAccess
         };
     }
 
-    static MemberInfo? FindMember(Type type, string name, Type valueType, BindingFlags flags)
+    /// <summary>
+    /// The colour of renderers and UI graphics, the member clips animate most, without a compiled expression
+    /// (an ahead-of-time build would interpret one, allocating on every sample).
+    /// </summary>
+    static Accessor<T>? Known<T>(Type type, string name)
+    {
+        if (typeof(T) != typeof(Color) || name != "Color") return null;
+        Accessor<Color>? a = null;
+        if (typeof(SpriteRenderer).IsAssignableFrom(type))
+            a = new Accessor<Color> { Get = static c => ((SpriteRenderer)c).Color, Set = static (c, v) => ((SpriteRenderer)c).Color = v };
+        else if (typeof(Graphic).IsAssignableFrom(type))
+            a = new Accessor<Color> { Get = static c => ((Graphic)c).Color, Set = static (c, v) => ((Graphic)c).Color = v };
+        return a as Accessor<T>;
+    }
+
+    static MemberInfo? FindMember([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type valueType, BindingFlags flags)
     {
         foreach (var p in type.GetProperties(flags))
             if (string.Equals(p.Name, name, (flags & BindingFlags.IgnoreCase) != 0 ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Security.Cryptography;
+using TinyGarage.Engine.Storage;
 
 namespace TinyGarage.Engine.Assets;
 
@@ -26,16 +27,8 @@ public sealed class ArtCache
 
     public ArtCache(string directory) { Directory = directory; }
 
-    /// <summary>The user's cache folder for the game's art: $XDG_CACHE_HOME (else ~/.cache, or the local application data folder on Windows) + tinygarage/art.</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root;
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) root = xdg;
-        else if (OperatingSystem.IsWindows()) root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "tinygarage", "art");
-    }
+    /// <summary>The user's cache folder for the game's art (<see cref="UserFolders.ArtCache()"/>), or null when none is known.</summary>
+    public static string? DefaultDirectory() => UserFolders.ArtCache();
 
     /// <summary>The hash an entry is keyed by.</summary>
     public static byte[] HashSvg(ReadOnlySpan<byte> svg) => SHA256.HashData(svg);

@@ -183,8 +183,8 @@ public sealed partial class AssetStore
         FinishJobs(g);
     }
 
-    /// <summary>How long a scene's start waits for the pictures its scripts turned on.</summary>
-    const int StartedArtWaitMs = 8;
+    /// <summary>How long a scene's start waits for the pictures its scripts turned on (milliseconds of real time).</summary>
+    public int StartedArtWaitMs { get; set; } = 8;
 
     /// <summary>A held picture something now draws: it is made and shows as soon as it is there.</summary>
     internal void Want(Sprite s)

@@ -27,7 +27,7 @@ public sealed class SoundCache
     public SoundCache(string directory) { Directory = directory; }
 
     /// <summary>The sounds folder beside the art cache's (…/tinygarage/sounds).</summary>
-    public static string DefaultDirectory() => Path.Combine(Path.GetDirectoryName(ArtCache.DefaultDirectory())!, "sounds");
+    public static string? DefaultDirectory() => ArtCache.DefaultDirectory() is { } art ? Path.Combine(Path.GetDirectoryName(art)!, "sounds") : null;
 
     /// <summary>The hash an entry is keyed by.</summary>
     public static byte[] HashRecipe(ReadOnlySpan<byte> recipe) => SHA256.HashData(recipe);

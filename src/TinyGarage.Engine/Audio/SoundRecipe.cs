@@ -67,20 +67,11 @@ public sealed class SoundRecipe
     /// <summary>Seconds a layer starts after the sound does.</summary>
     public float Offset { get; set; }
 
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>Reads and checks a recipe; a fault is a <see cref="FormatException"/> that says what is wrong.</summary>
     public static SoundRecipe Parse(string json, string name)
     {
         SoundRecipe? r;
-        try { r = JsonSerializer.Deserialize<SoundRecipe>(json, options); }
+        try { r = JsonSerializer.Deserialize(json, SoundRecipeJson.Default.SoundRecipe); }
         catch (JsonException e) { throw new FormatException(e.Message, e); }
         if (r == null) throw new FormatException("the recipe is empty");
         r.Name = name;
@@ -125,4 +116,16 @@ public sealed class SoundRecipe
             NoteSequence.Parse(Notes); // throws with the bad token
         }
     }
+}
+
+/// <summary>The recipe reader, made when the game is built: no reflection when the sounds are read.</summary>
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(SoundRecipe))]
+internal sealed partial class SoundRecipeJson : JsonSerializerContext
+{
 }

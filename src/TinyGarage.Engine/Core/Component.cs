@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TinyGarage.Engine.Core;
 
 /// <summary>A part of a scene object: a script, a renderer, a collider, a sound source.</summary>
+// Scene bindings reach scripts' operations and fields by name: the trimmer keeps them on every script.
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public abstract class Component
 {
     [NotCopied] SceneObject sceneObject = null!;

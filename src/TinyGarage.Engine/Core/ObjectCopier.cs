@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TinyGarage.Engine.Core;
@@ -51,7 +52,8 @@ internal static class ObjectCopier
         {
             if (c.destroyed) continue;
             var cc = (Component)map.map[c];
-            foreach (var f in FieldsOf(c.GetType())) f.SetValue(cc, CopyValue(f.GetValue(c), map));
+            // The copy's own constructor may have made a fresh list for a field already: it is filled, not made again.
+            foreach (var f in FieldsOf(c.GetType())) f.SetValue(cc, CopyValue(f.GetValue(c), map, f.GetValue(cc)));
             cc.Enabled = c.Enabled;
             dst.AttachComponent(cc);
             cc.OnCopied(c);
@@ -59,7 +61,7 @@ internal static class ObjectCopier
         foreach (var ch in src.Transform.children) CopyComponents(ch.SceneObject, map);
     }
 
-    internal static object? CopyValue(object? v, CopyMap map)
+    internal static object? CopyValue(object? v, CopyMap map, object? fresh = null)
     {
         switch (v)
         {
@@ -70,7 +72,7 @@ internal static class ObjectCopier
             case ICopyRemapped cr: return cr.CopyRemapped(map);
             case Array arr when IsReferenceList(arr.GetType().GetElementType()!):
                 {
-                    var na = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    var na = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                     for (int i = 0; i < arr.Length; i++) na.SetValue(CopyValue(arr.GetValue(i), map), i);
                     return na;
                 }
@@ -79,13 +81,13 @@ internal static class ObjectCopier
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>)
                                  && IsReferenceList(v.GetType().GetGenericArguments()[0]):
                 {
-                    var nl = (IList)Activator.CreateInstance(v.GetType())!;
+                    var nl = NewList(list, fresh);
                     foreach (var e in list) nl.Add(CopyValue(e, map));
                     return nl;
                 }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var nl = (IList)Activator.CreateInstance(v.GetType())!;
+                    var nl = NewList(list, fresh);
                     foreach (var e in list) nl.Add(e);
                     return nl;
                 }
@@ -93,17 +95,31 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>An empty list of the same type: the copy's fresh one where its constructor made it, else a new one.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T> keeps its parameterless constructor wherever a list of that type exists.")]
+    static IList NewList(IList source, object? fresh)
+    {
+        if (fresh is IList f && !ReferenceEquals(f, source) && f.GetType() == source.GetType())
+        {
+            f.Clear();
+            return f;
+        }
+        return (IList)Activator.CreateInstance(source.GetType())!;
+    }
+
     static bool IsReferenceList(Type element) =>
         typeof(SceneObject).IsAssignableFrom(element) || typeof(Transform).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
         || typeof(ICopyRemapped).IsAssignableFrom(element) || element == typeof(object);
 
-    static FieldInfo[] FieldsOf(Type t) => fieldCache.GetOrAdd(t, static type =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BindingMembers.BaseTypesKept)]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type)
     {
+        if (fieldCache.TryGetValue(type, out var known)) return known;
         var l = new List<FieldInfo>();
         for (var cur = type; cur != null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f.GetCustomAttribute<NotCopiedAttribute>() == null && !f.IsLiteral) l.Add(f);
         // Behaviour's own bookkeeping is excluded by [NotCopied].
-        return l.ToArray();
-    });
+        return fieldCache.GetOrAdd(type, l.ToArray());
+    }
 }

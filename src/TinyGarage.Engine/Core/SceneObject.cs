@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TinyGarage.Engine.Core;
 
 /// <summary>An entity of a scene: a name, a tag, an active flag, a transform, components and children.</summary>
+// Buttons call a scene object's operations by name: the trimmer keeps them.
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new();
@@ -73,8 +77,6 @@ public sealed class SceneObject
     // ---- Components ----
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
-
-    public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
 
     internal Component AttachComponent(Component c)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TinyGarage.Engine.Core;
 
 /// <summary>
@@ -5,6 +7,8 @@ namespace TinyGarage.Engine.Core;
 /// The scene is 2D: rotation about z turns, and a half turn about x or y mirrors the picture.
 /// World values are cached and recomputed only after a change up the hierarchy.
 /// </summary>
+// Buttons call a transform's operations by name: the trimmer keeps them.
+[DynamicallyAccessedMembers(BindingMembers.Kept)]
 public class Transform
 {
     Vector3 localPosition;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,8 +13,10 @@ public static class CodeWarmUp
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Compiles every plain method of the types, their nested types (closures, coroutines) and their game base types; returns how many.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only where code is compiled just in time, where nothing is trimmed; a program compiled ahead of time has nothing to warm up.")]
     public static int Compile(IEnumerable<Type> types)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return 0;
         var seen = new HashSet<Type>();
         var stack = new Stack<Type>();
         foreach (var t in types) stack.Push(t);

@@ -17,22 +17,25 @@ namespace TinyGarage.Engine.Physics;
 /// bodies are written back to their transforms, and trigger and collision events go to the scripts.
 /// </summary>
 /// <remarks>
-/// <para>How it hangs together. A <see cref="Rigidbody2D"/> owns one Aether body; a collider becomes fixtures on
-/// the nearest body up its hierarchy, or on a static body of its own when there is none. Fixtures are built in
-/// that body's space, so a collider is rebuilt only when its pose relative to the body changes
-/// (<c>SyncCollider</c> compares transform versions first, which keeps a still scene at no cost).</para>
+/// <para>How it hangs together. A <see cref="Rigidbody2D"/> owns one Aether body; a collider becomes fixtures on the
+/// nearest body up its hierarchy, or on a static body of its own when there is none. Fixtures are built in that
+/// body's space, so a collider is rebuilt only when its pose relative to the body changes (<c>SyncCollider</c>
+/// compares transform versions first, which keeps a still scene at no cost).</para>
 /// <para>The step: bodies are sorted parents first (re-parenting can happen any time), each body takes what its
-/// script set (a moved transform, a move target turned into this step's velocity, its own gravity scale), colliders follow moved transforms, Aether steps, and the
-/// bodies write their poses back in the same order so a child is not shifted by its parent afterwards.</para>
-/// <para>The contact pass (<c>CollectContacts</c>): every contact is a <see cref="ContactPair"/> kept by the pair
-/// of collider ids and stamped with the step that last saw it. Solid pairs come from the solver's touching
-/// contacts; trigger pairs from each trigger querying the broad phase for what it overlaps, since the solver
-/// never pairs a trigger with a static or kinematic shape (a dragged tool over a parked truck). A pair first seen
-/// gives Enter, a pair seen again Stay, a pair not stamped this step Exit. <c>Dispatch</c> then hands the events
-/// to the scripts on both sides (and on the objects of their bodies); pairs that ended go back to a pool, so
-/// steady play allocates nothing. A collider that leaves play ends its pairs at once (<c>BreakPairs</c>).</para>
-/// <para>Queries (rays, points, circles, picking the topmost collider under a finger) run through delegates
-/// made once in the constructor, with their state in fields, for the same reason.</para>
+/// script set (a moved transform, a move target turned into this step's velocity, its own gravity scale), colliders
+/// follow moved transforms, Aether steps, and the bodies write their poses back in the same order so a child is not
+/// shifted by its parent afterwards (a body that slept through the step has nothing to write).</para>
+/// <para>The contact pass (<c>CollectContacts</c>): every contact is a <see cref="ContactPair"/> kept by the pair of
+/// collider ids and stamped with the step that last saw it. Solid pairs come from the solver's touching contacts;
+/// trigger pairs from each trigger querying the broad phase for what it overlaps, since the solver never pairs a
+/// trigger with a static or kinematic shape (a dragged tool over a parked truck). A pair first seen gives Enter, a
+/// pair seen again Stay, a pair not stamped this step Exit. A solid pair of two sleeping bodies is only stamped again
+/// (<c>KeepSleeping</c>): nothing moved, so it is neither measured again nor reported as staying. <c>Dispatch</c>
+/// then hands the events to the scripts on both sides (and on the objects of their bodies); pairs that ended go back
+/// to a pool, so steady play allocates nothing. A collider that leaves play ends its pairs at once
+/// (<c>BreakPairs</c>).</para>
+/// <para>Queries (rays, points, circles, picking the topmost collider under a finger) run through delegates made once
+/// in the constructor, with their state in fields, for the same reason.</para>
 /// </remarks>
 public sealed class PhysicsWorld
 {

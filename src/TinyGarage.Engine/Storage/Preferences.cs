@@ -58,12 +58,8 @@ public sealed class Preferences : IDisposable
         Load();
     }
 
-    /// <summary>The per-user data folder (on Linux the XDG data home) with a TinyGarage folder in it.</summary>
-    static string? DefaultDirectory()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "TinyGarage");
-    }
+    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>).</summary>
+    static string? DefaultDirectory() => UserFolders.Data();
 
     // ---- Reading and writing values ----
 

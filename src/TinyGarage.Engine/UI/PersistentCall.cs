@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TinyGarage.Engine.Core;
 
@@ -52,7 +53,7 @@ public sealed class PersistentCall
         if (TargetGone) return;
         try
         {
-            if (!resolved) Resolve(engine, hasValue ? typeof(T) : null);
+            if (!resolved && Resolve(engine, hasValue ? typeof(T) : null) is { } withValue) valueCall = BindValue<T>(withValue);
             if (call != null) call();
             else if (valueCall is Action<T> typed) typed(value);
         }
@@ -62,10 +63,11 @@ public sealed class PersistentCall
         }
     }
 
-    void Resolve(EngineCore engine, Type? eventValueType)
+    /// <summary>Finds the operation; binds it unless it takes the event's value, which is returned for the caller to bind.</summary>
+    MethodInfo? Resolve(EngineCore engine, Type? eventValueType)
     {
         resolved = true;
-        var type = Target!.GetType();
+        var type = TypeOf(Target!);
         MethodInfo? m;
         switch (Argument)
         {
@@ -80,29 +82,31 @@ public sealed class PersistentCall
         if (m == null)
         {
             engine.Log.Error($"{type.Name} on \"{NameOf(Target)}\" has no operation \"{Method}\" taking {Describe(eventValueType)}.");
-            return;
+            return null;
         }
-        var p = m.GetParameters();
-        if (p.Length == 0) { call = Bind0(m); return; }
-        var pt = p[0].ParameterType;
-        object? fixedValue = Argument switch
+        if (m.GetParameters().Length == 0) { call = Bind0(m); return null; }
+        // Each kind of argument binds through its own typed delegate: nothing is made at run time.
+        switch (Argument)
         {
-            BindingArgument.Int => IntArgument,
-            BindingArgument.Float => FloatArgument,
-            BindingArgument.String => StringArgument,
-            BindingArgument.Bool => BoolArgument,
-            BindingArgument.Object => ObjectArgument,
-            _ => null,
-        };
-        if (Argument != BindingArgument.EventValue)
-        {
-            call = (Action)typeof(PersistentCall).GetMethod(nameof(BindFixed), BindingFlags.NonPublic | BindingFlags.Instance)!
-                .MakeGenericMethod(pt).Invoke(this, new[] { m, fixedValue })!;
-            return;
+            case BindingArgument.Int: call = BindFixed(m, IntArgument); return null;
+            case BindingArgument.Float: call = BindFixed(m, FloatArgument); return null;
+            case BindingArgument.String: call = BindFixed(m, StringArgument); return null;
+            case BindingArgument.Bool: call = BindFixed(m, BoolArgument); return null;
+            case BindingArgument.Object: call = BindFixed(m, ObjectArgument); return null;
+            default: return m;
         }
-        valueCall = (Delegate)typeof(PersistentCall).GetMethod(nameof(BindValue), BindingFlags.NonPublic | BindingFlags.Instance)!
-            .MakeGenericMethod(eventValueType!, pt).Invoke(this, new object[] { m })!;
     }
+
+    // Scene objects, transforms and components keep every member for the trimmer (see their declarations).
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Other targets are plain objects of the game that keep their members: they are reached in code too.")]
+    [return: DynamicallyAccessedMembers(BindingMembers.Kept)]
+    static Type TypeOf(object target) => target switch
+    {
+        Component c => c.GetType(),
+        SceneObject => typeof(SceneObject), // sealed: named outright, so the compiler keeps its members for certain
+        Transform t => t.GetType(),
+        _ => target.GetType(),
+    };
 
     // Typed delegates made once, so a call costs no boxing or argument arrays.
     Action Bind0(MethodInfo m)
@@ -112,24 +116,24 @@ public sealed class PersistentCall
         return () => m.Invoke(target, null);
     }
 
-    Action BindFixed<TParam>(MethodInfo m, object? value)
+    Action BindFixed<TParam>(MethodInfo m, TParam value)
     {
-        var v = (TParam)value!;
-        if (m.ReturnType == typeof(void))
+        if (m.ReturnType == typeof(void) && m.GetParameters()[0].ParameterType == typeof(TParam))
         {
             var d = m.CreateDelegate<Action<TParam>>(Target);
-            return () => d(v);
+            return () => d(value);
         }
+        // A wider parameter (an object argument, a base type) or a result to drop: called through reflection.
         var target = Target;
-        var args = new object?[] { v };
+        var args = new object?[] { value };
         return () => m.Invoke(target, args);
     }
 
-    Action<TValue> BindValue<TValue, TParam>(MethodInfo m) where TValue : TParam
+    Action<TValue> BindValue<TValue>(MethodInfo m)
     {
-        if (m.ReturnType == typeof(void))
+        if (m.ReturnType == typeof(void) && m.GetParameters()[0].ParameterType == typeof(TValue))
         {
-            var d = m.CreateDelegate<Action<TParam>>(Target);
+            var d = m.CreateDelegate<Action<TValue>>(Target);
             return v => d(v);
         }
         var target = Target;
@@ -137,11 +141,12 @@ public sealed class PersistentCall
         return v => { args[0] = v; m.Invoke(target, args); };
     }
 
-    static MethodInfo? FindReferenceTaking(Type type, string name, Type? argType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = BindingMembers.BaseTypesKept)]
+    static MethodInfo? FindReferenceTaking([DynamicallyAccessedMembers(BindingMembers.Kept)] Type type, string name, Type? argType)
     {
         if (argType != null) return MethodLookup.Find(type, name, null, argType);
         // A null object argument: any operation of that name taking one reference.
-        for (var cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
+        for (Type? cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
             foreach (var m in cur.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;

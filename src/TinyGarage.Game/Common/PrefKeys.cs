@@ -41,6 +41,8 @@ public static class PrefKeys
     public const string LevelFinished = "levelFin";
     public const string Grade = "Grade";
     public const string Term = "Term";
+    /// <summary>The kit's six-level panel keeps its lock string under this key: levels 0 to 5, the last two played from it.</summary>
+    public const string KitDay = "kitDay";
     public const string BgmVolume = "BGMVolume";
     public const string SoundVolume = "SoundVolume";
     public const string Vibrate = "Vibrate";

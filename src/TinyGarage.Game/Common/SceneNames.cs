@@ -31,6 +31,13 @@ public static class SceneNames
     public const string KitVan = "VanCrates";
     public const string KitToyCar = "ToyCar";
     public const string KitWindow = "Window";
+    // Kit levels 4 and 5, behind the six-level panel.
+    public const string KitWashBay = "WashBay";
+    /// <summary>The first scenes of levels 4 and 5 under names of their own (played as "L1"; the soak and the benchmark build them by these).</summary>
+    public const string KitCarWash = "CarWash";
+    public const string KitPartyPrep = "PartyPrep";
+    public const string KitPartyFood = "PartyFood";
+    public const string KitPartyDress = "PartyDress";
 
     /// <summary>The five workshop scenes, one per truck.</summary>
     public static readonly string[] Workshops = { Cem2, Dump2, Builder2, Fire2, Oil2 };

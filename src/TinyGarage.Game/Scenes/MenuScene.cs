@@ -37,6 +37,7 @@ public static class MenuScene
     {
         MainCamera(Color.Hex("#BFE6FF"));
         Background("bg_sky_road");
+        SkyClouds.Add(4.3f);
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
 

@@ -105,6 +105,20 @@ public static class SelectionScene
         sel.Left = left.SceneObject;
         sel.Right = right.SceneObject;
 
+        // A swipe across a carousel turns it like the arrows do (a finger swipes the way the cards should go).
+        Swipes(missionPanel, sel, nameof(Selection1.RightClick), nameof(Selection1.LeftClick));
+        Swipes(truckPanel, sel, nameof(Selection1.RightClick2), nameof(Selection1.LeftClick2));
+        // A hand by the right arrow nods towards it: more cards that way.
+        var pointer = UIElement("WayPointer", missionPanel.Transform, new Vector2(600, 160), new Vector2(10, 10));
+        var hand = UIImage("WayHand", pointer.Transform, "hand_pointer", Vector2.Zero, new Vector2(110, 130));
+        hand.RaycastTarget = false;
+        var towards = UIElement("WayTarget", missionPanel.Transform, new Vector2(600, 90), new Vector2(10, 10));
+        var arrow = pointer.AddComponent<ArrowAnimate>();
+        arrow.Arrow = hand.SceneObject;
+        arrow.moveToObj = towards;
+        arrow.isAnimate = true;
+        arrow.AnimSpeed = 0.5f;
+
         // Map pins, opened as "MapNumber" allows.
         var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(600, 170)).Transform;
         var levelButtons = new List<SceneObject>();
@@ -170,6 +184,14 @@ public static class SelectionScene
         b.TargetGraphic = icon;
         b.OnClick.Bind(target, operation);
         return b;
+    }
+
+    static void Swipes(SceneObject panel, Selection1 sel, string onLeft, string onRight)
+    {
+        var swipe = panel.AddComponent<SwipeControl>();
+        swipe.Left = swipe.Right = true;
+        swipe.SwipeLeft.Bind(sel, onLeft);
+        swipe.SwipeRight.Bind(sel, onRight);
     }
 
     static SceneObject Panel(string name, Transform canvas)

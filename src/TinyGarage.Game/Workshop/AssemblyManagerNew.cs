@@ -443,6 +443,9 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         _ => null,
     };
 
+    /// <summary>Whether the scene's own step waits for the child beside the fuel: one hand shows at a time, and it is this one's.</summary>
+    public bool OwnStepOffered => OwnStepControl is { } c && c.ActiveSelf;
+
     /// <summary>Beside the fuel button the scene's own step is offered; the hand points at it first.</summary>
     void OfferOwnStep()
     {

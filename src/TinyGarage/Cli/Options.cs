@@ -15,6 +15,7 @@ public sealed class Options
     public string? PlayFile;
     public bool Window;
     public bool Help;
+    public bool Version;
     public int? SoakEvents;
     public bool Fps;
     /// <summary>With <c>--ads off</c> every ad load fails with a clear message; the game plays the same.</summary>
@@ -27,7 +28,28 @@ public sealed class Options
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--version] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line and what each option does.</summary>
+    public const string HelpText = Usage + @"
+
+A game for young children about trucks and other vehicles, played with the mouse or a finger.
+
+  (no option)                  open the window on the start-up scene
+  --scene NAME                 start on that scene instead
+  --headless --frames N        run N frames with no window and exit
+  --screenshot FILE --after S  play S seconds in the window, write a PNG and exit
+  --play FILE [--window]       drive the scene from a plain-text script
+  --soak EVENTS                let the random child play that many events and print a table
+  --data-dir DIR               keep the preferences in DIR instead of the user's data folder
+  --seed N                     seed the random numbers
+  --fps                        print the frames per second once a second
+  --ads on|off                 show our own house cards (on, the default) or none at all (off)
+  --log info|debug             how much the game writes while it runs (debug: every detail)
+  --version                    print the version and exit
+  --help, -h                   print this and exit
+
+In the window: F11 switches full screen, Escape goes back, closing the window quits.";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -51,6 +73,7 @@ public sealed class Options
                 case "--window": o.Window = true; break;
                 case "--fps": o.Fps = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return Fail(out error, "--frames needs a whole number of frames");
                     o.Frames = f; break;

@@ -46,8 +46,8 @@ public static class WindowMode
             platform.Log = engine.Log.Write;
             platform.AppStateChanged = engine.Services.Ads.NotifyAppState;
             Launcher.ApplyAds(o, engine);
-            engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
-            engine.Assets.SoundCache = new SoundCache(SoundCache.DefaultDirectory());
+            engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
+            engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
             GameScenes.Register(engine);
             try
             {
@@ -121,8 +121,8 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
-        host.Engine.Assets.Cache = new ArtCache(ArtCache.DefaultDirectory());
-        host.Engine.Assets.SoundCache = new SoundCache(SoundCache.DefaultDirectory());
+        host.Engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
+        host.Engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
         return Launcher.PlayWith(host, o, output, platform.Screenshot);
     }
 }

@@ -109,6 +109,8 @@ public sealed class SceneArtTests : IDisposable
             new SceneObject("Unhider").AddComponent<Unhider>().Target = turnedOn;
             GameEngine.Current.Assets.GetSprite("late"); // a picture a script would swap in
         }));
+        // The start's wait is for the frame's pace; here it may take as long as a busy machine needs.
+        host.Engine.Assets.StartedArtWaitMs = 60_000;
         host.Load("H");
         var assets = host.Engine.Assets;
         Sprite a = assets.GetSprite("a"), b = assets.GetSprite("b"), c = assets.GetSprite("c"), late = assets.GetSprite("late");

@@ -121,6 +121,8 @@ public class KitLevelPlaythroughTests
         Assert.True(Vector3.Distance(inAt, bin.Transform.Position) < 0.01f);
         var rubbish = host.Find(ObjectNames.KitRubbish);
         int count = rubbish.Transform.ChildCount;
+        int all = count + host.Find(ObjectNames.KitRubbish2).Transform.ChildCount;
+        Assert.Equal("0 / " + all, host.Find(ObjectNames.KitCounter).GetComponent<Text>()!.Value);
         for (int k = 0; k < count; k++)
         {
             var item = rubbish.Transform.GetChild(0).SceneObject;
@@ -142,17 +144,19 @@ public class KitLevelPlaythroughTests
             }
             Assert.False(item.ActiveSelf);
         }
-        Assert.Equal(count + " / " + count, host.Find(ObjectNames.KitCounter).GetComponent<Text>()!.Value);
+        // The counter counts all the rubbish on screen, the second pile's too.
+        Assert.Equal(count + " / " + all, host.Find(ObjectNames.KitCounter).GetComponent<Text>()!.Value);
         host.Advance(1.2f);
         var outAt = host.Find(ObjectNames.KitDustbins + "/" + DustbinCleanup.OutPosName).Transform.Position;
         Assert.True(Vector3.Distance(outAt, bin.Transform.Position) < 0.01f);
         Shots.Snap(host, "k1-yard-first-bin-gone");
 
-        // Then the second bin slides in from the left; its lid opens the other way for the rest.
+        // Then, once the first bin has gone, the second slides in from the left; its lid opens the other way for the rest.
         Assert.False(Shown(host, ObjectNames.KitNextButton));
         var bin2 = host.Find(ObjectNames.KitDustbins2 + "/0");
         var lid2 = host.Find(ObjectNames.KitDustbins2 + "/0/" + DustbinCleanup.LidName);
-        Assert.True(Vector3.Distance(host.Find(ObjectNames.KitDustbins2 + "/" + DustbinCleanup.InPosName).Transform.Position, bin2.Transform.Position) < 0.01f);
+        var in2 = host.Find(ObjectNames.KitDustbins2 + "/" + DustbinCleanup.InPosName).Transform.Position;
+        Assert.True(host.RunUntil(() => Vector3.Distance(in2, bin2.Transform.Position) < 0.01f, 2.5f));
         var rubbish2 = host.Find(ObjectNames.KitRubbish2);
         int count2 = rubbish2.Transform.ChildCount;
         for (int k = 0; k < count2; k++)
@@ -175,6 +179,7 @@ public class KitLevelPlaythroughTests
             }
             Assert.False(item.ActiveSelf, "second bin: " + item.Name + " was not taken");
         }
+        Assert.Equal(all + " / " + all, host.Find(ObjectNames.KitCounter).GetComponent<Text>()!.Value);
         host.Advance(1.2f);
         Assert.True(Vector3.Distance(host.Find(ObjectNames.KitDustbins2 + "/" + DustbinCleanup.OutPosName).Transform.Position, bin2.Transform.Position) < 0.01f);
         Shots.Snap(host, "k1-yard-done");
@@ -264,6 +269,9 @@ public class KitLevelPlaythroughTests
         host.Drag(Slot("PropsPanel", 2), at.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.4f);
         host.Advance(0.8f);
         Assert.Equal(before + 2, truck.Transform.ChildCount);
+        // Where each sticker sits on the truck, and which it is.
+        var stuck = Enumerable.Range(before, 2).Select(i => truck.Transform.GetChild(i))
+            .Select(t => (t.SceneObject.GetComponent<Image>()!.Sprite!.Name, Offset: t.Position - truck.Transform.Position)).ToArray();
         Shots.Snap(host, "k2-truck-stickered");
         host.Tap("DoneButton");
         Next(host, SceneNames.KitShowroom);
@@ -272,6 +280,15 @@ public class KitLevelPlaythroughTests
         host.Advance(1.5f);
         Assert.Equal("kit_truck_2", host.Find("Truck").GetComponent<Image>()!.Sprite!.Name);
         for (int p = 0; p < chosen.Length; p++) Assert.Equal(Color.Hex(KitDressScenes.Colours[chosen[p]]), Part(p).Color);
+        // The stickers too, in the same places on the smaller truck.
+        var shown = host.Find("Truck").Transform;
+        Assert.Equal(stuck.Length, shown.ChildCount);
+        for (int i = 0; i < stuck.Length; i++)
+        {
+            var c = shown.GetChild(i);
+            Assert.Equal(stuck[i].Name, c.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+            Assert.True(Vector3.Distance(stuck[i].Offset * KitDressScenes.ShowroomScale, c.Position - shown.Position) < 0.05f, "sticker " + i + " moved");
+        }
         Shots.Snap(host, "k2-showroom");
         host.Tap("Camera");
         Home(host, "0010", "1111");
@@ -295,6 +312,8 @@ public class KitLevelPlaythroughTests
         host.Advance(0.5f);
         Assert.True(Shown(host, "PlasterOn"));
         Assert.False(Shown(host, "Graze"));
+        // Dropped, it is back on its layer: the finger's depth does not stay with it.
+        Assert.Equal(from.Z, plaster.Transform.Position.Z);
         host.Advance(1.2f);
         host.Drag("Lid", "LidOn", 0.4f);
         host.Advance(0.5f);

@@ -182,14 +182,17 @@ public class ToolboxTests
 
         float room = 500f - 77f;
         Assert.True(CommonManager.btnHeight <= room - 15f, $"heights {CommonManager.btnHeight} fit in {room - 15f}");
-        Assert.True(buttons[0].RectTransform!.SizeDelta.X < 130f);
+        // Square buttons lose one unit a round until the four fit 15 units short of the room: 4 x 102 <= 423 - 15.
+        Assert.All(buttons, b => Assert.Equal(new Vector2(102f, 102f), b.RectTransform!.SizeDelta));
+        Assert.Equal((room - 4 * 102f) / 5f, CommonManager.btnSpace, 3);
         Assert.Equal(-0.5f * buttons[0].RectTransform!.Rect.Height, buttons[0].Transform.LocalPosition.Y, 3);
         for (int i = 1; i < 4; i++) Assert.True(buttons[i].Transform.LocalPosition.Y < buttons[i - 1].Transform.LocalPosition.Y);
 
         // A panel with no room at all must not shrink forever.
         panel.RectTransform!.SizeDelta = new Vector2(200f, 60f);
         CommonManager.checkHeight();
-        Assert.True(buttons[0].RectTransform!.SizeDelta.X >= 0f);
+        // They never fit, so they shrink to one unit and the layout stops there.
+        Assert.All(buttons, b => Assert.Equal(new Vector2(1f, 1f), b.RectTransform!.SizeDelta));
     }
 
     [Fact]

@@ -73,6 +73,8 @@ public class PropsOnTheBodyTests
             // The colour is one the truck shows close around the dent's middle (not a colour of another truck's).
             var around = Near(host, outline, dent.Transform.Position, 0.08f);
             Assert.True(around.Any(c => Close(c, paint.Color)), $"{m.DentedCar.Name} {dent.Name}: paint {paint.Color} is nowhere under it");
+            // The pulled dent is tinted the same, not a grey patch.
+            Assert.Equal(paint.Color, dent.GetComponent<SpriteRenderer>()!.Color);
         }
 
         for (int i = 0; i < AssemblyManagerNew.MaskPieces; i++) m.MaskCollider();

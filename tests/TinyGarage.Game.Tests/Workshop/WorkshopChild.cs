@@ -345,6 +345,7 @@ sealed class WorkshopChild
         Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
         Assert.True(M.PingPongHand!.ActiveSelf);
         Assert.True(Vector2.Distance(At(M.PingPongHand), At(button)) < 0.1f, "the hand points at the scene's own step");
+        Assert.False(M.PetrolButton.GetComponentInChildren<HoldCue>()!.HandShown, "one hand at a time");
         Shot("own-step-offered");
         return button;
     }

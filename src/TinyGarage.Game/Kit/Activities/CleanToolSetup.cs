@@ -158,6 +158,8 @@ public class CleanToolSetup : Behaviour
         SceneObject.getMousePosition();
         var tip = curHitObj ?? SceneObject;
         if (isRigBodyMode) { RubFalling(tip); return; }
+        // The zoom tool picks at release; rubbing would count the picked things again and send its bar back.
+        if (cleanId == 5) return;
         for (int i = 0; i < dust.Length && isCleanStart; i++)
         {
             if (!OverlayRub.Rub(tip, dust[i], Companion(i), isPlusMode, hitValue, fadeValue)) continue;

@@ -7,15 +7,18 @@ public class EyeClose : Behaviour
 {
     public SceneObject? closeEye;
 
+    // Shared waits: the blink runs for the whole scene and makes nothing new per blink.
+    static readonly WaitForSeconds Open = new(2f), Shut = new(0.4f);
+
     protected override void Start() => StartCoroutine(Blink());
 
     IEnumerator Blink()
     {
         while (true)
         {
-            yield return new WaitForSeconds(2f);
+            yield return Open;
             closeEye?.SetActive(true);
-            yield return new WaitForSeconds(0.4f);
+            yield return Shut;
             closeEye?.SetActive(false);
         }
     }

@@ -124,12 +124,17 @@ public static partial class ExtensionMethods
         obj.SetActive(false);
     }
 
-    /// <summary>Puts the object under the finger (the camera is looked up by name on every call, as the drags expect).</summary>
+    /// <summary>
+    /// Puts the object under the finger (the camera is looked up by name on every call, as the drags expect). The point
+    /// is found at depth 100 from the camera, but the object keeps its own depth: a dragged item stays on its layer,
+    /// so wherever it is dropped or cloned it is drawn and hit like the things around it.
+    /// </summary>
     public static void getMousePosition(this SceneObject obj)
     {
         var cam = SceneObject.Find(ObjectNames.MainCamera)!.GetComponent<Camera>()!;
         var p = Input.mousePosition;
-        obj.Transform.Position = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 100f));
+        var at = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 100f));
+        obj.Transform.Position = new Vector3(at.X, at.Y, obj.Transform.Position.Z);
     }
 
     // ---- Sprites, colour and fill, through the object's UI image ----

@@ -159,7 +159,7 @@ public static class KitCookScenes
     }
 
     /// <summary>Our own card for the stove and the mixer to show when the food is ready; never anything from outside.</summary>
-    static Image HouseCard(Transform canvas) => KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
+    internal static Image HouseCard(Transform canvas) => KitFrame.Picture(StoveSetup.HouseAdName, canvas, "kit_house_card", Vector2.Zero, 1f);
 
     // ---- The mixer ----
 

@@ -211,6 +211,10 @@ public static class KitDressScenes
         done.OnClick.Bind(d, nameof(DressupManagerWOVideoAd.LevelFinished));
         d.doneBtn = done.SceneObject;
         paint.OnComplete.Bind(d, nameof(DressupManagerWOVideoAd.ShowPanel3Props), 0);
+        // The stickers are remembered with the paint, so the showroom shows them too.
+        var memory = d.SceneObject.AddComponent<KitStickerMemory>();
+        memory.Truck = truck.SceneObject;
+        d.OnComplete.Bind(memory, nameof(KitStickerMemory.Remember));
         d.OnComplete.Bind(activity, nameof(SceneActivity.LevelFinished1));
         d.OnComplete.Bind(d.panel3, nameof(SceneObject.SetActive), false);
 
@@ -219,6 +223,8 @@ public static class KitDressScenes
 
     // ---- The showroom ----
 
+    public const float ShowroomScale = 0.9f;
+
     public static void BuildShowroom(Scene scene)
     {
         var frame = KitFrame.Begin("kit_shop_bg", SceneNames.KitTitle);
@@ -226,13 +232,17 @@ public static class KitDressScenes
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
 
         // The truck in its remembered paint.
-        var truck = KitFrame.Picture("Truck", canvas, "kit_truck_0", new Vector2(330, -180), 0.9f);
+        var truck = KitFrame.Picture("Truck", canvas, "kit_truck_0", new Vector2(330, -180), ShowroomScale);
         var paint = new SceneObject("TruckLook").AddComponent<SimpleDressup>();
         paint.isDefaultStart = false;
         paint.isSpriteGetMode = true;
         paint.levelMode = TruckLook;
         paint.part = truck.SceneObject;
         paint.partSprs = TruckPaints();
+        // And the stickers where they were put (half their own size, as on the decorating truck), at this truck's size.
+        int n = 0;
+        foreach (var (sprite, at) in KitStickerMemory.Read(GameEngine.Current.Prefs))
+            KitFrame.Picture("Sticker" + N(n++), truck.Transform, sprite, at * ShowroomScale, 0.5f * ShowroomScale);
 
         // The mechanic in the remembered colours.
         var look = new SceneObject("MechanicLook").AddComponent<DressupManagerWOVideoAd>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
+using TinyGarage.Game.Kit.Toolbox;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Kit;
@@ -14,6 +15,10 @@ namespace TinyGarage.Game.Scenes.Kit;
 public static class KitHomeScene
 {
     public const int LevelCount = 4;
+    /// <summary>The six-level panel's stops: the four levels above and the two played only from it.</summary>
+    public const int DayLevels = 6;
+    public static readonly Vector2 DayAt = new(0, -400);
+    public static readonly Vector2 TermsAt = new(560, 290);
     public static readonly Vector2[] LevelAt = { new(-600, -120), new(-200, -120), new(200, -120), new(600, -120) };
     public const float LevelScale = 0.95f;
     public static readonly Vector2 TitleAt = new(0, 300);
@@ -85,8 +90,55 @@ public static class KitHomeScene
         }
 
         home.particleP = Ambient();
+
+        // The six-level panel: levels 4 and 5 open from here as the levels before them are finished.
+        var day = DayPanel(canvas, DayAt, home, frame.Settings, endOfLevel: false);
+        day.SceneObject.AddComponent<KitDayCatchUp>().Panel = day;
+
+        // The note for grown-ups, on the first visit only.
+        var terms = KitFrame.Picture(ObjectNames.KitTermsPanel, canvas, "panel", TermsAt, 1f, touchable: true);
+        terms.RectTransform!.SizeDelta = new Vector2(620, 280);
+        KitFrame.Picture("TermsIcon", terms.Transform, "icon_info", new Vector2(-230, 30), 0.9f).Color = Color.Hex("#3F7FB5");
+        UIText("TermsWords", terms.Transform, "For grown-ups:\nnothing is sent anywhere.", new Vector2(60, 40), new Vector2(420, 150), 32f,
+               Color.Hex("#2E4A7D"), outline: Color.White);
+        var ok = UIButton(ObjectNames.KitTermsOk, terms.Transform, "button_round_green", new Vector2(0, -80), new Vector2(120, 120), icon: "toggle_check");
+        ok.OnClick.Bind(frame.Settings, nameof(SettingsManager.BtnClickSnd));
+        ok.OnClick.Bind(terms.SceneObject, nameof(SceneObject.SetActive), false);
+        home.termsPanel = terms.SceneObject;
+        home.termsPanelStartPos = UIElement("TermsStartPos", canvas, new Vector2(TermsAt.X + 900, TermsAt.Y), new Vector2(10, 10));
         frame.Finish();
         confirm.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The six-level lock panel: one stop per level with its lock, kept under its own key. On the home screen its stops
+    /// start the levels; at the end of a level it pops up over the scene and opens the next stop.
+    /// </summary>
+    public static TargetManager DayPanel(Transform canvas, Vector2 at, HomeManager? home, SettingsManager? settings, bool endOfLevel)
+    {
+        var panel = KitFrame.Picture(ObjectNames.KitDayPanel, canvas, "panel", at, 1f, touchable: endOfLevel);
+        panel.RectTransform!.SizeDelta = new Vector2(1180, 200);
+        var tm = panel.SceneObject.AddComponent<TargetManager>();
+        tm.levelMode = PrefKeys.KitDay;
+        tm.btns = new SceneObject[DayLevels];
+        tm.locks = new SceneObject[DayLevels];
+        for (int n = 0; n < DayLevels; n++)
+        {
+            var b = UIButton(ObjectNames.KitDayStop(n), panel.Transform, "kit_level_" + N(n), new Vector2(-440 + n * 176, 0), new Vector2(160, 160));
+            if (home != null)
+            {
+                if (settings != null) b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
+                b.OnClick.Bind(home, nameof(HomeManager.LoadScene), n);
+            }
+            tm.locks[n] = KitFrame.Picture(ObjectNames.KitLock, b.Transform, "icon_lock", new Vector2(45, -45), 0.75f).SceneObject;
+            tm.btns[n] = b.SceneObject;
+        }
+        // Pictures, not words: a flag while playing, the trophy once a level is done (no play arrow: it would invite a tap).
+        var road = KitFrame.Picture("DayPlaying", panel.Transform, "flag_icon", new Vector2(-555, 0), 0.8f).SceneObject;
+        var cup = KitFrame.Picture("DayDone", panel.Transform, "icon_trophy", new Vector2(-555, 0), 0.8f).SceneObject;
+        tm.texts = new[] { road, cup };
+        if (endOfLevel) panel.SceneObject.VisibleObj(false);
+        return tm;
     }
 
     static Button LevelButton(Transform canvas, int n, out SceneObject lockObj, out SceneObject?[] finished)

@@ -3,12 +3,12 @@ using TinyGarage.Game.Common;
 namespace TinyGarage.Game.Scenes.Kit;
 
 /// <summary>
-/// Kit levels 1 to 3: each a chain of scenes from "L1" to its last scene, which closes the level and goes home.
+/// Kit levels 1 to 5: each a chain of scenes from "L1" to its last scene, which closes the level and goes home.
 /// "L1" is shared by every level, so it picks its builder by the stored grade when it is built.
 /// </summary>
 public static class KitLevels
 {
-    /// <summary>Per level 1 to 3, its scenes in play order; the first is always "L1".</summary>
+    /// <summary>Per level 1 to 5, its scenes in play order; the first is always "L1".</summary>
     public static readonly (string Scene, Action<Scene> Build)[][] Chains =
     {
         new (string, Action<Scene>)[]
@@ -32,6 +32,17 @@ public static class KitLevels
             (SceneNames.KitToyCar, KitCookScenes.BuildToyCar),
             (SceneNames.KitWindow, KitCookScenes.BuildWindow),
         },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitCarWashScenes.BuildWash),
+            (SceneNames.KitWashBay, KitCarWashScenes.BuildBay),
+        },
+        new (string, Action<Scene>)[]
+        {
+            (SceneNames.KitFirstLevel, KitPartyScenes.BuildPrep),
+            (SceneNames.KitPartyFood, KitPartyScenes.BuildFood),
+            (SceneNames.KitPartyDress, KitPartyScenes.BuildDress),
+        },
     };
 
     /// <summary>"L1": level 0's room, or the first scene of the stored grade's chain.</summary>
@@ -47,9 +58,12 @@ public static class KitLevels
     {
         foreach (var chain in Chains)
             for (int i = 1; i < chain.Length; i++) engine.Scenes.Register(chain[i].Scene, chain[i].Build);
+        // Levels 4 and 5 start at "L1" too; their first scenes also have names of their own, so each can be built alone.
+        engine.Scenes.Register(SceneNames.KitCarWash, KitCarWashScenes.BuildWash);
+        engine.Scenes.Register(SceneNames.KitPartyPrep, KitPartyScenes.BuildPrep);
     }
 
-    /// <summary>The scene after step <paramref name="step"/> of a level (1 to 3), or null when that step is the last.</summary>
+    /// <summary>The scene after step <paramref name="step"/> of a level (1 to 5), or null when that step is the last.</summary>
     public static string? After(int level, int step)
     {
         var chain = Chains[level - 1];

@@ -119,9 +119,13 @@ public static class KitSortScenes
 
         // The first bin stands in the yard, its lid hinged on its right end so it opens towards the rubbish.
         var m = Dustbin(frame, ObjectNames.KitRubbish, ObjectNames.KitDustbins, Rubbish, DustbinIn, DustbinIn, DustbinOut, hingeLeft: false, "");
-        m.dragCountText = Counter(canvas, "");
         var second = SecondBin(frame);
-        m.onCompleteDrag.Bind(second, nameof(DustbinCleanup.InitDragFunction));
+        // One counter for all the rubbish on screen; the second bin waits for the first to roll away.
+        var count = m.SceneObject.AddComponent<KitYardCount>();
+        count.Piles = new[] { canvas.Find(ObjectNames.KitRubbish)!, canvas.Find(ObjectNames.KitRubbish2)! };
+        count.Counter = Counter(canvas, "");
+        count.Next = second;
+        m.onCompleteDrag.Bind(count, nameof(KitYardCount.StartNext));
         second.onCompleteDrag.Bind(activity, nameof(SceneActivity.LevelFinished1));
 
         KitLevelEnd.Build(frame, activity, KitLevels.After(Level, 1));

@@ -27,6 +27,7 @@ public static partial class LearningScene
         SoundManager.Create();
         var m = b.Manager = new SceneObject(ObjectNames.LearningManager).AddComponent<LearningManager>();
         m.bg = Background(PlacesBackground);
+        SkyClouds.Add(4.4f);
         m.firstBg = Art(RoadsBackground);
         m.SecondBg = Art(PlacesBackground);
         m.ThirdbgImage = Art(ShadowsBackground);

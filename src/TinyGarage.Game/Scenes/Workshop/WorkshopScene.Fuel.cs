@@ -1,3 +1,4 @@
+using TinyGarage.Game.Common;
 using TinyGarage.Game.Workshop;
 using static TinyGarage.Game.Scenes.SceneKit;
 
@@ -38,6 +39,9 @@ public static partial class WorkshopScene
         m.PetrolButton = HoldButton(b, WorkshopNames.PetrolButton, "orange", "icon_fuel", FuelButtonAt,
                                     nameof(AssemblyManagerNew.MachineClick), nameof(AssemblyManagerNew.MachineClickOff), 180f,
                                     () => m.StatusSlider!.Value / AssemblyManagerNew.FuelFull);
+        // While the scene's own step is offered beside it, its tapping hand is the one that shows.
+        var cue = m.PetrolButton.GetComponentInChildren<HoldCue>(includeInactive: true);
+        if (cue != null) cue.Wanted = () => !m.OwnStepOffered;
     }
 
     static AnimatorController PipeFlow()

@@ -151,6 +151,8 @@ public static partial class WorkshopScene
             dent.Transform.LocalPosition = new Vector3(dentAt[i], 0);
             var own = dent.AddComponent<SpriteRenderer>();
             own.SortingOrder = WorkshopBuild.MarkOrder;
+            // Pulled, the dent is a smooth patch in the body's own colour, waiting for its paint.
+            own.Color = Color.Hex(row.DentPaint[i % row.DentPaint.Length]);
             // Touchable once the dent machine is offered.
             Circle(dent, 0.3f, trigger: true).Enabled = false;
             Sprite("Mark", "dent", Vector3.Zero, dent.Transform, 0.7f, WorkshopBuild.MarkOrder);

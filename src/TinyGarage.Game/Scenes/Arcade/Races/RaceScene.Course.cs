@@ -71,7 +71,9 @@ public static partial class RaceScene
                 Sprite("Tree", "tree", new Vector3(tx, Height(race.Ground, tx) + 1.1f, 2f), stretch.Transform, 0.9f, order: -5);
             }
         var cloud = Sprite("Cloud", "cloud", new Vector3(x0 + 11f, GroundY + 8.5f - (k % 2) * 0.8f, 3f), stretch.Transform, 0.8f, order: -6);
-        _ = cloud;
+        // The clouds drift slowly the way the car goes; the course is long enough that none runs out of sky.
+        cloud.SceneObject.Tag = Tags.Cloud;
+        cloud.SceneObject.AddComponent<CloudMover>();
         return stretch;
     }
 
