@@ -199,16 +199,64 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             if (!down && tappedKeys.Contains(rk)) input.TapKey(key);
         }
 
-        if (RL.IsGamepadAvailable(0))
+        PollPad(input);
+    }
+
+    /// <summary>
+    /// Set to a file, the pad is read from it instead of from a device: one line "CONNECTED X Y A B X" (numbers:
+    /// 1 or 0, the stick's x and y with y up, then the three buttons), read again whenever the file changes. For
+    /// machines with no pad, to play the window with one.
+    /// </summary>
+    public const string VirtualPadVariable = "TINYGARAGE_VIRTUAL_PAD";
+
+    readonly string? virtualPad = Environment.GetEnvironmentVariable(VirtualPadVariable) is { Length: > 0 } v ? v : null;
+    DateTime virtualPadStamp;
+    readonly float[] virtualPadState = new float[6];
+
+    /// <summary>The first game pad, read every frame, so plugging one in or out during play just works.</summary>
+    void PollPad(InputState input)
+    {
+        if (virtualPad != null)
         {
-            input.GamepadX = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-            input.GamepadY = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // the stick's y points down
+            ReadVirtualPad(input);
+            return;
         }
-        else
+        bool on = RL.IsGamepadAvailable(0);
+        input.SetPadConnected(on);
+        if (!on) return;
+        // The stick's y points down.
+        input.SetPadStick(new Vector2(DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))));
+        input.SetPadButton(PadButton.A, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        input.SetPadButton(PadButton.B, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        input.SetPadButton(PadButton.X, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
+    }
+
+    void ReadVirtualPad(InputState input)
+    {
+        try
         {
-            input.GamepadX = 0;
-            input.GamepadY = 0;
+            var stamp = File.GetLastWriteTimeUtc(virtualPad!);
+            if (stamp != virtualPadStamp)
+            {
+                virtualPadStamp = stamp;
+                var words = File.ReadAllText(virtualPad!).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                Array.Clear(virtualPadState);
+                for (int i = 0; i < words.Length && i < virtualPadState.Length; i++)
+                    if (float.TryParse(words[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
+                        virtualPadState[i] = f;
+            }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Array.Clear(virtualPadState);
+        }
+        var p = virtualPadState;
+        input.SetPadConnected(p[0] != 0f);
+        if (p[0] == 0f) return;
+        input.SetPadStick(new Vector2(Math.Clamp(p[1], -1f, 1f), Math.Clamp(p[2], -1f, 1f)));
+        input.SetPadButton(PadButton.A, p[3] != 0f);
+        input.SetPadButton(PadButton.B, p[4] != 0f);
+        input.SetPadButton(PadButton.X, p[5] != 0f);
     }
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);

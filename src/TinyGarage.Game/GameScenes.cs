@@ -18,11 +18,15 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         engine.Services.PackageIdentifier = StoreSettings.PackageIdentifier;
+        // Whose store the scenes read, the play clock and the grown-ups' settings, before any scene builds.
+        Family.Household.Of(engine);
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         engine.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         engine.Scenes.Register(SceneNames.Selection, SelectionScene.Build);
         engine.Scenes.Register(SceneNames.Learning, LearningScene.Build);
         engine.Scenes.Register(SceneNames.EngineShowcase, EngineShowcaseScene.Build);
+        engine.Scenes.Register(SceneNames.Goodnight, GoodnightScene.Build);
+        engine.Scenes.Register(SceneNames.GrownUpsCorner, GrownUpsCornerScene.Build);
         engine.Scenes.Register(SceneNames.ConsentScene, ConsentScene.Build);
         engine.Scenes.Register(SceneNames.TruckAssembling, AssemblyScene.Build);
         foreach (var name in SceneNames.Workshops) engine.Scenes.Register(name, WorkshopScene.Build);

@@ -30,6 +30,7 @@ public sealed class AudioSystem
     double owedFrames;
     int aheadFrames;
     float listenerVolume = 1f;
+    float volumeCeiling = 1f;
 
     readonly IAudioHost host;
 
@@ -41,6 +42,12 @@ public sealed class AudioSystem
 
     /// <summary>Global volume over every source, 0..1.</summary>
     public float ListenerVolume { get => listenerVolume; set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>No source sounds louder than this, 0..1, whatever its own volume (a grown-up's limit over every slider).</summary>
+    public float VolumeCeiling { get => volumeCeiling; set => volumeCeiling = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>The gain a source plays at now: its volume under the ceiling, times the listener's volume.</summary>
+    public float GainOf(AudioSource s) => s.Mute ? 0f : MathF.Min(s.Volume, volumeCeiling) * listenerVolume;
 
     /// <summary>Holds every voice where it is and silences the output; sources keep reporting that they play.</summary>
     public bool ListenerPaused { get; set; }
@@ -199,7 +206,7 @@ public sealed class AudioSystem
     {
         var s = v.Source;
         if (s == null || s.Mute) return 0f;
-        return s.Volume * v.VolumeScale * listenerVolume;
+        return MathF.Min(s.Volume * v.VolumeScale, volumeCeiling) * listenerVolume;
     }
 
     /// <summary>Bookkeeping only: moves every voice on by <paramref name="seconds"/>.</summary>

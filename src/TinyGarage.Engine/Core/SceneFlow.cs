@@ -52,6 +52,9 @@ public sealed class SceneFlow
 
     public bool HasPendingLoad => pendingLoad != null;
 
+    /// <summary>The scene asked for this frame, or null.</summary>
+    public string? PendingLoad => pendingLoad;
+
     internal Scene? SceneForNewObjects => building ?? Active;
 
     /// <summary>Whether a scene's builder is running.</summary>

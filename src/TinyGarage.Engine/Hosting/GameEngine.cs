@@ -33,7 +33,13 @@ public sealed class GameEngine : EngineCore
     public ParticleManager Particles { get; }
     public AnimationSystem Animation { get; }
     public PointerRouter Pointer { get; }
-    public Preferences Prefs { get; }
+    /// <summary>The store scene scripts read and write; a game may switch it for another one (<see cref="UsePrefs"/>).</summary>
+    public Preferences Prefs { get; private set; }
+    /// <summary>Called once per frame after the scripts and before a requested scene load is applied (game-wide services).</summary>
+    public Action? FrameHook { get; set; }
+    /// <summary>Called once by <see cref="Shutdown"/>, before the store is written for the last time.</summary>
+    public Action? ShutdownHook { get; set; }
+    bool shutDown;
     public global::TinyGarage.Engine.Services.Services Services { get; }
     public AssetStore Assets { get; }
     /// <summary>The per-scene singletons of this engine.</summary>
@@ -68,6 +74,36 @@ public sealed class GameEngine : EngineCore
         Rendering.DrawUI = UI.Draw;
     }
 
+    /// <summary>
+    /// Opens another store of the same kind: <paramref name="fileName"/> in <paramref name="directory"/>, or a store
+    /// in memory only when <paramref name="directory"/> is null.
+    /// </summary>
+    public Preferences OpenPrefs(string? directory, string fileName = Preferences.FileName)
+        => new(this, directory, fileName, memoryOnly: directory == null);
+
+    /// <summary>Writes what the current store still holds, then lets scripts use <paramref name="next"/> from now on.</summary>
+    public void UsePrefs(Preferences next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (ReferenceEquals(next, Prefs)) return;
+        Prefs.Flush();
+        Prefs = next;
+    }
+
+    /// <summary>The game ends: game-wide services save what they hold, then the store is written.</summary>
+    public void Shutdown()
+    {
+        if (!shutDown)
+        {
+            shutDown = true;
+            if (ShutdownHook != null)
+            {
+                try { ShutdownHook(); } catch (Exception e) { LogException(e, "ShutdownHook"); }
+            }
+        }
+        Prefs.Dispose();
+    }
+
     /// <summary>Stops being the engine of this thread (its host is done with it) and lets go of its singletons.</summary>
     public void Release()
     {
@@ -81,7 +117,7 @@ public sealed class GameEngine : EngineCore
         MakeCurrent();
         FrameRate.Tick();
         Platform.PollInput(Input, Screen);
-        Input.BeginFrame(Screen);
+        Input.BeginFrame(Screen, realDelta);
         if (Input.GetKeyDown(Key.F3)) Rendering.ShowFrameRate = !Rendering.ShowFrameRate;
         Time.BeginFrame(realDelta);
         RunPendingStarts();
@@ -129,6 +165,10 @@ public sealed class GameEngine : EngineCore
         if (CollectAfterFrame && !Scenes.HasPendingLoad) { CollectAfterFrame = false; LoadCollector.Collect(); }
 
         Scheduler.RunEndOfFrameRoutines();
+        if (FrameHook != null)
+        {
+            try { FrameHook(); } catch (Exception e) { LogException(e, "FrameHook"); }
+        }
         Scenes.ApplyPendingLoad();
         Prefs.FlushIfDirty();
     }
@@ -152,6 +192,7 @@ public sealed class GameEngine : EngineCore
         fixedAccumulator = 0f;
         Rendering.CameraChanged();
         Pointer.Reset();
+        Input.PadDirect = false;
         Singletons.SceneUnloaded();
     }
 

@@ -183,6 +183,79 @@ public sealed class HeadlessHost : IDisposable
 
     public void Drag(string from, string to, float seconds = 0.5f, bool release = true) => Drag(WorldPointOf(from), WorldPointOf(to), seconds, release);
 
+    // ---- Playing with a game pad ----
+
+    /// <summary>Plugs a pad in (or pulls it out) and runs one frame.</summary>
+    public void PadConnect(bool connected = true)
+    {
+        Engine.Input.SetPadConnected(connected);
+        Step();
+    }
+
+    /// <summary>Holds the pad's left stick at (x, y), −1..1 with y up, and runs one frame; it stays there until moved again.</summary>
+    public void PadStick(float x, float y)
+    {
+        Engine.Input.SetPadStick(new Vector2(x, y));
+        Step();
+    }
+
+    public void PadPress(PadButton button)
+    {
+        Engine.Input.SetPadButton(button, true);
+        Step();
+    }
+
+    public void PadRelease(PadButton button)
+    {
+        Engine.Input.SetPadButton(button, false);
+        Step();
+    }
+
+    /// <summary>Presses and releases a pad button.</summary>
+    public void PadTap(PadButton button) { PadPress(button); PadRelease(button); }
+
+    /// <summary>
+    /// Steers the pad's pointer onto a world point with the stick, as a child would (full tilt when far, gently
+    /// when near), then lets the stick go. Returns whether it got there within the time.
+    /// </summary>
+    public bool PadPointTo(Vector2 world, float maxSeconds = 6f)
+    {
+        CheckFinite(world);
+        if (!Engine.Input.PadConnected) PadConnect();
+        var target = Engine.WorldToScreen(world);
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            var input = Engine.Input;
+            var from = input.PadOwnsPointer ? input.PadPointer : input.PointerPosition;
+            var to = target - from;
+            float distance = to.Length();
+            if (distance < 4f && input.PadOwnsPointer)
+            {
+                PadStick(0f, 0f);
+                PointerWorld = world;
+                return true;
+            }
+            // The stick's tilt squared sets the speed: ease off in the last hundred pixels.
+            float tilt = Math.Clamp(MathF.Sqrt(distance / 150f), InputState.PadDeadZone + 0.05f, 1f);
+            PadStick(to.X / distance * tilt, to.Y / distance * tilt);
+        }
+        PadStick(0f, 0f);
+        return false;
+    }
+
+    public bool PadPointTo(string target, float maxSeconds = 6f) => PadPointTo(WorldPointOf(target), maxSeconds);
+
+    /// <summary>Steers to <paramref name="from"/>, holds A, steers to <paramref name="to"/>, lets go.</summary>
+    public bool PadDrag(string from, string to, float maxSeconds = 6f)
+    {
+        if (!PadPointTo(from, maxSeconds)) return false;
+        PadPress(PadButton.A);
+        bool there = PadPointTo(to, maxSeconds);
+        PadRelease(PadButton.A);
+        return there;
+    }
+
     /// <summary>Presses and releases a key in one frame, then runs that frame.</summary>
     public void TapKey(Key key)
     {
@@ -192,7 +265,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Prefs.Dispose();
+        Engine.Shutdown();
         Engine.Release();
         if (tempDataDir != null)
         {

@@ -30,9 +30,62 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     /// <summary>The pointer went up at least once since the last frame.</summary>
     public bool PointerUp { get; private set; }
-    /// <summary>Gamepad stick x, −1..1, written by the backend.</summary>
+    /// <summary>Gamepad stick x, −1..1 (the pad's left stick while one is connected).</summary>
     public float GamepadX { get; set; }
     public float GamepadY { get; set; }
+
+    // ---- The game pad ----
+
+    /// <summary>How fast the pad's pointer moves with the stick pushed fully, in view heights per second.</summary>
+    public const float PadPointerSpeed = 0.9f;
+    /// <summary>Below this tilt the stick is at rest.</summary>
+    public const float PadDeadZone = 0.15f;
+
+    bool nextPadConnected;
+    Vector2 nextPadStick;
+    readonly bool[] nextPadButtons = new bool[3];
+    readonly bool[] padButtons = new bool[3];
+    readonly bool[] padDown = new bool[3];
+    Vector2 padCursor;
+    Vector2 lastMouse;
+    bool lastMousePressed;
+
+    /// <summary>A pad is plugged in (the backend, or a test, says so each frame).</summary>
+    public bool PadConnected { get; private set; }
+    /// <summary>The left stick, −1..1 each way, y up.</summary>
+    public Vector2 PadStick { get; private set; }
+    /// <summary>The pad moves the pointer (it was used since the mouse last moved): A presses it, and the game shows it.</summary>
+    public bool PadOwnsPointer { get; private set; }
+    /// <summary>
+    /// Set by a scene that the pad plays directly (the battle, the races): the stick drives and aims, the buttons act,
+    /// and the pointer stays where it is. Cleared when a scene unloads.
+    /// </summary>
+    public bool PadDirect { get; set; }
+
+    public bool GetPadButton(PadButton b) => PadConnected && padButtons[(int)b];
+    public bool GetPadButtonDown(PadButton b) => PadConnected && padDown[(int)b];
+
+    /// <summary>Plugs the pad in or out, for the coming frame. Pulled out, its stick and buttons let go.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        nextPadConnected = connected;
+        if (connected) return;
+        nextPadStick = Vector2.Zero;
+        Array.Clear(nextPadButtons);
+    }
+
+    /// <summary>The left stick for the coming frame (clamped to the unit circle; a non-finite value is ignored).</summary>
+    public void SetPadStick(Vector2 stick)
+    {
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) return;
+        float length = stick.Length();
+        nextPadStick = length > 1f ? stick / length : stick;
+    }
+
+    public void SetPadButton(PadButton b, bool pressed)
+    {
+        if ((uint)b < (uint)nextPadButtons.Length) nextPadButtons[(int)b] = pressed;
+    }
     /// <summary>The on-screen joystick, if one is live (it writes its axes here).</summary>
     public Vector2 Joystick { get; set; }
 
@@ -73,8 +126,9 @@ public sealed class InputState
     /// <summary>Whether the value names a real key (not <see cref="Key.None"/>, <see cref="Key.Count"/> or a number outside them).</summary>
     public static bool IsKey(Key key) => key > Key.None && key < Key.Count;
 
-    internal void BeginFrame(ScreenInfo screen)
+    internal void BeginFrame(ScreenInfo screen, float realDelta = 1f / 60f)
     {
+        ApplyPad(screen, realDelta);
         var prev = PointerPosition;
         bool state = pointer;
         transitionCount = 0;
@@ -87,20 +141,65 @@ public sealed class InputState
             state = t.Pressed;
         }
         queuedCount = 0;
-        var pos = Clamp(nextPointerPos, screen);
-        if (nextPointer != state) Record(new PointerTransition(pos, nextPointer));
-        pointer = nextPointer;
+        bool pad = PadOwnsPointer;
+        bool pressed = pad ? padButtons[(int)PadButton.A] : nextPointer;
+        var pos = Clamp(pad ? padCursor : nextPointerPos, screen);
+        if (pressed != state) Record(new PointerTransition(pos, pressed));
+        pointer = pressed;
         PointerPosition = pos;
         PointerDelta = PointerPosition - prev;
         for (int i = 0; i < held.Length; i++)
         {
-            bool now = nextHeld[i] || tapped[i];
+            // B is the back key.
+            bool now = nextHeld[i] || tapped[i] || (i == (int)Key.Escape && PadConnected && padButtons[(int)PadButton.B]);
             down[i] = now && !held[i];
             up[i] = !now && held[i];
             held[i] = now;
             if (tapped[i] && !nextHeld[i]) { tapped[i] = false; }
         }
     }
+
+    /// <summary>
+    /// Reads the pad for this frame. Outside a scene the pad plays directly, its stick moves the pointer (faster
+    /// the further it is pushed) and A presses it: every tap, drag and hold works as with a mouse. Moving the mouse
+    /// takes the pointer back.
+    /// </summary>
+    void ApplyPad(ScreenInfo screen, float dt)
+    {
+        PadConnected = nextPadConnected;
+        var stick = nextPadStick;
+        PadStick = stick.Length() < PadDeadZone ? Vector2.Zero : stick;
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            bool now = PadConnected && nextPadButtons[i];
+            padDown[i] = now && !padButtons[i];
+            padButtons[i] = now;
+        }
+        GamepadX = PadConnected ? PadStick.X : 0f;
+        GamepadY = PadConnected ? PadStick.Y : 0f;
+
+        // The mouse (or a finger) moving or pressing takes the pointer back from the pad.
+        bool mouseMoved = nextPointerPos != lastMouse || (nextPointer && !lastMousePressed);
+        lastMouse = nextPointerPos;
+        lastMousePressed = nextPointer;
+        if (!PadConnected) { PadOwnsPointer = false; return; }
+        if (mouseMoved && !padButtons[(int)PadButton.A]) PadOwnsPointer = false;
+        if (PadDirect) return;
+        bool used = PadStick != Vector2.Zero || padDown[(int)PadButton.A];
+        if (!PadOwnsPointer && used)
+        {
+            PadOwnsPointer = true;
+            padCursor = PointerPosition;
+        }
+        if (!PadOwnsPointer) return;
+        // Faster the further the stick is pushed, so a small push can aim at a small thing.
+        float tilt = MathF.Min(1f, PadStick.Length());
+        if (tilt > 0f) padCursor += Vector2.Normalize(PadStick) * (PadPointerSpeed * screen.Height * tilt * tilt * MathF.Max(0f, dt));
+        padCursor = Clamp(padCursor, screen);
+    }
+
+    /// <summary>Where the pad's pointer is, in view pixels (it stays there while the mouse has the pointer).</summary>
+    public Vector2 PadPointer => padCursor;
 
     void Record(PointerTransition t)
     {

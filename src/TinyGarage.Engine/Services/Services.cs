@@ -69,6 +69,9 @@ public sealed class Services
     /// <summary>True once the game asked to quit; the host loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the game's window is shown and has the focus (the backend says when it goes to the background).</summary>
+    public bool InForeground { get; set; } = true;
+
     public void Quit()
     {
         QuitRequested = true;

@@ -29,6 +29,7 @@ public sealed class Preferences : IDisposable
     readonly EngineCore engine;
     readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     readonly string? directory;
+    readonly string fileName;
     bool dirty;
     // Set when an unreadable file could not be moved aside: it must never be overwritten.
     bool writesBlocked;
@@ -38,28 +39,37 @@ public sealed class Preferences : IDisposable
     /// <summary>The file the store lives in, or null when it lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The folder of <see cref="FilePath"/>, or null when the store lives in memory only.</summary>
+    public string? Directory => directory;
+
     /// <summary>Seconds of real time that automatic writes keep apart, so a slider dragged for seconds costs a few writes, not one per frame.</summary>
     public float AutoSaveInterval { get; set; } = 0.2f;
 
     /// <summary>Files written so far (for tests and the benchmark).</summary>
     internal int WriteCount { get; private set; }
 
-    internal Preferences(EngineCore engine, string? dataDirectory)
+    internal Preferences(EngineCore engine, string? dataDirectory, string fileName = FileName, bool memoryOnly = false)
     {
         this.engine = engine;
-        directory = dataDirectory ?? DefaultDirectory();
+        this.fileName = fileName;
+        directory = memoryOnly ? null : dataDirectory ?? DefaultDirectory(engine.Log);
         if (string.IsNullOrEmpty(directory))
         {
             directory = null;
             engine.Log.Write("No user data folder is known; preferences are kept in memory only for this run.");
             return;
         }
-        FilePath = Path.Combine(directory, FileName);
+        FilePath = Path.Combine(directory, fileName);
         Load();
     }
 
-    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>).</summary>
-    static string? DefaultDirectory() => UserFolders.Data();
+    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>), with an earlier build's data brought over.</summary>
+    static string? DefaultDirectory(Logger log)
+    {
+        var now = UserFolders.Data();
+        if (now != null) UserFolders.BringEarlierData(UserFolders.EarlierData(), now, log);
+        return now;
+    }
 
     // ---- Reading and writing values ----
 
@@ -151,7 +161,7 @@ public sealed class Preferences : IDisposable
         try
         {
             var data = Serialize();
-            Directory.CreateDirectory(directory!);
+            System.IO.Directory.CreateDirectory(directory!);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(data);
@@ -399,7 +409,8 @@ public sealed class Preferences : IDisposable
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int n = 0; ; n++)
         {
-            string name = n == 0 ? $"preferences.corrupt-{stamp}.json" : $"preferences.corrupt-{stamp}-{n}.json";
+            string stem = Path.GetFileNameWithoutExtension(fileName);
+            string name = n == 0 ? $"{stem}.corrupt-{stamp}.json" : $"{stem}.corrupt-{stamp}-{n}.json";
             string target = Path.Combine(directory!, name);
             try
             {

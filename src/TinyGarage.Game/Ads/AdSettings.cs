@@ -1,3 +1,5 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Ads;
 
 /// <summary>
@@ -19,6 +21,9 @@ public static class AdSettings
     public const string Keyword = "kids-trucks-garage";
 
     /// <summary>What a load says when the stand-in has no fill (<c>--ads off</c>).</summary>
+    /// <summary>The goodnight scene and the grown-ups' corner are calm screens: no banner there.</summary>
+    public static bool NoBannerIn(string? scene) => scene is SceneNames.Goodnight or SceneNames.GrownUpsCorner;
+
     public const string NoFillMessage = "No fill: ads are switched off (--ads off).";
 
     /// <summary>How long a loaded app-open card stays fresh.</summary>

@@ -176,8 +176,8 @@ public class HouseAdCards : Behaviour, IAdPresenter
     {
         if (banner == null) return;
         var view = controller != null ? controller.bannerView : null;
-        bool wanted = view != null && view.IsVisible && !view.IsDestroyed && closed == null;
         var scene = GameEngine.Current.Scenes.Active;
+        bool wanted = view != null && view.IsVisible && !view.IsDestroyed && closed == null && !AdSettings.NoBannerIn(scene?.Name);
         if (!ReferenceEquals(scene, checkedScene))
         {
             checkedScene = scene;

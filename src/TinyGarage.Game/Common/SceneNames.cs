@@ -14,6 +14,10 @@ public static class SceneNames
     public const string Fire2 = "Fire2";
     public const string Oil2 = "Oil2";
     public const string EngineShowcase = "EngineShowcase";
+    /// <summary>The end of a session whose play time is up: the trucks drive into the garage and the lights go off.</summary>
+    public const string Goodnight = "Goodnight";
+    /// <summary>The grown-ups' corner, behind the grown-ups' gate.</summary>
+    public const string GrownUpsCorner = "GrownUps";
     public const string ConsentScene = "GoogleUmpScene";
     public const string KitFirstLevel = "L1";
     public const string KitTitle = "HomeTitle";

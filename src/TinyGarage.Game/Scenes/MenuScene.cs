@@ -2,6 +2,7 @@ using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Audio;
 using TinyGarage.Game.Shell;
 using TinyGarage.Game.Common;
+using TinyGarage.Game.Family;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes;
@@ -100,14 +101,34 @@ public static class MenuScene
         // The settings button stays over the menu buttons.
         settings.Transform.SetAsLastSibling();
 
+        BuildFamilyCorner(canvas, gate);
+
         // Quitting asks first, with the selection screen's exit panel, which covers everything.
         var exit = SelectionScene.ExitPanel(canvas, ui, nameof(UIManager.GameExit), gate, out var yes, out var no);
         yes.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == ObjectNames.QuitButton)].GetComponent<Button>()!;
         quit.OnClick.Bind(exit, nameof(SceneObject.SetActive), true);
+        // The back key asks the same question, and a second press takes it back.
+        var backKey = new SceneObject("BackKey").AddComponent<BackKey>();
+        backKey.closes = new[] { exit };
+        backKey.OnBack.Bind(exit, nameof(SceneObject.SetActive), true);
         ui.ButtonPos = markers;
         ui.Buttons = buttons;
+    }
+
+    /// <summary>Whose game it is, beside the settings button, and the small door to the grown-ups' corner in the bottom corner.</summary>
+    public static readonly Vector2 ChildBadgeAt = new(650, 430);
+    public static readonly Vector2 GrownUpsButtonAt = new(860, -470);
+
+    static void BuildFamilyCorner(Transform canvas, GrownUpsGate gate)
+    {
+        var corner = canvas.SceneObject.AddComponent<FamilyCorner>();
+        var badge = UIButton(ObjectNames.ChildBadge, canvas, "button_round_purple", ChildBadgeAt, new Vector2(170, 170), icon: Household.Pictures[0]);
+        badge.OnClick.Bind(corner, nameof(Family.FamilyCorner.BackToChooser));
+        corner.badge = badge.TargetGraphic as Image;
+        var door = UIButton(ObjectNames.GrownUpsButton, canvas, "button_round_blue", GrownUpsButtonAt, new Vector2(110, 110), icon: "icon_key");
+        GrownUpsGateBuilder.Guard(gate, door).Bind(corner, nameof(Family.FamilyCorner.OpenGrownUpsCorner));
     }
 
     static string Operation(string button) => button switch

@@ -1,4 +1,6 @@
 using TinyGarage.Game.Scenes.Ads;
+using TinyGarage.Game.Common;
+using TinyGarage.Game.Family;
 using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 
@@ -30,7 +32,10 @@ public static class StartupScene
 
         // The menu's timer starts only once everything is ready and the bar is full.
         var load = new SceneObject("LoadControl");
-        load.AddComponent<LoadControl>().delay = MenuDelay;
+        var control = load.AddComponent<LoadControl>();
+        control.delay = MenuDelay;
+        control.chooser = Chooser(canvas);
+        control.chooser.replaces = bar.SceneObject;
         load.SetActive(false);
 
         // The one ads controller: it survives every load, and copies made later remove themselves.
@@ -39,5 +44,32 @@ public static class StartupScene
         var loader = new SceneObject("Loader").AddComponent<StartupLoader>();
         loader.Fill = fill;
         loader.WhenDone = load;
+    }
+
+    /// <summary>Where the children's pictures stand on the chooser, canvas units (one to four of them, in a row).</summary>
+    public const float ChooserPictureSize = 380f;
+
+    /// <summary>The chooser of children: a big picture per child over the bar, hidden until the bar is full.</summary>
+    static ChildChooser Chooser(Transform canvas)
+    {
+        var cover = UIImage(ObjectNames.ChildChooser, canvas, null, Vector2.Zero, Vector2.Zero, new Color(1f, 0.95f, 0.97f, 0.0f));
+        cover.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        var chooser = cover.SceneObject.AddComponent<ChildChooser>();
+        var family = Household.Current;
+        var buttons = new SceneObject?[Household.MaxChildren];
+        int shown = 0, count = Math.Max(1, family.ChildCount);
+        for (int child = 1; child <= Household.MaxChildren; child++)
+        {
+            if (!family.HasChild(child)) continue;
+            float x = (shown - (count - 1) / 2f) * (ChooserPictureSize + 60f);
+            var b = UIButton(ObjectNames.ChildButton(child), cover.Transform, "card_truck_bg", new Vector2(x, -250),
+                             new Vector2(ChooserPictureSize, ChooserPictureSize), icon: family.PictureNameOf(child));
+            b.OnClick.Bind(chooser, nameof(ChildChooser.Choose), child);
+            buttons[child - 1] = b.SceneObject;
+            shown++;
+        }
+        chooser.buttons = buttons;
+        cover.SceneObject.SetActive(false);
+        return chooser;
     }
 }

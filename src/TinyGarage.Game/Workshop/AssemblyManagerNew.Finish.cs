@@ -1,4 +1,5 @@
 using System.Collections;
+using TinyGarage.Game.Common;
 
 namespace TinyGarage.Game.Workshop;
 
@@ -31,6 +32,7 @@ public partial class AssemblyManagerNew
     {
         if (finished) return;
         finished = true;
+        ChildProgress.TruckFixed(Engine.Scenes.ActiveName);
         HideHand();
         if (StickerGrid != null) StickerGrid.SetActive(false);
         if (DecoCanvas != null) DecoCanvas.SetActive(false);

@@ -30,7 +30,7 @@ public static class Launcher
     {
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), echoLog: false);
         Attach(host, output, o);
-        ApplyAds(o, host.Engine);
+        ApplyOptions(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);
         host.Engine.Scenes.LoadNow(scene);
@@ -45,10 +45,16 @@ public static class Launcher
         return 0;
     }
 
-    /// <summary><c>--ads off</c>: the ads stand-in has no fill, so every load fails with a clear message.</summary>
-    public static void ApplyAds(Options o, GameEngine engine)
+    /// <summary>
+    /// <c>--ads off</c>: the ads stand-in has no fill, so every load fails with a clear message; <c>--child N</c>:
+    /// that child plays, with no chooser.
+    /// </summary>
+    public static void ApplyOptions(Options o, GameEngine engine)
     {
-        engine.Services.Ads.LoadFailure = o.AdsOff ? Game.Ads.AdSettings.NoFillMessage : null;
+        var family = Game.Family.Household.Of(engine);
+        family.AdsForcedOff = o.AdsOff;
+        family.ApplySettings();
+        if (o.Child is { } child) family.UseChild(child);
         engine.Log.PrintLevel = o.LogDebug ? LogLevel.Debug : LogLevel.Info;
     }
 
@@ -77,7 +83,7 @@ public static class Launcher
             return 2;
         }
         Attach(host, output, o);
-        ApplyAds(o, host.Engine);
+        ApplyOptions(o, host.Engine);
         var scene = StartScene(o);
         if (!host.Scenes.Contains(scene)) return UnknownScene(scene, host.Scenes.Registered, output);
         host.Engine.Scenes.LoadNow(scene);

@@ -22,13 +22,15 @@ public sealed class Options
     public bool AdsOff;
     /// <summary>With <c>--log debug</c> the developer's trace lines are printed too.</summary>
     public bool LogDebug;
+    /// <summary>With <c>--child N</c> the game opens as that child (1 to 4), made first if missing.</summary>
+    public int? Child;
 
     /// <summary>The longest wait before a screenshot: a day of game time.</summary>
     public const float LongestAfter = 24 * 60 * 60;
 
     public const string Usage =
         "usage: TinyGarage [--scene NAME] [--headless --frames N] [--screenshot FILE --after SECONDS] " +
-        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--version] [--help]";
+        "[--play FILE [--window]] [--soak EVENTS] [--data-dir DIR] [--seed N] [--fps] [--ads on|off] [--log info|debug] [--child N] [--version] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and what each option does.</summary>
     public const string HelpText = Usage + @"
@@ -46,6 +48,7 @@ A game for young children about trucks and other vehicles, played with the mouse
   --fps                        print the frames per second once a second
   --ads on|off                 show our own house cards (on, the default) or none at all (off)
   --log info|debug             how much the game writes while it runs (debug: every detail)
+  --child N                    open as child N (1 to 4), made first if missing, with no chooser
   --version                    print the version and exit
   --help, -h                   print this and exit
 
@@ -97,6 +100,9 @@ In the window: F11 switches full screen, Escape goes back, closing the window qu
                         default: return Fail(out error, "--ads needs on or off");
                     }
                     break;
+                case "--child":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var child) || child < 1 || child > 4) return Fail(out error, "--child needs a child number from 1 to 4");
+                    o.Child = child; break;
                 case "--log":
                     switch (Value())
                     {

@@ -136,12 +136,49 @@ public sealed class ScriptPlayer
                 Need(w, 2, 2);
                 output.WriteLine(screenshot != null ? $"shot {screenshot(w[1])}" : "shot skipped: no window (add --window)");
                 return ExitOk;
+            case "pad":
+                Need(w, 2, 3);
+                return Pad(w);
             case "prefs":
                 Need(w, 1, 1);
                 foreach (var (k, v) in host.Prefs.Entries) output.WriteLine($"pref {k} = {v.Display}");
                 return ExitOk;
             default:
                 throw new BadLineException($"unknown action {LogText.Quote(w[0])}");
+        }
+    }
+
+    /// <summary><c>pad stick X,Y</c>, <c>pad press A</c>, <c>pad release A</c>, <c>pad point TARGET</c>, <c>pad connect</c>, <c>pad disconnect</c>.</summary>
+    int Pad(string[] w)
+    {
+        switch (w[1].ToLowerInvariant())
+        {
+            case "connect": Need(w, 2, 2); host.PadConnect(); return ExitOk;
+            case "disconnect": Need(w, 2, 2); host.PadConnect(false); return ExitOk;
+            case "stick":
+                if (w.Length < 3 || !HeadlessHost.TryParsePoint(w[2], out var stick) || MathF.Abs(stick.X) > 1f || MathF.Abs(stick.Y) > 1f)
+                    throw new BadLineException("pad stick needs X,Y between -1 and 1");
+                if (!host.Engine.Input.PadConnected) host.PadConnect();
+                host.PadStick(stick.X, stick.Y);
+                return ExitOk;
+            case "press":
+            case "release":
+                if (w.Length < 3 || !Enum.TryParse<PadButton>(w[2], true, out var button) || !Enum.IsDefined(button)
+                    || int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    throw new BadLineException("pad press and release need a button: A, B or X");
+                if (!host.Engine.Input.PadConnected) host.PadConnect();
+                if (w[1].Equals("press", StringComparison.OrdinalIgnoreCase)) host.PadPress(button);
+                else host.PadRelease(button);
+                return ExitOk;
+            case "point":
+                Need(w, 3, 3);
+                {
+                    var p = Point(w[2]);
+                    if (!host.PadPointTo(p)) output.WriteLine($"pad point: the pointer did not reach {LogText.Quote(w[2])}");
+                }
+                return ExitOk;
+            default:
+                throw new BadLineException($"unknown pad action {LogText.Quote(w[1])}");
         }
     }
 

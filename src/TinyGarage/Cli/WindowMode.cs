@@ -44,8 +44,12 @@ public static class WindowMode
 
             var engine = new GameEngine(platform, new EngineOptions { Seed = o.Seed ?? Environment.TickCount, DataDirectory = o.DataDir, LogSink = output });
             platform.Log = engine.Log.Write;
-            platform.AppStateChanged = engine.Services.Ads.NotifyAppState;
-            Launcher.ApplyAds(o, engine);
+            platform.AppStateChanged = state =>
+            {
+                engine.Services.InForeground = state == AppState.Foreground;
+                engine.Services.Ads.NotifyAppState(state);
+            };
+            Launcher.ApplyOptions(o, engine);
             engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
             engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
             GameScenes.Register(engine);
@@ -112,7 +116,7 @@ public static class WindowMode
             finally
             {
                 engine.Log.FlushRepeats();
-                engine.Prefs.Dispose();
+                engine.Shutdown();
             }
         }
     }

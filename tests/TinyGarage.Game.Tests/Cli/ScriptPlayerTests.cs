@@ -85,4 +85,33 @@ public class ScriptPlayerTests
         Assert.Equal(ScriptPlayer.ExitMissingTarget, new ScriptPlayer(host, sw).Run(new[] { "tap \"No\u001bthing\"" }));
         Assert.DoesNotContain('\u001b', sw.ToString());
     }
+
+    [Fact]
+    public void PadLinesPlayTheMenuWithTheStickAndTheButtons()
+    {
+        using var host = new HeadlessHost(GameScenes.Register);
+        host.Load(TinyGarage.Game.Common.SceneNames.Menu);
+        var sw = new StringWriter();
+        int code = new ScriptPlayer(host, sw).Run(new[]
+        {
+            "wait 4", "pad stick 0.5,-0.5", "pad stick 0,0", "pad point " + TinyGarage.Game.Common.ObjectNames.SelectionButton,
+            "pad press A", "pad release A", "wait 0.1", "pad press B", "pad release B", "pad disconnect",
+        });
+        Assert.Equal(ScriptPlayer.ExitOk, code);
+        Assert.Equal(TinyGarage.Game.Common.SceneNames.Selection, host.ActiveScene);
+        Assert.DoesNotContain("did not reach", sw.ToString());
+    }
+
+    [Theory]
+    [InlineData("pad stick 2,0")]
+    [InlineData("pad stick NaN,0")]
+    [InlineData("pad press Q")]
+    [InlineData("pad press 0")]
+    [InlineData("pad dance")]
+    [InlineData("pad")]
+    public void BadPadLinesStopTheScript(string line)
+    {
+        using var host = Host();
+        Assert.Equal(ScriptPlayer.ExitBadScript, new ScriptPlayer(host, new StringWriter()).Run(new[] { line }));
+    }
 }

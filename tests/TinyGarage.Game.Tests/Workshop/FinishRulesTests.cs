@@ -142,6 +142,8 @@ public class FinishRulesTests
         // Then the reward, and the end panel after it.
         Assert.False(M.LevelUP00000l!.ActiveSelf);
         Assert.True(host.RunUntil(() => M.LevelUP00000l.ActiveSelf, 6f));
+        // The corner's progress pictures count this truck as fixed.
+        Assert.Equal("01000", host.Prefs.GetString(ChildProgress.TrucksFixedKey));
     }
 
     [Fact]

@@ -40,12 +40,35 @@ public class RaceManager : Behaviour
             else OpenSettings();
         }
         var car = CarController.instance;
+        PadControls(car);
         if (car == null || finished) return;
         if (hintHand != null && hintHand.ActiveSelf && (car.HoriTemp != 0f || Input.GetAxis("Horizontal") != 0f)) hintHand.SetActive(false);
         if (distanceBar != null)
             distanceBar.SetValueWithoutNotify(Math.Clamp((car.Transform.Position.X - startX) / MathF.Max(0.01f, finishX - startX), 0f, 1f));
         if (finishPanel != null && finishPanel.ActiveSelf) Finish(car);
     }
+
+    /// <summary>
+    /// A game pad drives the race directly while no panel is open: the stick steers through the axis, and A is the
+    /// gas pedal (held: forward; let go: the pedals rest). A panel gives the pad its pointer back.
+    /// </summary>
+    void PadControls(CarController? car)
+    {
+        var input = ((GameEngine)Engine).Input;
+        bool panel = (settingsPanel != null && settingsPanel.ActiveSelf) || (upgradePanel != null && upgradePanel.ActiveSelf);
+        bool was = input.PadDirect;
+        input.PadDirect = input.PadConnected && !finished && !panel && car != null;
+        if (!input.PadDirect)
+        {
+            if (was && car != null && !finished) car.GasBrakeRelease();
+            return;
+        }
+        if (input.GetPadButtonDown(PadButton.A)) car!.Acceleration();
+        else if (was && !input.GetPadButton(PadButton.A) && padGas) car!.GasBrakeRelease();
+        padGas = input.GetPadButton(PadButton.A);
+    }
+
+    bool padGas;
 
     /// <summary>Over the line: the car rolls to a stop, the panel cheers.</summary>
     void Finish(CarController car)
