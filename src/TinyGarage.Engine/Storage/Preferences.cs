@@ -52,7 +52,7 @@ public sealed class Preferences : IDisposable
     {
         this.engine = engine;
         this.fileName = fileName;
-        directory = memoryOnly ? null : dataDirectory ?? DefaultDirectory();
+        directory = memoryOnly ? null : dataDirectory ?? DefaultDirectory(engine.Log);
         if (string.IsNullOrEmpty(directory))
         {
             directory = null;
@@ -63,8 +63,13 @@ public sealed class Preferences : IDisposable
         Load();
     }
 
-    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>).</summary>
-    static string? DefaultDirectory() => UserFolders.Data();
+    /// <summary>The per-user data folder of this system (<see cref="UserFolders.Data()"/>), with an earlier build's data brought over.</summary>
+    static string? DefaultDirectory(Logger log)
+    {
+        var now = UserFolders.Data();
+        if (now != null) UserFolders.BringEarlierData(UserFolders.EarlierData(), now, log);
+        return now;
+    }
 
     // ---- Reading and writing values ----
 

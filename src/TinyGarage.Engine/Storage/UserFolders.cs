@@ -1,3 +1,5 @@
+using TinyGarage.Engine.Core;
+
 namespace TinyGarage.Engine.Storage;
 
 /// <summary>The desktop systems the game knows the folder habits of.</summary>
@@ -40,6 +42,45 @@ public static class UserFolders
         DesktopSystem.MacOS => Join(system, Home(system, env), "Library", "Caches", "TinyGarage", "art"),
         _ => Join(system, Absolute(system, env("XDG_CACHE_HOME")) ?? Join(system, Home(system, env), ".cache"), "tinygarage", "art"),
     };
+
+    /// <summary>
+    /// The data folder builds before this one used on every system (the runtime's local application data):
+    /// the same folder on Linux, another on Windows and macOS.
+    /// </summary>
+    public static string? EarlierData()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "TinyGarage");
+    }
+
+    /// <summary>
+    /// On the first start with a new data folder, copies what an earlier build kept in its own folder, so no
+    /// child's progress stays behind; the earlier folder is left as it was. Returns whether anything was copied.
+    /// </summary>
+    public static bool BringEarlierData(string? earlier, string now, Logger log)
+    {
+        if (earlier == null || Directory.Exists(now) || !Directory.Exists(earlier)) return false;
+        if (string.Equals(Path.GetFullPath(earlier).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(now).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
+            return false;
+        try
+        {
+            CopyFolder(earlier, now);
+            log.Write($"Data of an earlier build copied from {earlier} to {now}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not copy the earlier data folder {earlier} to {now} ({e.Message}); the earlier folder is left as it was.");
+            return false;
+        }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: false);
+        foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
 
     static string? Home(DesktopSystem system, Func<string, string?> env) => Absolute(system, env("HOME"));
 

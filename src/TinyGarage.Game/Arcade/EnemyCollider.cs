@@ -66,8 +66,11 @@ public class EnemyCollider : Behaviour
 
     void Damage(int amount)
     {
+        bool wasWrecked = Power <= 0;
         Power -= amount;
-        if (Power > 0) return;
+        // A wreck takes further shells without blowing up again: each new blast would put off its removal,
+        // and a wreck shot at every second would stay in the tank's way for good.
+        if (Power > 0 || wasWrecked) return;
         var enemy = Transform.Parent?.SceneObject.GetComponent<EnemyTankController>();
         if (enemy != null)
         {
@@ -88,7 +91,6 @@ public class EnemyCollider : Behaviour
         }
         BreakApart.Explode(Transform, Wheels, BreakApart.EnemyParts, BreakApart.EnemyWheels);
         SceneObject.Find(ObjectNames.Battle.EnemyTankBlast)?.GetComponent<AudioSource>()?.Play();
-        CancelInvoke(nameof(Removed));
         Invoke(nameof(Removed), BlastTime);
     }
 

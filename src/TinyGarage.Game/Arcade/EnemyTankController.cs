@@ -27,6 +27,10 @@ public class EnemyTankController : WheeledVehicle
     public SceneObject? temp34;
     public float FireVelocity;
     public ParticleSystem? blast1, blast2;
+    /// <summary>Seconds between shots, drawn between these two.</summary>
+    public float fireGapMin = 1.5f, fireGapMax = 2.0f;
+    /// <summary>The share of shots aimed at the tank; the others fly over it.</summary>
+    public float accuracy = 1f;
 
     /// <summary>Closer than this the enemy comes on.</summary>
     public const float ApproachDistance = 11f;
@@ -93,9 +97,9 @@ public class EnemyTankController : WheeledVehicle
 
     IEnumerator Fire()
     {
-        yield return new WaitForSeconds(Rand.Range(1.5f, 2.0f));
+        yield return new WaitForSeconds(Rand.Range(fireGapMin, fireGapMax));
         if (isDead) yield break;
-        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife) is { } shell) temp34 = shell;
+        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife, accuracy) is { } shell) temp34 = shell;
         if (rb != null)
         {
             rb.AddTorque(-20f, ForceMode2D.Impulse);

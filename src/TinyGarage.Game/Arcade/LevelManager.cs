@@ -49,6 +49,7 @@ public class LevelManager : Behaviour
     public float power;
     public SceneObject? EnemyParent;
     public Slider? LevelSlider;
+    public AudioSource? RepairSound;
 
     /// <summary>Which battle this is, 0 first: winning it opens the next.</summary>
     public int LevelIndex;
@@ -99,6 +100,7 @@ public class LevelManager : Behaviour
         if (LevelSlider != null) LevelSlider.Value = 0f;
         var hits = t.Find(ObjectNames.Battle.TankCollider)?.SceneObject.GetComponent<TankCollider>();
         power = hits != null ? hits.Power : 0f;
+        CollectAimTargets();
     }
 
     protected override void Update()
@@ -112,8 +114,100 @@ public class LevelManager : Behaviour
             else Pause();
         }
         if (TankBarel == null) return;
+        Aim();
+    }
+
+    // ---- Aiming ----
+
+    /// <summary>How long the barrel keeps its aim after the stick is let go (a mouse cannot hold it and press fire).</summary>
+    public const float AimHold = 4f;
+    /// <summary>How fast the barrel turns by itself, towards a target or back to rest.</summary>
+    public const float AimTurnSpeed = 400f;
+    /// <summary>How far up and down the barrel turns when aimed by a press or by itself.</summary>
+    public const float AimLow = -90f, AimHigh = 50f;
+
+    /// <summary>How far below a target's middle the barrel aims by itself.</summary>
+    public const float AimBelowCentre = 0.3f;
+
+    float aimHeldUntil = float.NegativeInfinity;
+    float aimAngle = BarrelAngle(0f);
+    Behaviour[] aimTargets = Array.Empty<Behaviour>();
+
+    /// <summary>The stick or the keys aim as they always did; a press on the battlefield aims there; let alone,
+    /// the barrel keeps its aim a while and then turns to the nearest thing ahead it can hit, else to rest.</summary>
+    void Aim()
+    {
         float v = AimAxis();
-        if (v >= 0f) TankBarel.Transform.LocalEulerAngles = new Vector3(0f, 0f, BarrelAngle(v));
+        bool steering = (js != null && js.Direction != Vector2.Zero) || Input.GetAxis("Vertical") != 0f;
+        if (steering)
+        {
+            if (v >= 0f) aimAngle = BarrelAngle(v);
+            aimHeldUntil = Time.time + AimHold;
+        }
+        else if (Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject() && Camera.Main != null)
+        {
+            var p = Camera.Main.ScreenToWorldPoint(Input.mousePosition);
+            aimAngle = AngleTowards(new Vector2(p.X, p.Y));
+            aimHeldUntil = Time.time + AimHold;
+        }
+        else if (Time.time >= aimHeldUntil)
+        {
+            var target = NearestTarget();
+            // Low on the target: up close the muzzle looks down on it, and a shell at its top edge would skim over.
+            float goal = target != null ? AngleTowards(target.Position.XY() - new Vector2(0f, AimBelowCentre)) : BarrelAngle(0f);
+            aimAngle = Mathf.MoveTowards(aimAngle, goal, AimTurnSpeed * Time.deltaTime);
+        }
+        TankBarel!.Transform.LocalEulerAngles = new Vector3(0f, 0f, aimAngle);
+    }
+
+    /// <summary>The barrel's local angle that points its muzzle line at a world point, within its reach.</summary>
+    float AngleTowards(Vector2 point)
+    {
+        var pivot = TankBarel!.Transform;
+        var d = point - pivot.Position.XY();
+        float world = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
+        float body = pivot.Parent != null ? pivot.Parent.EulerAngles.Z : 0f;
+        return Math.Clamp(VehicleRules.SignedAngle(world - body), AimLow, AimHigh);
+    }
+
+    /// <summary>The closest thing ahead of the tank that a shell reaches: what stands in its way (enemy tanks and
+    /// stones) first, aircraft only when nothing does.</summary>
+    Transform? NearestTarget()
+    {
+        var pivot = TankBarel!.Transform.Position.XY();
+        float reach = FireVelocity * ShellLife;
+        Transform? best = null;
+        float bestDistance = reach;
+        bool bestBlocks = false;
+        for (int i = 0; i < aimTargets.Length; i++)
+        {
+            var b = aimTargets[i];
+            if (b.SceneObject.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
+            if (b is EnemyCollider { Power: <= 0 } || b is PlaneController { isDead: true }) continue;
+            var t = b.Transform;
+            var d = t.Position.XY() - pivot;
+            if (d.X < 0.5f) continue;
+            float distance = d.Length();
+            bool blocks = b is EnemyCollider;
+            if (distance >= reach || (bestBlocks && !blocks)) continue;
+            if (distance < bestDistance || (blocks && !bestBlocks))
+            {
+                bestDistance = distance;
+                best = t;
+                bestBlocks = blocks;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>What the barrel may turn to by itself: the live hit boxes of enemy tanks, stones and aircraft.</summary>
+    void CollectAimTargets()
+    {
+        var hits = SceneObject.FindObjectsOfType<EnemyCollider>();
+        var planes = SceneObject.FindObjectsOfType<PlaneController>();
+        aimTargets = new Behaviour[hits.Length + planes.Length];
+        for (int i = 0; i < hits.Length; i++) aimTargets[i] = hits[i];
+        for (int i = 0; i < planes.Length; i++) aimTargets[hits.Length + i] = planes[i];
     }
 
     /// <summary>
@@ -276,6 +370,13 @@ public class LevelManager : Behaviour
     public void Fired()
     {
         if (healthSlider != null && power > 0f) healthSlider.Value -= 1f / power;
+    }
+
+    /// <summary>A health pick-up mended this many hits: the bar rises by as much as they took.</summary>
+    public void Repaired(int hits)
+    {
+        RepairSound?.Play();
+        if (healthSlider != null && power > 0f) healthSlider.Value = Math.Min(1f, healthSlider.Value + hits / power);
     }
 
     /// <summary>Lost or won: the first ending stands, later ones (a wreck rolling onto the flag) change nothing.</summary>

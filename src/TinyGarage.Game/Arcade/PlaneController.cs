@@ -25,6 +25,10 @@ public class PlaneController : Behaviour
     public ParticleSystem? ShellEffect;
     public SceneObject[] Wheels = Array.Empty<SceneObject>();
     public SceneObject? Blast;
+    /// <summary>Seconds between shots, drawn between these two.</summary>
+    public float fireGapMin = 1f, fireGapMax = 2f;
+    /// <summary>The share of shots aimed at the tank; the others fly over it.</summary>
+    public float accuracy = 1f;
 
     public const float Range = 25f;
     public const float BattleShellSpeed = 25f;
@@ -87,9 +91,9 @@ public class PlaneController : Behaviour
     IEnumerator Firing()
     {
         isFiring = true;
-        yield return new WaitForSeconds(Rand.Range(1f, 2f));
+        yield return new WaitForSeconds(Rand.Range(fireGapMin, fireGapMax));
         if (isDead) yield break;
-        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife) is { } shell) temp34 = shell;
+        if (EnemyShot.Fire(firePos, Transform, blast1, blast2, FirePreFabe, FireVelocity, ShellLife, inMenu ? 1f : accuracy) is { } shell) temp34 = shell;
         isFiring = false;
     }
 

@@ -13,15 +13,14 @@ public sealed class ProjectilePool : Behaviour
     PooledProjectile[] items = Array.Empty<PooledProjectile>();
     int next;
 
-    // One engine runs per thread; each keeps its own scene's pools.
-    [ThreadStatic] static List<ProjectilePool>? s_pools;
-    static List<ProjectilePool> Pools => s_pools ??= new List<ProjectilePool>(4);
+    // Each engine keeps its own scene's pools. A disposed host's engine never gives its pools their destroy
+    // call, so the list hangs off the engine weakly: it goes with the engine instead of keeping it alive.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, List<ProjectilePool>> s_pools = new();
+    static List<ProjectilePool> Pools => s_pools.GetValue(GameEngine.Current, static _ => new List<ProjectilePool>(4));
 
     protected override void Awake()
     {
-        // Pools of an engine that is gone (a disposed host) never got their destroy call: drop them, or they keep their scenes alive.
-        var engine = SceneObject.Engine;
-        Pools.RemoveAll(p => p.IsDestroyed || !ReferenceEquals(p.SceneObject.Engine, engine));
+        Pools.RemoveAll(p => p.IsDestroyed);
         Pools.Add(this);
         if (template == null) return;
         items = new PooledProjectile[Math.Max(1, size)];

@@ -15,6 +15,14 @@ public class TankCollider : Behaviour
     public SceneObject? circleEffect;
     public SceneObject[] Wheels = Array.Empty<SceneObject>();
     public SceneObject? Blast;
+    /// <summary>Hits a health pick-up mends, never above the hit points the tank started with.</summary>
+    public int RepairHits = 4;
+
+    /// <summary>After a hit the tank takes no other for this long, so a swinging ball or a volley cannot pin it down.</summary>
+    public float HitGrace = 2f;
+
+    int startPower;
+    float graceUntil = float.NegativeInfinity;
 
     /// <summary>How long the hit ring shows.</summary>
     public const float RingTime = 0.23f;
@@ -28,6 +36,7 @@ public class TankCollider : Behaviour
     protected override void Start()
     {
         coinposition = SceneObject.Find(ObjectNames.Battle.CoinCounter);
+        startPower = Power;
         Time.timeScale = 1f;
         if (SceneManager.ActiveSceneName != SceneNames.Menu)
             foreach (var c in Characters) c?.SetActive(false);
@@ -56,11 +65,26 @@ public class TankCollider : Behaviour
         }
         if (o.CompareTag(Tags.Battle.DeathZone)) LevelManager.Instance?.GameOver();
         if (o.CompareTag(Tags.Battle.EnemyShell)) Hit(o);
+        if (o.CompareTag(Tags.Battle.Repair)) Repair(o);
+    }
+
+    void Repair(SceneObject pickUp)
+    {
+        var trigger = pickUp.GetComponent<Collider2D>();
+        if (trigger != null) trigger.Enabled = false;
+        Tween.Scale(pickUp, Vector3.Zero, CoinLife).SetEase(Ease.EaseInBack);
+        SceneObject.Destroy(pickUp, CoinLife);
+        if (Power <= 0) return;
+        int mended = Math.Min(RepairHits, Math.Max(0, startPower - Power));
+        Power += mended;
+        LevelManager.Instance?.Repaired(mended);
     }
 
     void Hit(SceneObject shell)
     {
         if (shell.Name != ObjectNames.Battle.Pendulum) ProjectilePool.Remove(shell);
+        if (Time.time < graceUntil) return;
+        graceUntil = Time.time + HitGrace;
         var body = Transform.Parent;
         var bodyRb = body?.SceneObject.GetComponent<Rigidbody2D>();
         if (bodyRb != null)

@@ -113,6 +113,18 @@ public class GrownUpsGate : Behaviour
         rest.Until = Time.realtimeSinceStartup + seconds;
     }
 
+    int backKeyFrame = -1;
+
+    /// <summary>The back key closed the gate in this frame, so nothing else answers it.</summary>
+    public bool TookBackKey => backKeyFrame == Time.frameCount;
+
+    protected override void Update()
+    {
+        if (!IsOpen || !Input.GetKeyDown(Key.Escape)) return;
+        backKeyFrame = Time.frameCount;
+        Close();
+    }
+
     public void Close()
     {
         request = -1;

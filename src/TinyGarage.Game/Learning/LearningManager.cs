@@ -134,6 +134,13 @@ public partial class LearningManager : Behaviour
 
     public void Home() => SceneManager.LoadScene(SceneNames.Menu);
 
+    /// <summary>The back key: from an activity back to the chooser, from the chooser back to the menu.</summary>
+    public void Back()
+    {
+        if (Selection != null && Selection.ActiveInHierarchy) Home();
+        else GoToSelection();
+    }
+
     public void NNext() => SceneManager.LoadScene(SceneNames.Selection);
 
     /// <summary>The current vehicle's race.</summary>
@@ -168,17 +175,17 @@ public partial class LearningManager : Behaviour
         GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1);
     }
 
-    /// <summary>Colours: the next vehicle.</summary>
+    /// <summary>Colours: the next vehicle, the train last, so that its race flag leads to the train's race too.</summary>
     public IEnumerator Loadnext()
     {
         yield return new WaitForSeconds(3f);
-        GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1);
+        GoOn(Prefs.GetInt(PrefKeys.CurrentVehicle, 0) + 1, LearningVehicles.Count);
     }
 
-    void GoOn(int next)
+    void GoOn(int next, int end = LearningVehicles.End)
     {
         // Past the last vehicle (or a stored index out of range) the sequence ends at the chooser.
-        if (next >= LearningVehicles.End || next < 0)
+        if (next >= end || next < 0)
         {
             GoToSelection();
             return;

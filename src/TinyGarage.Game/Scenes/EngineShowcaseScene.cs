@@ -21,6 +21,8 @@ public static class EngineShowcaseScene
         Background("bg_sky_road");
 
         var director = new SceneObject("Director").AddComponent<ShowcaseDirector>();
+        // The back key leaves for the menu.
+        new SceneObject("BackKey").AddComponent<TinyGarage.Game.Common.BackKey>().leavesFor = TinyGarage.Game.Common.SceneNames.Menu;
 
         // The mosaic: a wave of pulsing pictures across the sky.
         var mosaic = new SceneObject("Mosaic");

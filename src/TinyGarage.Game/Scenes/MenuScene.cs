@@ -109,6 +109,10 @@ public static class MenuScene
         no.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
         var quit = buttons[Array.FindIndex(ButtonLayout, l => l.Name == ObjectNames.QuitButton)].GetComponent<Button>()!;
         quit.OnClick.Bind(exit, nameof(SceneObject.SetActive), true);
+        // The back key asks the same question, and a second press takes it back.
+        var backKey = new SceneObject("BackKey").AddComponent<BackKey>();
+        backKey.closes = new[] { exit };
+        backKey.OnBack.Bind(exit, nameof(SceneObject.SetActive), true);
         ui.ButtonPos = markers;
         ui.Buttons = buttons;
     }

@@ -13,7 +13,7 @@ public static class SelectionScene
     /// <summary>Mission cards in number order, one battle each with its landscape; a mission opens the scene named by its number.</summary>
     public static readonly string[] MissionArt = { "mission_level0", "mission_level1", "mission_level2", "mission_level3", "mission_level4" };
 
-    /// <summary>Map pins: pin i opens battle i + 1, once "MapNumber" says i + 1 battles were won.</summary>
+    /// <summary>Map pins after the first: pin i opens battle i + 1, once "MapNumber" says i + 1 battles were won.</summary>
     public const int MapPinCount = 4;
 
     /// <summary>The workshop's trucks in its order: cement mixer, dump truck, builder's truck, fire engine, oil tanker.</summary>
@@ -119,14 +119,19 @@ public static class SelectionScene
         arrow.isAnimate = true;
         arrow.AnimSpeed = 0.5f;
 
-        // Map pins, opened as "MapNumber" allows.
-        var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(600, 170)).Transform;
+        // Map pins: the first battle is always open, one tap away; the others open as "MapNumber" allows, and a
+        // locked one shakes with the lock's clunk. Each pin shows the number its battle shows.
+        var maps = UIElement("Maps", canvas, new Vector2(0, -430), new Vector2(860, 170)).Transform;
+        var locked = Sound("LockedSound", "locked");
+        var first = UIButton(SceneNames.BattleLevel(0), maps, "map_button_1", new Vector2(-2f * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
+        Click(first, click);
         var levelButtons = new List<SceneObject>();
         for (int i = 1; i <= MapPinCount; i++)
         {
-            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + i, new Vector2((i - 2.5f) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
+            var b = UIButton(SceneNames.BattleLevel(i), maps, "map_button_" + (i + 1), new Vector2((i - 2f) * 170, 0), new Vector2(140, 140), sel, nameof(Selection1.MapSelection));
             b.Interactable = false;
             Click(b, click);
+            b.SceneObject.AddComponent<LockedPin>().lockedSound = locked;
             levelButtons.Add(b.SceneObject);
         }
         sel.LevelButtons = levelButtons.ToArray();

@@ -63,7 +63,8 @@ public class Selection1 : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) ExitPanel!.SetActive(true);
+        // The back key asks before quitting; pressed again, it takes the question back.
+        if (Input.GetKeyDown(Key.Escape)) ExitPanel!.SetActive(!ExitPanel.ActiveSelf);
     }
 
     // ---- Carousels ----

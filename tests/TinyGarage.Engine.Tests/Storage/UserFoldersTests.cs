@@ -30,4 +30,27 @@ public class UserFoldersTests
         Assert.Equal(data, UserFolders.Data(system, Env));
         Assert.Equal(cache, UserFolders.ArtCache(system, Env));
     }
+
+    [Fact]
+    public void AnEarlierBuildsDataIsCopiedToANewFolderOnce_AndTheEarlierFolderStaysAsItWas()
+    {
+        using var root = new DataFolder();
+        string earlier = Path.Combine(root.Path, "old"), now = Path.Combine(root.Path, "new");
+        Directory.CreateDirectory(Path.Combine(earlier, "child2"));
+        File.WriteAllText(Path.Combine(earlier, Preferences.FileName), "{\"version\":1,\"values\":{}}");
+        File.WriteAllText(Path.Combine(earlier, "child2", Preferences.FileName), "two");
+        var log = new Logger();
+
+        Assert.True(UserFolders.BringEarlierData(earlier, now, log));
+        Assert.Equal("two", File.ReadAllText(Path.Combine(now, "child2", Preferences.FileName)));
+        Assert.True(File.Exists(Path.Combine(earlier, Preferences.FileName)));
+        Assert.Contains(log.History, l => l.Contains("earlier build", StringComparison.Ordinal));
+
+        // The new folder is there now: a later start, or an earlier folder that is the same, copies nothing.
+        File.WriteAllText(Path.Combine(now, Preferences.FileName), "mine");
+        Assert.False(UserFolders.BringEarlierData(earlier, now, log));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(now, Preferences.FileName)));
+        Assert.False(UserFolders.BringEarlierData(earlier, earlier + Path.DirectorySeparatorChar, log));
+        Assert.False(UserFolders.BringEarlierData(Path.Combine(root.Path, "missing"), Path.Combine(root.Path, "other"), log));
+    }
 }

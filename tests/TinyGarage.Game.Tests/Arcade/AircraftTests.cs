@@ -27,7 +27,7 @@ public class AircraftTests
         host.Step(3);
         Assert.True(plane.follow);
         Assert.True(plane.GetComponent<AudioSource>()!.IsPlaying);
-        host.Advance(2.5f);
+        host.Advance(plane.fireGapMax + 0.2f);
         Assert.NotNull(plane.temp34);
         Assert.Equal(PlaneController.BattleShellSpeed, plane.temp34!.GetComponent<Rigidbody2D>()!.Velocity.Length(), 1);
         host.Advance(8f);

@@ -38,7 +38,7 @@ public class BattleTests
         Assert.Same(lm.CurrentTank.Transform.Find(N.TankFirePos)!.SceneObject, lm.firePos);
         Assert.Same(lm.CurrentTank.Transform.Find(N.TankBarrel)!.SceneObject, lm.TankBarel);
         Assert.Equal(1f, lm.healthSlider!.Value);
-        Assert.Equal(10f, lm.power);
+        Assert.Equal(BattleLevels.All[BattleScene.LevelOf(scene)].Tuning.TankPower, lm.power);
         Assert.Equal(BattleScene.LevelOf(scene), lm.LevelIndex);
         NoFaults(host);
     }
@@ -72,8 +72,12 @@ public class BattleTests
         host.MovePointer(stick - new Vector2(0, radius));
         host.Step(2);
         Assert.Equal(-3.5f, lm.TankBarel.Transform.LocalEulerAngles.Z, 1);
+        // Let go, the aim stays a while (a mouse has to go to the fire button), then the barrel rests again
+        // (nothing is ahead in reach at the start).
         host.Release();
-        host.Step(2);
+        host.Advance(LevelManager.AimHold - 0.5f);
+        Assert.Equal(-3.5f, lm.TankBarel.Transform.LocalEulerAngles.Z, 1);
+        host.Advance(1.5f);
         Assert.Equal(31.5f, lm.TankBarel.Transform.LocalEulerAngles.Z, 1);
     }
 
@@ -161,18 +165,25 @@ public class BattleTests
     }
 
     [Fact]
-    public void TenEnemyHitsEmptyTheHealthBarInTenthsAndTheTankBreaksApart()
+    public void EachEnemyHitTakesOneShareOfTheHealthBarAndTheLastBreaksTheTankApart()
     {
         using var host = Battle();
         var lm = Manager(host);
         var tank = lm.CurrentTank!;
         var collider = tank.Transform.Find(N.TankCollider)!;
         var shellTemplate = host.Find("Templates/EnemyShell");
-        for (int i = 1; i <= 10; i++)
+        int hits = (int)lm.power;
+        for (int i = 1; i <= hits; i++)
         {
             ProjectilePool.Spawn(shellTemplate, collider.Position, Vector3.Zero, 3f);
             host.Step(2);
-            Assert.Equal(1f - 0.1f * i, lm.healthSlider!.Value, 3);
+            Assert.Equal(1f - i / lm.power, lm.healthSlider!.Value, 3);
+            // A shell right after a hit is taken away without harm.
+            var second = ProjectilePool.Spawn(shellTemplate, collider.Position, Vector3.Zero, 3f);
+            host.Step(2);
+            Assert.False(second.GetComponent<PooledProjectile>()!.live);
+            Assert.Equal(1f - i / lm.power, lm.healthSlider.Value, 3);
+            host.Advance(tank.Transform.Find(N.TankCollider)!.SceneObject.GetComponent<TankCollider>()?.HitGrace ?? 0f);
         }
         Assert.True(lm.IsFinished);
         Assert.Equal(0, collider.ChildCount);

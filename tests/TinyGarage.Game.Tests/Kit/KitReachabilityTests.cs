@@ -14,6 +14,8 @@ public class KitReachabilityTests
     /// <summary>Scripts their own descriptions leave without a scene; each says why.</summary>
     static readonly HashSet<string> LeftUnplaced = new(StringComparer.Ordinal)
     {
+        // Not a scene's: the household makes the pad's pointer when a game pad is plugged in, in whatever scene is on.
+        "PadPointer",
     };
 
     /// <summary>The modes and operations a scene must switch on or bind, as (what, the test on a placed script).</summary>

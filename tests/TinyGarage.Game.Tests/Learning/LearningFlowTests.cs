@@ -125,7 +125,8 @@ public class LearningFlowTests
     [InlineData(2, 13, 14)]
     [InlineData(2, 14, -1)]
     [InlineData(4, 0, 1)]
-    [InlineData(4, 14, -1)]
+    [InlineData(4, 14, 15)]
+    [InlineData(4, 15, -1)]
     public void TheNextVehicleReloadsTheSameActivityAndTheLastOneEndsAtTheChooser(int activity, int vehicle, int next)
     {
         using var host = Open(activity, vehicle);

@@ -259,6 +259,53 @@ public class LearningPlaythroughTests
         AssertNoFaults(host);
     }
 
+    /// <summary>The colours run on past the motorcycle to the train, and the train's race flag opens the train race.</summary>
+    [Fact]
+    public void Colours_AfterTheMotorcycleComesTheTrainAndItsRaceFlagOpensTheTrainRace()
+    {
+        using var host = Open(4, 14);
+        host.Advance(0.2f);
+        host.Drag(At(M.FourthCars[M.rand]), At(M.Shadow!), 0.5f);
+        host.Advance(1.6f);
+        var cells = M.maskParent!.Transform;
+        var first = cells.GetChild(0).Position;
+        var last = cells.GetChild(cells.ChildCount - 1).Position;
+        host.Press(At(M.RubingTool!));
+        for (int r = 0; r < LearningScene.MaskRows && !M.Name!.ActiveSelf; r++)
+        {
+            float y = first.Y + (last.Y - first.Y) * r / (LearningScene.MaskRows - 1);
+            for (int i = 0; i <= 20; i++)
+            {
+                float x = r % 2 == 0 ? first.X + (last.X - first.X) * i / 20f : last.X - (last.X - first.X) * i / 20f;
+                host.MovePointer(new Vector2(x, y));
+                host.Step();
+            }
+        }
+        host.Release();
+        Assert.True(RunUntilReloaded(host, 3.5f));
+        Assert.Equal(LearningVehicles.End, host.Prefs.GetInt(PrefKeys.CurrentVehicle));
+        Assert.Same(M.ColoredCars[LearningVehicles.End], SpriteOf(M.Shadow!));
+        host.Advance(0.5f);
+        host.Tap(ObjectNames.LearningRace);
+        host.Step(2);
+        Assert.Equal("Train", host.ActiveScene);
+    }
+
+    /// <summary>Every race opens from the learning area: each vehicle's visit has its race flag.</summary>
+    [Fact]
+    public void EveryVehiclesRaceFlagOpensItsOwnRace()
+    {
+        for (int v = 0; v < LearningVehicles.Count; v++)
+        {
+            // The colours visit every vehicle in turn; the roads and places visit all but the train.
+            using var host = Open(4, v);
+            host.Advance(0.5f);
+            host.Tap(ObjectNames.LearningRace);
+            host.Step(2);
+            Assert.Equal(SceneNames.Races[v], host.ActiveScene);
+        }
+    }
+
     [Fact]
     public void Colours_TheHintHandStartsOnTheRightCarWhereverItIsDrawn()
     {

@@ -213,6 +213,28 @@ public class SelectionTests
         }
     }
 
+    /// <summary>On a fresh store the first battle is one tap from this screen; a locked pin answers with a shake and the lock's sound.</summary>
+    [Fact]
+    public void TheFirstBattlesPinIsOpenOnAFreshStoreAndALockedPinShakes()
+    {
+        using var host = Selection();
+        host.Advance(0.6f);
+        var locked = host.Find("Level2");
+        host.Tap(locked.Name);
+        host.Advance(LockedPin.ShakeTime * 0.25f);
+        Assert.NotEqual(0f, VehicleRulesAngle(locked.Transform.LocalEulerAngles.Z));
+        Assert.True(locked.GetComponent<LockedPin>()!.lockedSound!.IsPlaying);
+        host.Advance(LockedPin.ShakeTime);
+        Assert.Equal(0f, VehicleRulesAngle(locked.Transform.LocalEulerAngles.Z), 2);
+        Assert.Equal(SceneNames.Selection, host.ActiveScene);
+
+        host.Tap("Level0");
+        host.Step();
+        Assert.Equal("Level0", host.ActiveScene);
+    }
+
+    static float VehicleRulesAngle(float z) => TinyGarage.Game.Arcade.VehicleRules.SignedAngle(z);
+
     [Fact]
     public void TheBackKeyAsksBeforeQuitting()
     {

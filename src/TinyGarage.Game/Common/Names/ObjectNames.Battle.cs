@@ -29,6 +29,7 @@ public static partial class ObjectNames
         public const string BossCollider = "BossCollider";
         public const string CopterRed = "CopterRed";
         public const string Flag = "Flag";
+        public const string RepairHeart = "RepairHeart";
         public const string StartPoint = "StartPoint";
         public const string EnemyParent = "EnemyParent";
 

@@ -12,6 +12,8 @@ public static partial class Tags
         public const string EnemyShell = "EnemyShell";
         public const string PlayerShell = "shel";
         public const string Bomb = "Bomb";
+        /// <summary>A health pick-up on the course: it mends a few hits.</summary>
+        public const string Repair = "repair";
         /// <summary>The player's tank body, which the battle camera follows (the tank's root stays where it was made).</summary>
         public const string PlayerBody = "PlayerBody";
     }

@@ -86,7 +86,21 @@ public class ScrewSetup : SimpleDragManager
         if (screwDriver == null) return;
         driverStart = screwDriver.Transform.Position;
         screwDriver.popUp(0f, 1f, 1f);
-        if (hand != null && groups.Slots(0).Length > 0) hand.arrowhandAnim(screwDriver, groups.Slots(0)[0], 1f);
+        ShowHandTo(0);
+    }
+
+    /// <summary>The hand goes from the screwdriver to the next screw still loose in the group.</summary>
+    void ShowHandTo(int group)
+    {
+        if (hand == null || screwDriver == null) return;
+        var slots = groups.Slots(group);
+        var placed = groups.Placed(group);
+        for (int i = 0; i < slots.Length; i++)
+            if (!placed[i])
+            {
+                hand.arrowhandAnim(screwDriver, slots[i], 1f);
+                return;
+            }
     }
 
     Vector3 pickedDriver;
@@ -110,8 +124,9 @@ public class ScrewSetup : SimpleDragManager
     void Fasten(int group)
     {
         if (screwDriver == null) return;
-        var tip = screwDriverHit ?? screwDriver;
-        int slot = groups.FreeSlotNear(group, tip, hitValue);
+        // The drawn tip on the screw turns it, and so does the middle of the tool, where a child holds it.
+        int slot = screwDriverHit != null ? groups.FreeSlotNear(group, screwDriverHit, hitValue) : -1;
+        if (slot < 0) slot = groups.FreeSlotNear(group, screwDriver, hitValue);
         // Picked up as a free item (BeginDragObj) or through its own handlers: either way it goes back there.
         var back = curObj == screwDriver ? startPos : pickedDriver == default ? driverStart : pickedDriver;
         if (curObj == screwDriver) curObj = null;
@@ -137,7 +152,12 @@ public class ScrewSetup : SimpleDragManager
     {
         if (StopsSoundsAfter) SettingsManager.Instance?.StopSounds();
         if (curI >= 0 && curI < screwAnimObjs.Length) screwAnimObjs[curI]?.SetActive(false);
-        if (!groups.Full(group)) { screwDriver?.SetActive(true); return; }
+        if (!groups.Full(group))
+        {
+            screwDriver?.SetActive(true);
+            ShowHandTo(group);
+            return;
+        }
         AllScrewed();
     }
 

@@ -21,4 +21,16 @@ public sealed record BattleLevel(
     float[] Copters,
     float[] TrailingCopters,
     bool Boss,
-    int EnemyPower);
+    int EnemyPower,
+    BattleTuning Tuning);
+
+/// <summary>
+/// How hard a battle is for a child who only drives and fires: how often and how well the enemies shoot,
+/// how many hits the tank takes, and where hearts on the course mend some of them.
+/// </summary>
+public sealed record BattleTuning(
+    float FireGapMin,
+    float FireGapMax,
+    float Accuracy,
+    int TankPower,
+    float[] Repairs);

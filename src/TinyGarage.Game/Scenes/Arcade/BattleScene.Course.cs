@@ -83,6 +83,8 @@ public static partial class BattleScene
         {
             var stone = Sprite(ObjectNames.Battle.Stone, "stone_block", new Vector3(x, course.Height(x) + 0.62f, 0), things, order: 7);
             Box(stone.SceneObject, new Vector2(1.3f, 1.25f));
+            // Shells that skim just over it still break it: a tank reared up against a stone looks down on it.
+            Box(stone.SceneObject, new Vector2(1.6f, 3.2f), trigger: true, offset: new Vector2(0f, 1f));
             stone.SceneObject.AddComponent<EnemyCollider>();
         }
 
@@ -126,6 +128,19 @@ public static partial class BattleScene
             var bridge = Sprite("Bridge", "bridge", new Vector3(x, y - 0.2f, 0), things, order: 2);
             Box(bridge.SceneObject, new Vector2(Course.RiverHalf * 2f + 1.2f, 0.3f), offset: new Vector2(0, 0.05f))
                 .SharedMaterial = new PhysicsMaterial2D { Friction = 1f };
+        }
+
+        foreach (var x in level.Tuning.Repairs)
+        {
+            var heart = Sprite(ObjectNames.Battle.RepairHeart, "repair_heart", new Vector3(x, course.Height(x) + 1.5f, 0), things, 0.9f, order: 6);
+            heart.Tag = Tags.Battle.Repair;
+            Circle(heart.SceneObject, 0.55f, trigger: true);
+            // It beats, so a child sees it is worth driving into.
+            var beat = heart.SceneObject.AddComponent<ScaleHelper2>();
+            beat.FinalScale = new Vector3(1.05f, 1.05f, 1f);
+            beat.loopType = LoopType.PingPong;
+            beat.easeType = Ease.EaseInOutSine;
+            beat.time = 0.45f;
         }
 
         float fx = level.Length;

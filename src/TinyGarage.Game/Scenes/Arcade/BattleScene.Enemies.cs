@@ -14,25 +14,30 @@ public static partial class BattleScene
     {
         var parent = new SceneObject(ObjectNames.Battle.EnemyParent);
         int n = 0;
-        foreach (var x in level.Tanks) EnemyTank("EnemyTank" + n++, parent.Transform, new Vector3(x, course.Height(x) + 1.3f, 0), shell, level.EnemyPower);
+        var tuning = level.Tuning;
+        foreach (var x in level.Tanks)
+        {
+            var et = EnemyTank("EnemyTank" + n++, parent.Transform, new Vector3(x, course.Height(x) + 1.3f, 0), shell, level.EnemyPower);
+            (et.fireGapMin, et.fireGapMax, et.accuracy) = (tuning.FireGapMin, tuning.FireGapMax, tuning.Accuracy);
+        }
         n = 0;
         foreach (var x in level.Copters)
-            Aircraft("Copter" + n++, "helicopter", parent.Transform, new Vector3(x, course.Height(x) + 6f, 0), shell, 2, 1f, 7.6f);
+            Aircraft("Copter" + n++, "helicopter", parent.Transform, new Vector3(x, course.Height(x) + 6f, 0), shell, 2, 1f, 7.6f, tuning);
         foreach (var x in level.TrailingCopters)
         {
             // It hangs back behind the tank, facing it, so its muzzle points the other way.
-            var red = Aircraft(ObjectNames.Battle.CopterRed, "helicopter_red", parent.Transform, new Vector3(x - 14f, course.Height(x) + 4f, 0), shell, 2, 1f, 180f);
+            var red = Aircraft(ObjectNames.Battle.CopterRed, "helicopter_red", parent.Transform, new Vector3(x - 14f, course.Height(x) + 4f, 0), shell, 2, 1f, 180f, tuning);
             red.GetComponent<SpriteRenderer>()!.FlipX = true;
         }
         if (level.Boss)
         {
             float bx = level.Length - 30f;
-            Aircraft(ObjectNames.Battle.BossCollider, "boss_plane", parent.Transform, new Vector3(bx, course.Height(bx) + 7f, 0), shell, 12, 1.5f, 9f);
+            Aircraft(ObjectNames.Battle.BossCollider, "boss_plane", parent.Transform, new Vector3(bx, course.Height(bx) + 7f, 0), shell, 12, 1.5f, 9f, tuning);
         }
         return parent;
     }
 
-    static void EnemyTank(string name, Transform parent, Vector3 at, SceneObject shell, int power)
+    static EnemyTankController EnemyTank(string name, Transform parent, Vector3 at, SceneObject shell, int power)
     {
         var root = new SceneObject(name, parent);
         root.Transform.Position = at;
@@ -72,10 +77,11 @@ public static partial class BattleScene
         et.FirePreFabe = shell;
         et.FireVelocity = EnemyShellSpeed;
         (et.blast1, et.blast2) = MuzzleFlashes("EnemyMuzzle", root.Transform);
+        return et;
     }
 
     /// <summary>A helicopter or the boss: a body without gravity until it is shot down, its muzzle tilted towards where the tank will be.</summary>
-    static SceneObject Aircraft(string name, string sprite, Transform parent, Vector3 at, SceneObject shell, int power, float scale, float muzzleAngle)
+    static SceneObject Aircraft(string name, string sprite, Transform parent, Vector3 at, SceneObject shell, int power, float scale, float muzzleAngle, BattleTuning tuning)
     {
         var plane = Sprite(name, sprite, at, parent, scale, order: 12);
         plane.Transform.Position = at;
@@ -95,6 +101,8 @@ public static partial class BattleScene
         var pc = o.AddComponent<PlaneController>();
         pc.Power = power;
         pc.FirePreFabe = shell;
+        // Aircraft shoot at the same pace as the tanks, a little less often.
+        (pc.fireGapMin, pc.fireGapMax, pc.accuracy) = (tuning.FireGapMin + 0.5f, tuning.FireGapMax + 0.5f, tuning.Accuracy);
         var fire = new SceneObject(ObjectNames.Battle.FirePos, o.Transform);
         fire.Transform.LocalPosition = new Vector3(muzzleAngle > 90f ? size.X * 0.3f : -size.X * 0.3f, -size.Y * 0.3f, 0);
         fire.Transform.LocalEulerAngles = new Vector3(0, 0, muzzleAngle);

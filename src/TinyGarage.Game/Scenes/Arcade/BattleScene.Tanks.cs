@@ -17,12 +17,16 @@ public static partial class BattleScene
     // The two driven wheels, at the ends of the track.
     const float DriveWheelX = 1.12f, DriveWheelRadius = 0.3f;
 
-    static SceneObject[] TankTemplates()
+    static SceneObject[] TankTemplates(BattleTuning tuning)
     {
         var holder = new SceneObject("PlayerTanks");
         holder.SetActive(false);
         var tanks = new SceneObject[TankColours.Length];
-        for (int i = 0; i < tanks.Length; i++) tanks[i] = PlayerTank(i, holder.Transform);
+        for (int i = 0; i < tanks.Length; i++)
+        {
+            tanks[i] = PlayerTank(i, holder.Transform);
+            tanks[i].Transform.Find(ObjectNames.Battle.TankCollider)!.SceneObject.GetComponent<TankCollider>()!.Power = tuning.TankPower;
+        }
         return tanks;
     }
 

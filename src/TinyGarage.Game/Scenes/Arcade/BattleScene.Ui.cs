@@ -71,8 +71,12 @@ public static partial class BattleScene
         Exits(op.Transform, lm, click, -180f, -170f, "GameOver");
         over.SetActive(false);
         lm.gameOverPanel = over;
+        // The big medal with its try-again arrow is the biggest thing on the panel: a press on it plays again.
         var banner = UIImage(ObjectNames.Battle.BigBanner, over.Transform, "big_banner", new Vector2(650, 180), new Vector2(360, 360));
-        banner.RaycastTarget = false;
+        var again = banner.SceneObject.AddComponent<Button>();
+        again.TargetGraphic = banner;
+        again.OnClick.Bind(lm, nameof(LevelManager.Replay));
+        Click(again, click);
         var wobble = banner.SceneObject.AddComponent<Pulsate>();
         wobble.pulseScale = 0.04f;
         wobble.speed = 3f;

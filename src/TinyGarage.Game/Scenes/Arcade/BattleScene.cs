@@ -58,7 +58,7 @@ public static partial class BattleScene
 
         Sounds(lm);
         Projectiles(lm, out var enemyShell, out var fallingRock);
-        lm.PlayerTanks = TankTemplates();
+        lm.PlayerTanks = TankTemplates(level.Tuning);
         (lm.blast1, lm.blast2) = MuzzleFlashes("PlayerMuzzle");
         lm.WiningParticles = Confetti();
 
@@ -81,6 +81,7 @@ public static partial class BattleScene
         lm.FiringSound = Sound("FiringSound", "cannon", 0.7f, sounds);
         lm.BombSound = Sound("BombSound", "bomb_throw", 0.7f, sounds);
         lm.CoinsSound = Sound("CoinsSound", "coin", 0.7f, sounds);
+        lm.RepairSound = Sound("RepairSound", "sparkle", 0.7f, sounds);
         Sound(ObjectNames.Battle.PlayerTankBlast, "game_over", 0.8f, sounds);
         Sound(ObjectNames.Battle.WinningSound, "success", 0.8f, sounds);
         Sound(ObjectNames.Battle.EnemyTankBlast, "explosion", 0.8f, sounds);

@@ -249,6 +249,7 @@ public static partial class AssemblyScene
         var m = b.M;
         var home = Round(b, ObjectNames.AssemblyHome, "orange", "icon_home", new Vector2(845, 700), 150f);
         home.OnClick.Bind(m, nameof(AssemblyManager.Home));
+        new SceneObject("BackKey").AddComponent<BackKey>().OnBack.Bind(m, nameof(AssemblyManager.Home));
         m.HomeBtn = home.SceneObject;
         m.HomeBtnPos = UIElement("HomeBtnPos", b.Canvas, new Vector2(845, 445), new Vector2(10, 10));
 

@@ -49,5 +49,7 @@ public static class GoodnightScene
         var gate = GrownUpsGateBuilder.Create();
         var key = UIButton(ObjectNames.GoodnightGrownUps, canvas, "button_round_blue", new Vector2(860, -470), new Vector2(110, 110), icon: "icon_key");
         GrownUpsGateBuilder.Guard(gate, key).Bind(director, nameof(GoodnightDirector.GrownUpPassed));
+        // The back key is the grown-ups' key here: the night ends only past the gate.
+        new SceneObject("BackKey").AddComponent<BackKey>().button = key;
     }
 }

@@ -26,6 +26,7 @@ public static class GrownUpsCornerScene
 
         var back = UIButton(ObjectNames.CornerBack, canvas, "button_round_orange", new Vector2(-860, 470), new Vector2(120, 120), icon: "icon_home");
         back.OnClick.Bind(corner, nameof(GrownUpsCorner.Back));
+        new SceneObject("BackKey").AddComponent<BackKey>().button = back;
         Label(canvas, "Grown-ups' corner", new Vector2(0, 470), new Vector2(1200, 100), 66f, TextAnchor.MiddleCenter);
 
         // Settings, left half.

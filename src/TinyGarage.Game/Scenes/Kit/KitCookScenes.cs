@@ -338,6 +338,8 @@ public static class KitCookScenes
     public static readonly Vector2[] WheelSlots = { new(-230, -130), new(210, -130) };
     public static readonly Vector2[] WheelsAt = { new(-700, -380), new(-380, -400) };
     public static readonly Vector2 DriverAt = new(700, -300);
+    /// <summary>The end of the screwdriver's drawn shaft, from the middle of its picture (shown 1.6 times its size).</summary>
+    public static readonly Vector2 DriverTipAt = new(64, 92);
 
     public static void BuildToyCar(Scene scene)
     {
@@ -378,7 +380,7 @@ public static class KitCookScenes
         // The screwdriver comes when both wheels are on; its tip turns the screws.
         var driver = KitFrame.Picture("Screwdriver", canvas, "kit_item_screwdriver", DriverAt, 1.6f, touchable: true);
         driver.Transform.LocalScale = new Vector3(0, 0, 1);
-        var tip = UIElement("DriverTip", driver.Transform, new Vector2(-45, -45), new Vector2(10, 10));
+        var tip = UIElement("DriverTip", driver.Transform, DriverTipAt, new Vector2(10, 10));
         var dd = driver.SceneObject.AddComponent<EventTrigger>();
         dd.On(EventTriggerType.BeginDrag).Bind(m, nameof(ScrewSetup.BeginDragDriver));
         dd.On(EventTriggerType.Drag).Bind(m, nameof(ScrewSetup.DragDriver));
@@ -419,7 +421,7 @@ public static class KitCookScenes
         var g = holder.AddComponent<DragGroupTool>();
         var driver = KitFrame.Picture("Screwdriver2", holder.Transform, "kit_item_screwdriver", Driver2At, 1.6f, touchable: true);
         driver.Transform.LocalScale = new Vector3(0, 0, 1);
-        var tip = UIElement("DriverTip", driver.Transform, new Vector2(-45, -45), new Vector2(10, 10));
+        var tip = UIElement("DriverTip", driver.Transform, DriverTipAt, new Vector2(10, 10));
         var dd = driver.SceneObject.AddComponent<EventTrigger>();
         dd.On(EventTriggerType.BeginDrag).Bind(g, nameof(ScrewSetup.BeginDragDriver));
         dd.On(EventTriggerType.Drag).Bind(g, nameof(ScrewSetup.DragDriver));

@@ -39,6 +39,8 @@ public sealed class KitFrame
         var home = UIButton(ObjectNames.KitHomeButton, settings.Transform, "button_round_green", HomeAt, new Vector2(140, 140),
                             icon: homeScene == SceneNames.Menu ? "arrow_left" : "icon_home");
         home.OnClick.Bind(sw, nameof(SwitchSceneCS.LoadLevel), homeScene);
+        var back = new SceneObject("BackKey").AddComponent<BackKey>();
+        back.OnBack.Bind(sw, nameof(SwitchSceneCS.LoadLevel), homeScene);
 
         RewardParticle();
         return new KitFrame { Canvas = canvas, Settings = settings, Switch = sw, Hand = HintHand(), HomeButton = home };

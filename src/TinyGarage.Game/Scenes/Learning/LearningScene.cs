@@ -79,6 +79,7 @@ public static partial class LearningScene
         RoundButton(b, ObjectNames.LearningChooser, "blue", "icon_activities", new Vector2(-690, 440), nameof(LearningManager.GoToSelection));
         RoundButton(b, ObjectNames.LearningRace, "red", "icon_race", new Vector2(-520, 440), nameof(LearningManager.RacingLevel));
         RoundButton(b, ObjectNames.LearningNext, "green", "icon_next", new Vector2(860, 440), nameof(LearningManager.NNext));
+        new SceneObject("BackKey").AddComponent<BackKey>().OnBack.Bind(m, nameof(LearningManager.Back));
     }
 
     internal static Button RoundButton(LearningBuild b, string name, string color, string icon, Vector2 at, string operation, Transform? parent = null, float size = 150f)

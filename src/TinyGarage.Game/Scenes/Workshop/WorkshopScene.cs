@@ -83,6 +83,7 @@ public static partial class WorkshopScene
         m.FullScreenParti = SceneEffects.Confetti();
 
         m.home = b.RoundButton("HomeButton", "orange", "icon_home", new Vector2(-860, 440), nameof(AssemblyManagerNew.Home)).SceneObject;
+        new SceneObject("BackKey").AddComponent<BackKey>().OnBack.Bind(m, nameof(AssemblyManagerNew.Home));
         b.RoundButton("ReplayButton", "blue", "icon_replay", new Vector2(-690, 440), nameof(AssemblyManagerNew.replay));
         m.nex = b.RoundButton("NextButton", "green", "icon_next", new Vector2(860, 440), nameof(AssemblyManagerNew.LoadNextLevel)).SceneObject;
     }
