@@ -110,6 +110,7 @@ public static partial class ExtensionMethods
     public static void SetPositionAndVisible(this SceneObject obj, SceneObject targetObj, bool visible = true)
     {
         obj.Transform.Position = targetObj.Transform.Position;
+        obj.GetComponent<HintHandPicture>()?.PointAt(targetObj);
         obj.SetActive(visible);
         targetObj.EnableDrag(true);
     }
