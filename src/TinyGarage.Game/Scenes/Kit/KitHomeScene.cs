@@ -3,6 +3,7 @@ using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
 using TinyGarage.Game.Kit.Toolbox;
+using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Kit;
@@ -129,6 +130,7 @@ public static class KitHomeScene
             {
                 if (settings != null) b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
                 b.OnClick.Bind(home, nameof(HomeManager.LoadScene), n);
+                b.SceneObject.AddComponent<LockedPin>().lockedSound = LockedSound();
             }
             tm.locks[n] = KitFrame.Picture(ObjectNames.KitLock, b.Transform, "icon_lock", new Vector2(45, -45), 0.75f).SceneObject;
             tm.btns[n] = b.SceneObject;
@@ -140,6 +142,18 @@ public static class KitHomeScene
         if (endOfLevel) panel.SceneObject.VisibleObj(false);
         return tm;
     }
+
+    /// <summary>The one clunk a scene's locked level buttons share.</summary>
+    static AudioSource LockedSound()
+    {
+        var found = SceneObject.Find(LockedSoundName);
+        if (found?.GetComponent<AudioSource>() is { } had) return had;
+        var src = new SceneObject(LockedSoundName).AddComponent<AudioSource>();
+        src.Clip = GameEngine.Current.Assets.GetClip("locked");
+        return src;
+    }
+
+    const string LockedSoundName = "LockedSound";
 
     static Button LevelButton(Transform canvas, int n, out SceneObject lockObj, out SceneObject?[] finished)
     {
@@ -154,6 +168,7 @@ public static class KitHomeScene
         // Until the locks are read, only level 0 takes a touch.
         var g = b.SceneObject.AddComponent<CanvasGroup>();
         g.Interactable = g.BlocksRaycasts = n == 0;
+        b.SceneObject.AddComponent<LockedPin>().lockedSound = LockedSound();
         return b;
     }
 
