@@ -44,7 +44,7 @@ public static class Program
                     return 0;
                 case "--long-session":
                     using (var p = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height))
-                    using (var b = new WindowBench(p)) Console.WriteLine(b.LongSession());
+                    using (var b = new WindowBench(p, playerCaches: true)) Console.WriteLine(b.LongSession());
                     return 0;
                 case "--startup":
                     // A program given after it is timed instead of the one built here (a packaged build, for one).
@@ -99,7 +99,6 @@ public static class Program
                 using (var bench = new WindowBench(platform))
                 {
                     foreach (var name in names) Console.WriteLine(bench.Scene(name, Math.Min(seconds, 2f)));
-                    if (only == null) Console.WriteLine(bench.LongSession());
                     Console.WriteLine(bench.Draw());
                     Console.WriteLine(bench.Whole());
                     foreach (var line in bench.SpriteField()) Console.WriteLine(line);
@@ -107,8 +106,29 @@ public static class Program
                 }
             }
         }
+        if (only == null && draw) Console.WriteLine(LongSessionInItsOwnProcess());
         if (only == null) foreach (var line in StartupBench.Run()) Console.WriteLine(line);
         return 0;
+    }
+
+    /// <summary>
+    /// The long session in a process of its own: resident memory is the whole process's, and this one has held
+    /// every scene's engines and the headless runs.
+    /// </summary>
+    static string LongSessionInItsOwnProcess()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.Bench.exe" : "TinyGarage.Bench");
+        if (!File.Exists(exe)) return "long_session=skipped (no benchmark program next to this one)";
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("--long-session");
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        string? line, result = "long_session=failed (no line from the run)";
+        while ((line = p.StandardOutput.ReadLine()) != null)
+            if (line.StartsWith("long_session", StringComparison.Ordinal)) result = line;
+        p.WaitForExit();
+        return result;
     }
 }
 

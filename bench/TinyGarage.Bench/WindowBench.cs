@@ -19,9 +19,13 @@ public sealed class WindowBench : IDisposable
     readonly string root = Path.Combine(Path.GetTempPath(), "tinygarage-window-bench-" + Environment.ProcessId);
     readonly string warmCache;
 
-    public WindowBench(RaylibPlatform platform)
+    readonly bool playerCaches;
+
+    /// <param name="playerCaches">The running game reads and fills the player's own art and sound caches, as the game does, instead of the benchmark's.</param>
+    public WindowBench(RaylibPlatform platform, bool playerCaches = false)
     {
         this.platform = platform;
+        this.playerCaches = playerCaches;
         warmCache = Path.Combine(root, "warm");
     }
 
@@ -58,8 +62,8 @@ public sealed class WindowBench : IDisposable
         DropEngine();
         game = new HeadlessHost(GameScenes.Register, platform: platform);
         var engine = game.Engine;
-        engine.Assets.Cache = new ArtCache(warmCache);
-        engine.Assets.SoundCache = new SoundCache(WarmSounds);
+        engine.Assets.Cache = new ArtCache((playerCaches ? ArtCache.DefaultDirectory() : null) ?? warmCache);
+        engine.Assets.SoundCache = new SoundCache((playerCaches ? SoundCache.DefaultDirectory() : null) ?? WarmSounds);
         engine.MakeCurrent();
         engine.Assets.PrepareScene(SceneNames.Menu);
         engine.Scenes.LoadNow(SceneNames.Startup);
@@ -69,14 +73,19 @@ public sealed class WindowBench : IDisposable
         return engine;
     }
 
-    /// <summary>The load a player waits for: the scene built and its first frame shown.</summary>
+    /// <summary>
+    /// The load a player waits for: the scene built and its first frame shown. The collection after the load runs
+    /// once that frame is on screen, so its time is not waited for.
+    /// </summary>
     static double TimeLoad(GameEngine engine, string scene)
     {
         engine.MakeCurrent();
+        int collections = LoadCollector.Count;
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
         engine.Frame(1f / 60f);
-        return sw.Elapsed.TotalMilliseconds;
+        double ms = sw.Elapsed.TotalMilliseconds;
+        return LoadCollector.Count != collections ? ms - LoadCollector.LastMs : ms;
     }
 
     static double RssMb => Environment.WorkingSet / (1024.0 * 1024.0);

@@ -74,38 +74,19 @@ public sealed class ArtCache
     /// <summary>Keeps a picture; a failure to write only costs the next run a rasterising, so it is reported, not thrown.</summary>
     public bool Store(string name, ReadOnlySpan<byte> svgHash, int pixelsPerWorldUnit, Raster raster, out string? error)
     {
-        error = null;
-        var path = FileFor(name, pixelsPerWorldUnit);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            var body = new MemoryStream(raster.Pixels.Length / 8 + 64);
-            using (var z = new ZLibStream(body, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raster.Pixels);
-            var header = new byte[HeaderLength];
-            Magic.CopyTo(header);
-            var h = header.AsSpan(8);
-            svgHash[..HashLength].CopyTo(h);
-            BinaryPrimitives.WriteInt32LittleEndian(h[32..], pixelsPerWorldUnit);
-            BinaryPrimitives.WriteSingleLittleEndian(h[36..], raster.SvgSize.X);
-            BinaryPrimitives.WriteSingleLittleEndian(h[40..], raster.SvgSize.Y);
-            BinaryPrimitives.WriteInt32LittleEndian(h[44..], raster.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(h[48..], raster.Height);
-            XxHash128.Hash(raster.Pixels).CopyTo(h[52..]);
-            BinaryPrimitives.WriteInt32LittleEndian(h[(52 + PixelHashLength)..], (int)body.Length);
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                f.Write(header);
-                f.Write(body.GetBuffer(), 0, (int)body.Length);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            try { File.Delete(temp); } catch (Exception) { /* nothing left to tidy */ }
-            return false;
-        }
+        var body = new MemoryStream(raster.Pixels.Length / 8 + 64);
+        using (var z = new ZLibStream(body, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raster.Pixels);
+        var header = new byte[HeaderLength];
+        Magic.CopyTo(header);
+        var h = header.AsSpan(8);
+        svgHash[..HashLength].CopyTo(h);
+        BinaryPrimitives.WriteInt32LittleEndian(h[32..], pixelsPerWorldUnit);
+        BinaryPrimitives.WriteSingleLittleEndian(h[36..], raster.SvgSize.X);
+        BinaryPrimitives.WriteSingleLittleEndian(h[40..], raster.SvgSize.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(h[44..], raster.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(h[48..], raster.Height);
+        XxHash128.Hash(raster.Pixels).CopyTo(h[52..]);
+        BinaryPrimitives.WriteInt32LittleEndian(h[(52 + PixelHashLength)..], (int)body.Length);
+        return CacheFile.Write(Directory, FileFor(name, pixelsPerWorldUnit), header, body.GetBuffer().AsSpan(0, (int)body.Length), out error);
     }
 }

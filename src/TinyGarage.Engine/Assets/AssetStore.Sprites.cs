@@ -156,6 +156,8 @@ public sealed partial class AssetStore
         }
         if (list.Count > 0)
         {
+            // The pages only the old scene used go first: the new ones are not made beside them.
+            ReleaseUnused(g);
             StartJob(g, list, ArtJob.JobKind.Scene);
             FinishJobs(g);
         }
@@ -273,8 +275,9 @@ public sealed partial class AssetStore
         if (job.Kind == ArtJob.JobKind.Density)
         {
             ReleaseUnused(g);
-            // The art made again for a new view size leaves a load's worth of garbage: it goes as after a load.
-            LoadCollector.Collect();
+            // The art made again for a new view size leaves a load's worth of garbage: it goes as after a load,
+            // at the end of this frame, once the job that holds it is dropped.
+            engine.CollectAfterFrame = true;
         }
         foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
         PreparationsDone();

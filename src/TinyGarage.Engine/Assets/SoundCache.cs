@@ -64,37 +64,18 @@ public sealed class SoundCache
     /// <summary>Keeps a sound; a failure to write only costs the next run a synthesis, so it is reported, not thrown.</summary>
     public bool Store(string name, ReadOnlySpan<byte> recipeHash, AudioClip clip, out string? error)
     {
-        error = null;
-        var path = FileFor(name);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            var body = new byte[clip.Samples * sizeof(float)];
-            MemoryMarshal.AsBytes(clip.Data).CopyTo(body);
-            if (!BitConverter.IsLittleEndian)
-                for (int i = 0; i < clip.Samples; i++) BinaryPrimitives.WriteSingleLittleEndian(body.AsSpan(i * 4), clip.Data[i]);
-            var header = new byte[HeaderLength];
-            Magic.CopyTo(header);
-            var h = header.AsSpan(8);
-            recipeHash[..HashLength].CopyTo(h);
-            BinaryPrimitives.WriteInt32LittleEndian(h[HashLength..], clip.Frequency);
-            BinaryPrimitives.WriteInt32LittleEndian(h[(HashLength + 4)..], clip.IsLoop ? 1 : 0);
-            BinaryPrimitives.WriteInt32LittleEndian(h[(HashLength + 8)..], clip.Samples);
-            XxHash128.Hash(body).CopyTo(h[(HashLength + 12)..]);
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                f.Write(header);
-                f.Write(body);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            try { File.Delete(temp); } catch (Exception) { /* nothing left to tidy */ }
-            return false;
-        }
+        var body = new byte[clip.Samples * sizeof(float)];
+        MemoryMarshal.AsBytes(clip.Data).CopyTo(body);
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < clip.Samples; i++) BinaryPrimitives.WriteSingleLittleEndian(body.AsSpan(i * 4), clip.Data[i]);
+        var header = new byte[HeaderLength];
+        Magic.CopyTo(header);
+        var h = header.AsSpan(8);
+        recipeHash[..HashLength].CopyTo(h);
+        BinaryPrimitives.WriteInt32LittleEndian(h[HashLength..], clip.Frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(h[(HashLength + 4)..], clip.IsLoop ? 1 : 0);
+        BinaryPrimitives.WriteInt32LittleEndian(h[(HashLength + 8)..], clip.Samples);
+        XxHash128.Hash(body).CopyTo(h[(HashLength + 12)..]);
+        return CacheFile.Write(Directory, FileFor(name), header, body, out error);
     }
 }

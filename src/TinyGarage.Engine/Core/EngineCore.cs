@@ -115,6 +115,9 @@ public abstract class EngineCore
     /// <summary>A scene has loaded and started (its builder ran, its scripts woke).</summary>
     internal virtual void SceneLoaded() { }
 
+    /// <summary>Set where a load's worth of garbage was left (a scene load, art made again): the window's frame collects it at its end.</summary>
+    internal bool CollectAfterFrame;
+
     /// <summary>What the scene flow asks of the art while it builds and looks at scenes.</summary>
     internal abstract ISceneArt Art { get; }
 

@@ -161,6 +161,8 @@ public sealed class GameEngine : EngineCore
         // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last
         // picture, and the frame that loads is shorter by a draw.
         if (!Scenes.HasPendingLoad) Rendering.Draw();
+        // The new scene's first frame is on screen: now the load's garbage goes.
+        if (CollectAfterFrame && !Scenes.HasPendingLoad) { CollectAfterFrame = false; LoadCollector.Collect(); }
 
         Scheduler.RunEndOfFrameRoutines();
         if (FrameHook != null)
@@ -199,7 +201,8 @@ public sealed class GameEngine : EngineCore
     internal override void SceneLoaded()
     {
         // Headless hosts run side by side in tests: a full collection in one would stop the others' frames.
-        if (Platform.Graphics != null) LoadCollector.Collect();
+        // In the window the collection waits for the end of the new scene's first frame (the child sees it first).
+        if (Platform.Graphics != null) CollectAfterFrame = true;
     }
 
     internal override ISceneArt Art => Assets;

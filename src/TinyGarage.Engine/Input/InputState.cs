@@ -49,6 +49,7 @@ public sealed class InputState
     Vector2 padCursor;
     Vector2 lastMouse;
     bool lastMousePressed;
+    bool padUsed;
 
     /// <summary>A pad is plugged in (the backend, or a test, says so each frame).</summary>
     public bool PadConnected { get; private set; }
@@ -188,8 +189,9 @@ public sealed class InputState
         bool used = PadStick != Vector2.Zero || padDown[(int)PadButton.A];
         if (!PadOwnsPointer && used)
         {
-            PadOwnsPointer = true;
-            padCursor = PointerPosition;
+            // The first time from the middle of the screen, where a child looks for it; later from where the mouse left it.
+            padCursor = padUsed ? PointerPosition : new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+            PadOwnsPointer = padUsed = true;
         }
         if (!PadOwnsPointer) return;
         // Faster the further the stick is pushed, so a small push can aim at a small thing.

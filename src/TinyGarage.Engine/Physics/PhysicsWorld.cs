@@ -812,6 +812,8 @@ public sealed class PhysicsWorld
     bool PickCandidate(AFixture f)
     {
         if (f.Tag is not Collider2D c || !c.registered || !c.IsActiveAndEnabled) return true;
+        // A press never lands on "Ignore Raycast": targets only tools touch leave the press to the tool over them.
+        if (c.SceneObject.Layer == Physics2D.IgnoreRaycastLayer) return true;
         var p = new AVec(queryPoint.X, queryPoint.Y);
         if (!f.TestPoint(ref p)) return true;
         var r = RendererOf(c.SceneObject);

@@ -168,7 +168,7 @@ public partial class AssemblyManagerNew
         DecoEffect(slot);
         Sounds.PlaceSound!.Play();
         MirrorDoneBtn!.SetActive(true);
-        ShowHand(MirrorDoneBtn.Transform.Position);
+        PointAt(MirrorDoneBtn);
     }
 
     /// <summary>The done button: the stickers stay on the truck, the panels close and the fuel is offered again.</summary>
@@ -210,13 +210,13 @@ public partial class AssemblyManagerNew
     {
         if (Grids.Length == 0) return;
         var tray = Grids[Math.Clamp(gridNumber, 0, Grids.Length - 1)].Transform;
-        if (tray.ChildCount > 0) StartCoroutine(PointAtLater(tray.GetChild(0).Position, 1.1f));
+        if (tray.ChildCount > 0) StartCoroutine(PointAtLater(tray.GetChild(0).SceneObject, tray.GetChild(0).Position, 1.1f));
     }
 
     /// <summary>Once the cab is dry, the hand points at a loose item for the bin.</summary>
     void PointAtLooseItem()
     {
-        if (BinItemParnt != null && BinItemParnt.Transform.ChildCount > 0) ShowHand(BinItemParnt.Transform.GetChild(0).Position);
+        if (BinItemParnt != null && BinItemParnt.Transform.ChildCount > 0) PointAt(BinItemParnt.Transform.GetChild(0).SceneObject);
     }
 
     // The fuel button's own hold cue points at it: the tapping hand would tell the child to tap.

@@ -53,7 +53,7 @@ public partial class AssemblyManagerNew
         }
         ResetBar();
         ShowBar(false);
-        StartCoroutine(PointAtLater(DentMachineArrival, 1f));
+        StartCoroutine(PointAtLater(DentMachine, DentMachineArrival, 1f));
     }
 
     /// <summary>The dent machine stuck to a dent and pulls it out.</summary>
@@ -109,7 +109,7 @@ public partial class AssemblyManagerNew
         // The bar shows the covers rubbed away.
         ResetBar();
         ShowBar(true);
-        StartCoroutine(PointAtLater(PaintToolArrival, 1f));
+        StartCoroutine(PointAtLater(paintTool, PaintToolArrival, 1f));
     }
 
     /// <summary>How long a painted dent takes to dry into the body, leaving nothing to see.</summary>

@@ -33,7 +33,7 @@ public partial class AssemblyManagerNew
         ResetBar();
         ShowBar(true);
         StartCoroutine(ShowSoapTool2());
-        StartCoroutine(PointAtLater(ToolDragNNew.RestPosition, 2f));
+        StartCoroutine(PointAtLater(SoapTool, ToolDragNNew.RestPosition, 2f));
     }
 
     /// <summary>The soap tool covered an inner spot.</summary>
@@ -50,7 +50,7 @@ public partial class AssemblyManagerNew
         SetSpots(SoapBubblesParen2, collider: false, picture: true);
         RetireTool(SoapTool!, SoapToolGone, 0.2f);
         StartCoroutine(ShowWaterTool2());
-        StartCoroutine(PointAtLater(ToolDragNNew.RestPosition, 3.2f));
+        StartCoroutine(PointAtLater(WaterTool, ToolDragNNew.RestPosition, 3.2f));
         DustParent2!.SetActive(false);
         WaterBubbleParent2!.SetActive(true);
     }
@@ -90,7 +90,7 @@ public partial class AssemblyManagerNew
         RetireTool(WaterTool!, WaterToolGone, 1f, local: false);
         ClothTool!.SetActive(true);
         StartCoroutine(ShowClothTool2());
-        StartCoroutine(PointAtLater(ClothOverMirror, 2.2f));
+        StartCoroutine(PointAtLater(ClothTool, ClothOverMirror, 2.2f));
     }
 
     /// <summary>Water reached an inner drop (the bar stays as it is).</summary>

@@ -148,7 +148,7 @@ public partial class AssemblyManagerNew
         if (scene is SceneNames.TruckAssembling or SceneNames.Oil2)
         {
             NailButton!.SetActive(true);
-            ShowHand(scene == SceneNames.Oil2 ? new Vector3(1.15f, -1f, 0f) : new Vector3(0.74f, -1.92f, 0f));
+            PointAt(NailButton);
             ClearBin();
         }
         if (scene == SceneNames.Dump2)

@@ -104,7 +104,7 @@ public partial class AssemblyManagerNew
         var r = Cloth2.GetComponent<SpriteRenderer>();
         if (r != null) r.SortingLayerName = "ParticlesLayer";
         isAir = true;
-        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
+        StartCoroutine(PointAtLater(Cloth2, PolishToolArrival, 1f));
     }
 
     /// <summary>The shiner stays on the mirror's crack: it fades with the bar; one crack ends the shine.</summary>
@@ -172,7 +172,7 @@ public partial class AssemblyManagerNew
         ClothTool!.SetActive(true);
         Tween.Move(ClothTool, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
         Tween.Move(Cloth2!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
-        StartCoroutine(PointAtLater(PolishToolArrival, 1f));
+        StartCoroutine(PointAtLater(Cloth2, PolishToolArrival, 1f));
     }
 
     /// <summary>The second cloth stays on a polish target (tyre parts after the pump, else the mirror).</summary>
@@ -200,7 +200,7 @@ public partial class AssemblyManagerNew
             Tween.Move(Cloth2!, new Vector3(20f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             Tween.Move(ShinerTool!, new Vector3(5.15f, 1.8f, 0f), 1f).SetEase(Ease.Linear);
             MirrorPopUp.Transform.GetChild(1).SceneObject.SetActive(false);
-            StartCoroutine(PointAtLater(PolishToolArrival, 1f));
+            StartCoroutine(PointAtLater(ShinerTool, PolishToolArrival, 1f));
         }
     }
 
@@ -217,9 +217,10 @@ public partial class AssemblyManagerNew
     }
 
     /// <summary>Shows the hand on a tool once it has arrived (unless the step has moved on by then).</summary>
-    IEnumerator PointAtLater(Vector3 at, float delay)
+    IEnumerator PointAtLater(SceneObject? tool, Vector3 at, float delay)
     {
         yield return new WaitForSeconds(delay);
-        ShowHand(at);
+        if (tool == null) ShowHand(at);
+        else ShowHandBeside(tool, at);
     }
 }

@@ -51,7 +51,7 @@ public partial class AssemblyManagerNew
     {
         if (!Row.WheelsAfterDrying || NailButton == null || NiailZoomPopUp == null || NiailZoomPopUp.IsDestroyed) return false;
         NailButton.SetActive(true);
-        ShowHand(NailButton.Transform.Position);
+        PointAt(NailButton);
         nutCounter = 0;
         ResetBar();
         return true;
@@ -296,7 +296,7 @@ public partial class AssemblyManagerNew
         if (scene == SceneNames.Fire2)
         {
             nailButton2!.SetActive(true);
-            ShowHand(nailButton2.Transform.Position);
+            PointAt(nailButton2);
             isSecond = true;
             nutCounter = 0;
             StatusSlider!.Value = 0f;
@@ -386,7 +386,7 @@ public partial class AssemblyManagerNew
             return;
         }
         nailButton2!.SetActive(true);
-        ShowHand(new Vector3(1.17f, -2.27f, 0f), local: true);
+        PointAt(nailButton2);
         isSecond = true;
         nutCounter = 0;
         StatusSlider!.Value = 0f;

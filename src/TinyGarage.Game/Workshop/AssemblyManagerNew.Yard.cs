@@ -46,7 +46,7 @@ public partial class AssemblyManagerNew
         // The broom button has done its work.
         CleaningButton?.SetActive(false);
         HideHand();
-        StartCoroutine(PointAtLater(BroomArrival, 1f));
+        StartCoroutine(PointAtLater(Broom, BroomArrival, 1f));
     }
 
     public void BroomCollider(SceneObject obj, SceneObject collision)
@@ -54,7 +54,7 @@ public partial class AssemblyManagerNew
         if (!Sweep(collision, hideChild: true)) return;
         YardToolDone(Broom!);
         Watering();
-        StartCoroutine(PointAtLater(WiperArrival, 1f));
+        StartCoroutine(PointAtLater(Wiper, WiperArrival, 1f));
     }
 
     public void wiperCollider(SceneObject obj, SceneObject collision)
@@ -87,7 +87,7 @@ public partial class AssemblyManagerNew
         Tween.Move(SpiderTool!, WiperArrival, 1f).SetEase(Ease.Linear);
         ResetBar();
         DropCounter = 0;
-        StartCoroutine(PointAtLater(WiperArrival, 1f));
+        StartCoroutine(PointAtLater(SpiderTool, WiperArrival, 1f));
     }
 
     public void SpiderCollider(SceneObject obj, SceneObject collision)

@@ -454,7 +454,7 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
         if (Row.Own == OwnStep.Yard) Yard?.SetActive(true);
         control.SetActive(true);
         var button = Row.Own == OwnStep.InnerWash && control.Transform.ChildCount > 0 ? control.Transform.GetChild(0) : control.Transform;
-        ShowHand(button.Position);
+        PointAt(button.SceneObject);
     }
 
     /// <summary>The child took the scene's own step: its control goes, and the fuel waits until the step is over.</summary>
@@ -659,8 +659,72 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     {
         if (after > 0f) yield return new WaitForSeconds(after);
         if (hintTool != tool) yield break;
-        ShowHand(at);
+        ShowHandBeside(tool, at);
         hintTool = tool;
+    }
+
+    /// <summary>Points the hint hand at a thing where it is now, from beside it.</summary>
+    public void PointAt(SceneObject target) => ShowHandBeside(target, target.Transform.Position);
+
+    void ShowHandBeside(SceneObject target, Vector3 at)
+    {
+        var tip = EdgeOf(target, at, out bool fromAbove);
+        ShowHand(tip, fromAbove ? 90f : 0f);
+    }
+
+    /// <summary>How far the glove reaches below its fingertip, in world units.</summary>
+    const float HandReach = 1.6f;
+
+    /// <summary>
+    /// Where the fingertip goes for a thing standing at <paramref name="at"/> (world): on the lower right corner
+    /// of its picture, so that the hand lies beside it and never covers what it points at. Near the bottom of the
+    /// view the hand would fall off it: then the tip is on the upper right corner, the hand turned to lie above.
+    /// </summary>
+    public static Vector3 EdgeOf(SceneObject target, Vector3 at) => EdgeOf(target, at, out _);
+
+    static Vector3 EdgeOf(SceneObject target, Vector3 at, out bool fromAbove)
+    {
+        fromAbove = false;
+        if (!PictureBox(target, out var min, out var max))
+        {
+            var first = target.Transform.ChildCount > 0 ? target.Transform.GetChild(0).SceneObject : null;
+            if (first == null || !PictureBox(first, out min, out max)) return at;
+        }
+        var pos = target.Transform.Position;
+        var centre = new Vector2(at.X + (min.X + max.X) * 0.5f - pos.X, at.Y + (min.Y + max.Y) * 0.5f - pos.Y);
+        var half = (max - min) * 0.5f;
+        // A little in from the box's corner: on a rounded picture that is just off its rim, on a square one its corner.
+        var tip = new Vector3(centre.X + half.X * 0.85f, centre.Y - half.Y * 0.85f, at.Z);
+        var cam = Camera.Main;
+        if (cam != null && tip.Y - HandReach < cam.Transform.Position.Y - cam.OrthographicSize)
+        {
+            fromAbove = true;
+            tip.Y = centre.Y + half.Y * 0.85f;
+        }
+        return tip;
+    }
+
+    static readonly Vector3[] corners = new Vector3[4];
+
+    static bool PictureBox(SceneObject o, out Vector2 min, out Vector2 max)
+    {
+        var sprite = o.GetComponent<SpriteRenderer>();
+        if (sprite != null && sprite.Sprite != null)
+        {
+            var b = sprite.Bounds;
+            min = new Vector2(b.Min.X, b.Min.Y);
+            max = new Vector2(b.Max.X, b.Max.Y);
+            return true;
+        }
+        if (o.GetComponent<Image>() != null && o.Transform is RectTransform rt)
+        {
+            rt.GetWorldCorners(corners);
+            min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+            max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+            return true;
+        }
+        min = max = Vector2.Zero;
+        return false;
     }
 
     /// <summary>A tool was pressed: if the hint hand was for it, the child has found it.</summary>

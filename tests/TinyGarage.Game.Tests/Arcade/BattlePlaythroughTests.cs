@@ -121,7 +121,7 @@ public class BattlePlaythroughTests(ITestOutputHelper output)
             host.Advance(tc.HitGrace + 0.1f);
         }
         Assert.Equal(1f - 6f / lm.power, lm.healthSlider!.Value, 3);
-        var hearts = host.Find("Course").GetComponentsInChildren<SpriteRenderer>().Select(r => r.SceneObject).Where(o => o.Name == N.RepairHeart).ToArray();
+        var hearts = host.Find("Course").GetComponentsInChildren<CircleCollider2D>().Select(c => c.SceneObject).Where(o => o.Name == N.RepairHeart).ToArray();
         Assert.Equal(BattleLevels.All[1].Tuning.Repairs.Length, hearts.Length);
         hearts[0].Transform.Position = collider.Position;
         host.Step(3);

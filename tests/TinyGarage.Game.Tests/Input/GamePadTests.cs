@@ -1,5 +1,6 @@
 using TinyGarage.Game.Arcade;
 using TinyGarage.Game.Common;
+using TinyGarage.Game.Family;
 using TinyGarage.Game.Kit.Activities;
 using TinyGarage.Game.Tests.Arcade;
 using TinyGarage.Game.Tests.Workshop;

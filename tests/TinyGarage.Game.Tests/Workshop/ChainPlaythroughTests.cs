@@ -68,7 +68,7 @@ public class ChainPlaythroughTests
 
         // Then the second nail button, by the rear wheel, with the hand on it.
         Assert.True(M.nailButton2!.ActiveInHierarchy);
-        Assert.True(Vector2.Distance(At(M.PingPongHand), At(M.nailButton2)) < 0.1f);
+        AssertHandBeside(host, M.nailButton2, "the second nail button");
         host.Tap("nailButton2");
         host.Advance(0.6f);
         c.Nuts(M.Nuts2);
@@ -314,6 +314,7 @@ public class ChainPlaythroughTests
         PutSticker(host, M.Grids[0].Transform.GetChild(1).SceneObject, slot);
         Assert.Same(M.Deco4Sprites[1], slot.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.True(M.MirrorDoneBtn!.ActiveSelf);
+        AssertHandBeside(host, M.MirrorDoneBtn, "the mirror's done button");
         c.Shot("mirror-sticker");
         host.Tap(WorkshopNames.MirrorDoneBtn);
         Assert.False(M.MirrorPopUp.ActiveSelf);

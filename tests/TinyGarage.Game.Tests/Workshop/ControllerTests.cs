@@ -47,7 +47,7 @@ public class ControllerTests
         if (!soaping) return;
         // The soap bottle has come: the hand points at it until the child takes it.
         Assert.True(Manager.PingPongHand!.ActiveSelf);
-        Assert.Equal(AssemblyManagerNew.SoapToolArrival, Manager.PingPongHand.Transform.Position);
+        WorkshopChild.AssertHandBeside(host, Manager.SoapTool!, "the soap bottle");
         host.Press(new Vector2(Manager.SoapTool!.Transform.Position.X, Manager.SoapTool.Transform.Position.Y));
         host.Step();
         Assert.False(Manager.PingPongHand.ActiveSelf);

@@ -41,6 +41,38 @@ sealed class WorkshopChild
     /// <summary>Picks a tool up and puts its working end (child 0) on one target after another.</summary>
     public Rub Pick(SceneObject tool) => new(Host, tool);
 
+    /// <summary>A picture's box in world units (a sprite, else a UI picture).</summary>
+    public static (Vector2 Min, Vector2 Max) Box(SceneObject o)
+    {
+        var r = o.GetComponent<SpriteRenderer>();
+        if (r?.Sprite != null) return (new(r.Bounds.Min.X, r.Bounds.Min.Y), new(r.Bounds.Max.X, r.Bounds.Max.Y));
+        var c = new Vector3[4];
+        ((RectTransform)o.Transform).GetWorldCorners(c);
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
+
+    /// <summary>The hint hand points at a thing from beside it: its fingertip on the thing's edge, its glove off it.</summary>
+    public static void AssertHandBeside(HeadlessHost host, SceneObject target, string what)
+    {
+        Assert.True(M.PingPongHand!.ActiveSelf, $"a hand for {what}");
+        host.Step();
+        var (lo, hi) = Box(target);
+        var tip = host.Find("PingPongHand/HandTip").Transform.Position.AsVector2();
+        var near = Vector2.Clamp(tip, lo, hi);
+        Assert.True(Vector2.Distance(tip, near) < 0.35f, $"the hand at {tip} points at {what} ({lo}..{hi})");
+        var (hlo, hhi) = Box(host.Find("HandPicture"));
+        var over = Vector2.Max(Vector2.Zero, Vector2.Min(hi, hhi) - Vector2.Max(lo, hlo));
+        var size = hi - lo;
+        float covered = over.X * over.Y / (size.X * size.Y);
+        Assert.True(covered < 0.12f, $"the hand covers {covered:P0} of {what}");
+        // And all of it shows.
+        var cam = Camera.Main!;
+        var c = cam.Transform.Position.AsVector2();
+        var view = new Vector2(cam.HalfWidth, cam.HalfHeight);
+        Assert.True(hlo.X >= c.X - view.X && hlo.Y >= c.Y - view.Y && hhi.X <= c.X + view.X && hhi.Y <= c.Y + view.Y,
+            $"the hand ({hlo}..{hhi}) for {what} is partly off the view");
+    }
+
     public sealed class Rub
     {
         readonly HeadlessHost host;
@@ -344,7 +376,7 @@ sealed class WorkshopChild
         Assert.True(button.ActiveInHierarchy, $"{control} is offered");
         Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
         Assert.True(M.PingPongHand!.ActiveSelf);
-        Assert.True(Vector2.Distance(At(M.PingPongHand), At(button)) < 0.1f, "the hand points at the scene's own step");
+        AssertHandBeside(Host, button, "the scene's own step");
         Assert.False(M.PetrolButton.GetComponentInChildren<HoldCue>()!.HandShown, "one hand at a time");
         Shot("own-step-offered");
         return button;

@@ -132,11 +132,12 @@ public static partial class BattleScene
 
         foreach (var x in level.Tuning.Repairs)
         {
-            var heart = Sprite(ObjectNames.Battle.RepairHeart, "repair_heart", new Vector3(x, course.Height(x) + 1.5f, 0), things, 0.9f, order: 6);
-            heart.Tag = Tags.Battle.Repair;
-            Circle(heart.SceneObject, 0.55f, trigger: true);
-            // It beats, so a child sees it is worth driving into.
-            var beat = heart.SceneObject.AddComponent<ScaleHelper2>();
+            var heart = new SceneObject(ObjectNames.Battle.RepairHeart, things) { Tag = Tags.Battle.Repair };
+            heart.Transform.Position = new Vector3(x, course.Height(x) + 1.5f, 0);
+            Circle(heart, 0.55f, trigger: true);
+            // The picture beats, so a child sees it is worth driving into; the trigger stays still, so it is never rebuilt.
+            var picture = Sprite("RepairHeartPicture", "repair_heart", Vector3.Zero, heart.Transform, 0.9f, order: 6);
+            var beat = picture.SceneObject.AddComponent<ScaleHelper2>();
             beat.FinalScale = new Vector3(1.05f, 1.05f, 1f);
             beat.loopType = LoopType.PingPong;
             beat.easeType = Ease.EaseInOutSine;

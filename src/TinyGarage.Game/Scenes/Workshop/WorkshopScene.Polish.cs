@@ -44,6 +44,7 @@ public static partial class WorkshopScene
         {
             var s = Picture("TyreSpot" + i, polish.Transform, "polish_spot", spots[i], new Vector2(190, 150));
             s.SceneObject.Tag = WorkshopNames.PolishTag;
+            s.SceneObject.Layer = Physics2D.IgnoreRaycastLayer;
             Box(s.SceneObject, new Vector2(190, 150), trigger: true);
         }
         polish.SetActive(false);
@@ -103,10 +104,13 @@ public static partial class WorkshopScene
         {
             var s = Sprite("Smudge" + i, "mirror_smudge", smudgeAt[i], smudges.Transform, 1f, MirrorOrder + 3);
             s.SceneObject.Tag = WorkshopNames.PolishTag;
+            // Only the cloth touches them: a press on the cloth lying over one takes the cloth.
+            s.SceneObject.Layer = Physics2D.IgnoreRaycastLayer;
             Box(s.SceneObject, s.Sprite!.Size, trigger: true);
         }
         // Child 2: the crack, for the shiner.
         var crack = Sprite(WorkshopNames.Crack, "mirror_crack", new Vector3(-0.1f, 0.5f, 0f), pop.Transform, 1f, MirrorOrder + 4);
+        crack.SceneObject.Layer = Physics2D.IgnoreRaycastLayer;
         Box(crack.SceneObject, crack.Sprite!.Size, trigger: true);
         // Child 3: where a sticker goes on the frame once the mirror shines.
         var slot = Sprite(WorkshopNames.Slot4, "sticker_spot", new Vector3(0f, -1.75f, 0f), pop.Transform, 1f, MirrorOrder + 6);

@@ -1,4 +1,4 @@
-namespace TinyGarage.Game.Common;
+namespace TinyGarage.Game.Family;
 
 /// <summary>
 /// The game pad's pointer: the hint hand's picture, large, its fingertip where the pad points, above every
