@@ -57,7 +57,7 @@ public partial class AssemblyManagerNew
         Tween.Move(waterPipes, WaterPipesArrival, 0.5f).SetEase(Ease.Linear).SetLocal();
         Tween.Move(Roller1!.Transform.Parent!.SceneObject, RollerFrameArrival, 0.5f).SetEase(Ease.Linear).SetLocal();
         RollerButton!.SetActive(true);
-        ShowHand(RollerHandPlace, -90f, local: true);
+        PointFromLeft(RollerButton);
         Sounds.DoneSound.Play();
     }
 

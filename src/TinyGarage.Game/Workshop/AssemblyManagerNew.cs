@@ -666,6 +666,13 @@ public partial class AssemblyManagerNew : Behaviour, IToolTarget
     /// <summary>Points the hint hand at a thing where it is now, from beside it.</summary>
     public void PointAt(SceneObject target) => ShowHandBeside(target, target.Transform.Position);
 
+    /// <summary>Points at a thing from its left, the hand turned to lie below and left of it, clear of what is on its right.</summary>
+    public void PointFromLeft(SceneObject target)
+    {
+        if (!PictureBox(target, out var min, out var max)) { PointAt(target); return; }
+        ShowHand(new Vector3(min.X, min.Y + (max.Y - min.Y) * 0.7f, target.Transform.Position.Z), -90f);
+    }
+
     void ShowHandBeside(SceneObject target, Vector3 at)
     {
         var tip = EdgeOf(target, at, out bool fromAbove);

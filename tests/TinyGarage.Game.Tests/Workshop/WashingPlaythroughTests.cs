@@ -117,7 +117,7 @@ public class WashingPlaythroughTests
         Assert.Equal(AssemblyManagerNew.RollerFrameArrival, M.Roller1!.Transform.Parent!.LocalPosition);
         Assert.True(M.RollerButton.ActiveInHierarchy);
         Assert.True(M.PingPongHand!.ActiveSelf);
-        Assert.Equal(AssemblyManagerNew.RollerHandPlace, M.PingPongHand.Transform.LocalPosition);
+        WorkshopChild.AssertHandBeside(host, M.RollerButton!, "the washer button");
         Assert.Equal(-90f, M.PingPongHand.Transform.LocalEulerAngles.Z, 2);
 
         // Two seconds on, the rinse opens: every spot foamed and touchable again, the sprayer beside the button.

@@ -178,6 +178,7 @@ sealed class WorkshopChild
         var soap = Pick(M.SoapTool!);
         foreach (var s in spots.Take(spots.Length - 3)) soap.On(s);
         soap.Up();
+        AssertHandBeside(Host, M.RollerButton!, "the washer button");
         Shot("soaped");
         Host.Advance(3.2f);
     }
@@ -377,6 +378,10 @@ sealed class WorkshopChild
         Assert.True(M.PetrolButton!.ActiveInHierarchy, "the fuel button is offered too");
         Assert.True(M.PingPongHand!.ActiveSelf);
         AssertHandBeside(Host, button, "the scene's own step");
+        // The control stands clear of the truck's picture.
+        var (lo, hi) = Box(button);
+        var (blo, bhi) = Box(M.DentedCar!.Transform.GetChild(0).SceneObject);
+        Assert.True(hi.X < blo.X || lo.X > bhi.X || hi.Y < blo.Y || lo.Y > bhi.Y, $"{control} ({lo}..{hi}) covers the truck ({blo}..{bhi})");
         Assert.False(M.PetrolButton.GetComponentInChildren<HoldCue>()!.HandShown, "one hand at a time");
         Shot("own-step-offered");
         return button;

@@ -7,7 +7,8 @@ namespace TinyGarage.Game.Scenes.Workshop;
 public static partial class WorkshopScene
 {
     public static readonly Vector3 InteriorAt = new(0f, 0.3f, 0f), Bin2At = new(-6.6f, -3.4f, 0f), InsideRaised = new(0f, 0.45f, 0f);
-    public static readonly Vector2 InnerWashButtonAt = new(240f, 40f);
+    // Bottom left, where the other scenes offer their own step: clear of every truck's cab.
+    public static readonly Vector2 InnerWashButtonAt = new(-760f, -300f);
     const int InteriorOrder = WorkshopBuild.SpotOrder, InteriorThingsOrder = WorkshopBuild.SpotOrder + 2;
 
     static void BuildInnerWash(WorkshopBuild b)
