@@ -14,7 +14,7 @@ public class KitEndButtonPlaceTests
         { 2, SceneNames.KitFirstLevel, new[] { "Mechanic" } },
         { 2, SceneNames.KitTruckDecor, new[] { "Truck" } },
         { 2, SceneNames.KitShowroom, new[] { "Truck", "Mechanic" } },
-        { 3, SceneNames.KitFirstLevel, new[] { "Mechanic" } },
+        { 3, SceneNames.KitFirstLevel, new[] { "Mechanic", "Jar" } },
         { 3, SceneNames.KitVan, new[] { "Van" } },
         { 3, SceneNames.KitToyCar, new[] { "ToyCar" } },
         { 4, SceneNames.KitFirstLevel, new[] { "Mechanic", ObjectNames.KitCar } },

@@ -30,7 +30,8 @@ public static class KitCookScenes
         onCheek.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         onCheek.SceneObject.SetActive(false);
 
-        KitFrame.Picture("Jar", canvas, "kit_jam_jar", JarAt, 1.2f);
+        // The jar stays in sight too: the plaster came out of it.
+        KitFrame.Body("Jar", canvas, "kit_jam_jar", JarAt, 1.2f);
         var lidOn = KitFrame.Picture("LidOn", canvas, "kit_jar_lid", JarAt + new Vector2(0, 85), 0.9f);
         lidOn.SceneObject.SetActive(false);
 
