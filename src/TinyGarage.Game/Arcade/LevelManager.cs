@@ -26,6 +26,8 @@ public class LevelManager : Behaviour
     public SceneObject? temp;
     public float FireVelocity = 28f;
     public Button? fireButton;
+    /// <summary>A hand by the fire button, shown while no shell has gone for <see cref="FireHintAfter"/> seconds.</summary>
+    public SceneObject? fireHint;
     public ParticleSystem? blast1, blast2;
     public AudioSource? FiringSound;
     public Button? BombButton;
@@ -113,8 +115,21 @@ public class LevelManager : Behaviour
             if (PausePanel != null && PausePanel.ActiveSelf) Resume();
             else Pause();
         }
+        FireHintTick();
         if (TankBarel == null) return;
         Aim();
+    }
+
+    /// <summary>Seconds of battle without a shot before the hand shows the fire button: a child who only drives gets stuck at the first stone.</summary>
+    public const float FireHintAfter = 6f;
+    float sinceShot;
+
+    void FireHintTick()
+    {
+        if (fireHint == null) return;
+        sinceShot += Time.deltaTime;
+        bool show = !IsFinished && sinceShot >= FireHintAfter && (PausePanel == null || !PausePanel.ActiveSelf);
+        if (fireHint.ActiveSelf != show) fireHint.SetActive(show);
     }
 
     // ---- Aiming ----
@@ -244,6 +259,8 @@ public class LevelManager : Behaviour
 
     public void Fire()
     {
+        sinceShot = 0f;
+        if (fireHint != null && fireHint.ActiveSelf) fireHint.SetActive(false);
         FiringSound?.Play();
         Flash();
         if (fireButton != null) fireButton.Interactable = false;

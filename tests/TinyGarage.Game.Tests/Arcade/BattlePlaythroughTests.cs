@@ -88,6 +88,32 @@ public class BattlePlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AChildWhoOnlyDrivesIsShownTheFireButtonUntilItFires()
+    {
+        using var host = new HeadlessHost(GameScenes.Register, seed: 3);
+        host.Load("Level1");
+        host.Step(2);
+        var hint = host.Find(N.FireHint);
+        host.Engine.Input.SetKey(Key.Right, true);
+        host.Advance(LevelManager.FireHintAfter - 0.5f);
+        Assert.False(hint.ActiveSelf);
+        host.Advance(1f);
+        Assert.True(hint.ActiveSelf, "no hand at the fire button after driving without a shot");
+        // The hand points from beside the button: its fingertip (the picture's top left) lies on the button's rim.
+        var fire = (RectTransform)host.Find(N.FireButton).Transform;
+        var at = hint.Transform.LocalPosition;
+        var tip = new Vector2(at.X - 62f, at.Y + 70f);
+        var middle = new Vector2(fire.LocalPosition.X, fire.LocalPosition.Y);
+        Assert.InRange(Vector2.Distance(tip, middle), fire.SizeDelta.X * 0.35f, fire.SizeDelta.X * 0.6f);
+        host.Tap(N.FireButton);
+        Assert.False(hint.ActiveSelf);
+        host.Advance(LevelManager.FireHintAfter + 0.5f);
+        Assert.True(hint.ActiveSelf);
+        host.Engine.Input.SetKey(Key.Right, false);
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void TheLosePanelsBigRetryPictureStartsTheBattleAgain()
     {
         using var host = new HeadlessHost(GameScenes.Register, seed: 3);

@@ -35,6 +35,7 @@ public static partial class ObjectNames
 
         // The battle's controls and panels.
         public const string FireButton = "FireButton";
+        public const string FireHint = "FireHint";
         public const string BombButton = "BombButton";
         public const string BombText = "BombText";
         public const string AimJoystick = "Joystick";

@@ -45,6 +45,16 @@ public static partial class BattleScene
         lm.js = js;
         var fire = UIButton(ObjectNames.Battle.FireButton, canvas, "button_fire", new Vector2(800, -260), new Vector2(230, 230), lm, nameof(LevelManager.Fire));
         lm.fireButton = fire;
+        // The glove's fingertip (its picture's top left) on the button's lower-left rim, the glove below it.
+        var fireHint = UIImage(ObjectNames.Battle.FireHint, canvas, "hand_pointer", new Vector2(789, -420), new Vector2(150, 170));
+        fireHint.RaycastTarget = false;
+        var tap = fireHint.SceneObject.AddComponent<ScaleHelper2>();
+        tap.FinalScale = new Vector3(1.12f, 1.12f, 1f);
+        tap.loopType = LoopType.PingPong;
+        tap.easeType = Ease.EaseInOutSine;
+        tap.time = 0.35f;
+        fireHint.SceneObject.SetActive(false);
+        lm.fireHint = fireHint.SceneObject;
         var bomb = UIButton(ObjectNames.Battle.BombButton, canvas, "button_bomb", new Vector2(600, -420), new Vector2(170, 170), lm, nameof(LevelManager.BombFire));
         lm.BombButton = bomb;
         var badge = UIImage("BombBadge", bomb.Transform, "badge", new Vector2(60, 60), new Vector2(76, 76));
