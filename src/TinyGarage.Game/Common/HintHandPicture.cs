@@ -8,6 +8,17 @@ public sealed class HintHandPicture : Behaviour
     /// <summary>The picture's centre seen from the fingertip, in world units, before the hand turns.</summary>
     public Vector2 Offset = new(0.62f, -0.70f);
 
+    /// <summary>What the hand points at (and drags from), if it was told: once seen, a target hidden or gone sends the hand away.</summary>
+    public SceneObject? Target, Source;
+    bool targetSeen;
+
+    public void PointAt(SceneObject? target, SceneObject? source = null)
+    {
+        Target = target;
+        Source = source;
+        targetSeen = false;
+    }
+
     protected override void OnEnable()
     {
         Follow();
@@ -16,7 +27,18 @@ public sealed class HintHandPicture : Behaviour
 
     protected override void OnDisable() => Picture?.SetActive(false);
 
-    protected override void LateUpdate() => Follow();
+    protected override void LateUpdate()
+    {
+        Follow();
+        if (Target is null) return;
+        // A target still waiting to appear keeps its hand; one that was shown and then went takes the hand with it.
+        bool there = Target.ActiveInHierarchy && (Source is null || Source.ActiveInHierarchy);
+        if (there) { targetSeen = true; return; }
+        if (!targetSeen) return;
+        PointAt(null);
+        Tween.Stop(SceneObject);
+        SceneObject.SetActive(false);
+    }
 
     void Follow()
     {

@@ -14,7 +14,7 @@ public class LockedPin : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         var button = GetComponent<Button>();
-        if (button == null || button.Interactable) return;
+        if (button == null || button.IsInteractable()) return;
         Tween.PunchRotation(SceneObject, new Vector3(0f, 0f, ShakeAngle), ShakeTime);
         lockedSound?.Play();
     }

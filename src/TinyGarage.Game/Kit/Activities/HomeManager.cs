@@ -109,7 +109,7 @@ public class HomeManager : Behaviour
         {
             bool open = isLockOpened[i];
             locks[i].SetActive(!open);
-            if (i < btns.Length) btns[i].EnableDrag(open);
+            if (i < btns.Length) btns[i].EnableLevel(open);
             if (open && rewParticles.Length > i)
             {
                 rewParticles[i].Play();

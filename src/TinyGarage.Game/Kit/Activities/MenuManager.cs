@@ -39,7 +39,7 @@ public class MenuManager : Behaviour
         {
             bool open = isLockOpened[i];
             locks[i].SetActive(!open);
-            if (i < btns.Length) btns[i].EnableDrag(open);
+            if (i < btns.Length) btns[i].EnableLevel(open);
             if (!open) Debug.LogDebug("False");
         }
     }

@@ -99,6 +99,8 @@ public class SceneActivity : Behaviour
     public void LevelFinished1()
     {
         winParticle?.SetActive(true);
+        // No step is left to point at.
+        arrow?.SetActive(false);
         if (isFinalLevel) LevelString.CompleteKitLevel(GameEngine.Current.Prefs);
         nextBtn?.SetActive(true);
         SettingsManager.Instance?.LevelFinishSnd();

@@ -36,7 +36,7 @@ public class TargetManager : Behaviour
         for (int i = 0; i < locks.Length && i < lockBools.Length; i++)
         {
             locks[i].SetActive(!lockBools[i]);
-            if (i < btns.Length) btns[i].EnableDrag(lockBools[i]);
+            if (i < btns.Length) btns[i].EnableLevel(lockBools[i]);
         }
     }
 

@@ -1,3 +1,5 @@
+using TinyGarage.Game.Common;
+
 namespace TinyGarage.Game.Kit.Toolbox;
 
 // The fixed tween recipes of the kit: each one sets its own ease, loop and activation, so activities never
@@ -28,6 +30,7 @@ public static partial class ExtensionMethods
     public static void arrowhandAnim(this SceneObject obj, SceneObject startPosObj, SceneObject endPosObj, float time = 1f)
     {
         obj.SetActive(true);
+        obj.GetComponent<HintHandPicture>()?.PointAt(endPosObj, startPosObj);
         LinearMove(obj, startPosObj.Transform.Position, endPosObj.Transform.Position, time).SetLoop(LoopType.Loop);
     }
 
@@ -193,6 +196,7 @@ public static partial class ExtensionMethods
     public static void HideHand(this SceneObject obj)
     {
         Tween.Stop(obj);
+        obj.GetComponent<HintHandPicture>()?.PointAt(null);
         obj.SetActive(false);
     }
 

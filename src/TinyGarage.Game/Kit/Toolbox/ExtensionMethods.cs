@@ -1,4 +1,5 @@
 using TinyGarage.Game.Common;
+using TinyGarage.Game.Shell;
 namespace TinyGarage.Game.Kit.Toolbox;
 
 /// <summary>
@@ -20,6 +21,16 @@ public static partial class ExtensionMethods
         var g = Group(obj);
         g.Interactable = mode;
         g.BlocksRaycasts = mode;
+    }
+
+    /// <summary>
+    /// Opens or locks a level button: a locked one still hears a press when it has a <see cref="LockedPin"/>, so it
+    /// can shake and clunk, though its own click stays off.
+    /// </summary>
+    public static void EnableLevel(this SceneObject obj, bool open)
+    {
+        obj.EnableDrag(open);
+        if (!open && obj.GetComponent<LockedPin>() != null) Group(obj).BlocksRaycasts = true;
     }
 
     public static void EnableDrag(this SceneObject[] obj, bool mode = true)
@@ -110,6 +121,7 @@ public static partial class ExtensionMethods
     public static void SetPositionAndVisible(this SceneObject obj, SceneObject targetObj, bool visible = true)
     {
         obj.Transform.Position = targetObj.Transform.Position;
+        obj.GetComponent<HintHandPicture>()?.PointAt(targetObj);
         obj.SetActive(visible);
         targetObj.EnableDrag(true);
     }

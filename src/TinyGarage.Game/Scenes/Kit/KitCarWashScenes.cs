@@ -45,7 +45,7 @@ public static class KitCarWashScenes
 
     static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
 
-    static SceneObject Car(Transform canvas) => KitFrame.Picture(ObjectNames.KitCar, canvas, "kit_wash_car", CarAt, CarScale).SceneObject;
+    static SceneObject Car(Transform canvas) => KitFrame.Body(ObjectNames.KitCar, canvas, "kit_wash_car", CarAt, CarScale).SceneObject;
 
     static SceneObject Overlay(string name, Transform parent, string sprite, Vector2 at, float scale, float alpha)
     {
@@ -95,7 +95,7 @@ public static class KitCarWashScenes
         PerGrade(activity, canvas, "kit_wash_bg", "kit_level_4", new Vector2(-560, 390));
 
         // The mechanic on the left, the car in the middle; both talk.
-        var mech = KitFrame.Picture("Mechanic", canvas, "kit_mechanic", new Vector2(-690, -150), 0.6f);
+        var mech = KitFrame.Body("Mechanic", canvas, "kit_mechanic", new Vector2(-690, -150), 0.6f);
         var mechMouth = KitFrame.Picture("MechanicMouth", canvas, "kit_mouth_0", new Vector2(-690, -150) + new Vector2(0, 400 - 505) * 0.6f, 0.6f);
         var mechLips = mechMouth.SceneObject.AddComponent<LipControl>();
         mechLips.sprs0 = new Sprite?[] { Art("kit_mouth_0"), Art("kit_mouth_1"), Art("kit_mouth_2") };

@@ -24,13 +24,14 @@ public static class KitCookScenes
         var canvas = frame.Canvas;
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
 
-        KitFrame.Picture("Mechanic", canvas, "kit_mechanic", KitWashScene.MechanicAt, KitWashScene.MechanicScale);
+        KitFrame.Body("Mechanic", canvas, "kit_mechanic", KitWashScene.MechanicAt, KitWashScene.MechanicScale);
         var graze = KitFrame.Picture("Graze", canvas, "kit_bump", KitWashScene.OnMechanic(GrazeSvg), 1f);
         var onCheek = KitFrame.Picture("PlasterOn", canvas, "kit_plaster", KitWashScene.OnMechanic(GrazeSvg), 0.8f);
         onCheek.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         onCheek.SceneObject.SetActive(false);
 
-        KitFrame.Picture("Jar", canvas, "kit_jam_jar", JarAt, 1.2f);
+        // The jar stays in sight too: the plaster came out of it.
+        KitFrame.Body("Jar", canvas, "kit_jam_jar", JarAt, 1.2f);
         var lidOn = KitFrame.Picture("LidOn", canvas, "kit_jar_lid", JarAt + new Vector2(0, 85), 0.9f);
         lidOn.SceneObject.SetActive(false);
 
@@ -243,7 +244,7 @@ public static class KitCookScenes
         var frame = KitFrame.Begin("kit_yard_bg", SceneNames.KitTitle);
         var canvas = frame.Canvas;
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
-        KitFrame.Picture("Van", canvas, "kit_truck_1", new Vector2(-350, 110), 0.9f);
+        KitFrame.Body("Van", canvas, "kit_truck_1", new Vector2(-350, 110), 0.9f);
 
         var m = new SceneObject("Loading").AddComponent<SimpleDragManager>();
         var (carry, parcels) = HandTruckStep(canvas, frame);
@@ -347,7 +348,7 @@ public static class KitCookScenes
         var canvas = frame.Canvas;
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
 
-        var car = KitFrame.Picture("ToyCar", canvas, "kit_toycar_body", CarAt, 1f);
+        var car = KitFrame.Body("ToyCar", canvas, "kit_toycar_body", CarAt, 1f);
         var m = new SceneObject("Screws").AddComponent<ScrewSetup>();
         var slots = new SceneObject[WheelSlots.Length];
         var turning = new SceneObject?[WheelSlots.Length];

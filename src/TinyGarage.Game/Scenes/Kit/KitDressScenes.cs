@@ -41,7 +41,7 @@ public static class KitDressScenes
     /// </summary>
     static (SceneObject[] Parts, SceneObject?[] Copies) Mechanic(Transform canvas, Vector2 at)
     {
-        KitFrame.Picture("Mechanic", canvas, "kit_mechanic", at, MechanicScale);
+        KitFrame.Body("Mechanic", canvas, "kit_mechanic", at, MechanicScale);
         var parts = new SceneObject[Parts.Length];
         var copies = new SceneObject?[Parts.Length];
         // Drawn overalls first, so the neckerchief lies over them.
@@ -130,10 +130,14 @@ public static class KitDressScenes
         return panel.SceneObject;
     }
 
+    // Along the floor, between the side panels.
+    static readonly Vector2[] DoneSpots = { new(0, -420), new(420, -420), new(-420, -420), new(0, 400) };
+
     static Button DoneButton(Transform canvas)
     {
         var b = UIButton("DoneButton", canvas, "button_round_green", new Vector2(0, -420), new Vector2(190, 190), icon: "toggle_check");
         b.SceneObject.AddComponent<CustomButton>();
+        b.SceneObject.AddComponent<EndButtonSpot>().Spots = DoneSpots;
         b.SceneObject.SetActive(false);
         return b;
     }
@@ -149,7 +153,7 @@ public static class KitDressScenes
         var frame = KitFrame.Begin("kit_yard_bg", SceneNames.KitTitle);
         var canvas = frame.Canvas;
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
-        var truck = KitFrame.Picture("Truck", canvas, "kit_truck_0", TruckAt, 1f);
+        var truck = KitFrame.Body("Truck", canvas, "kit_truck_0", TruckAt, 1f);
 
         // First the paint: the pots slide in, one is dragged onto the truck.
         var paintPanel = KitFrame.Picture("PaintPanel", canvas, "panel", new Vector2(720, -60), 1f);
@@ -232,7 +236,7 @@ public static class KitDressScenes
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
 
         // The truck in its remembered paint.
-        var truck = KitFrame.Picture("Truck", canvas, "kit_truck_0", new Vector2(330, -180), ShowroomScale);
+        var truck = KitFrame.Body("Truck", canvas, "kit_truck_0", new Vector2(330, -180), ShowroomScale);
         var paint = new SceneObject("TruckLook").AddComponent<SimpleDressup>();
         paint.isDefaultStart = false;
         paint.isSpriteGetMode = true;

@@ -51,6 +51,14 @@ public sealed class KitFrame
 
     // ---- Pictures ----
 
+    /// <summary>A character's or a vehicle's picture: the end-of-step buttons keep off it.</summary>
+    public static Image Body(string name, Transform parent, string sprite, Vector2 at, float scale = 1f)
+    {
+        var img = Picture(name, parent, sprite, at, scale);
+        img.SceneObject.AddComponent<KeepButtonsOff>();
+        return img;
+    }
+
     /// <summary>A UI picture at its own size times <paramref name="scale"/>; decorations let touches through.</summary>
     public static Image Picture(string name, Transform parent, string sprite, Vector2 at, float scale = 1f, bool touchable = false)
     {
@@ -99,6 +107,7 @@ public sealed class KitFrame
     {
         var b = UIButton(ObjectNames.KitNextButton, parent, "button_round_green", new Vector2(0, -60), new Vector2(300, 300), icon: icon);
         b.SceneObject.AddComponent<CustomButton>();
+        b.SceneObject.AddComponent<EndButtonSpot>();
         b.SceneObject.SetActive(false);
         return b;
     }

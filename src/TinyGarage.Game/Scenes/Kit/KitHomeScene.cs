@@ -3,6 +3,7 @@ using TinyGarage.Game.Audio;
 using TinyGarage.Game.Common;
 using TinyGarage.Game.Kit.Activities;
 using TinyGarage.Game.Kit.Toolbox;
+using TinyGarage.Game.Shell;
 using static TinyGarage.Game.Scenes.SceneKit;
 
 namespace TinyGarage.Game.Scenes.Kit;
@@ -37,6 +38,7 @@ public static class KitHomeScene
         home.Title = KitFrame.Picture("Title", canvas, "kit_title", TitleAt, 0.95f).SceneObject;
         home.isTitleAnim = true;
 
+        var locked = LockedSound();
         var moving = new List<SceneObject>();
         var btns = new SceneObject[LevelCount];
         var locks = new SceneObject[LevelCount];
@@ -44,7 +46,7 @@ public static class KitHomeScene
         var sparkles = new ParticleSystem[LevelCount];
         for (int n = 0; n < LevelCount; n++)
         {
-            var b = LevelButton(canvas, n, out locks[n], out groups[n]);
+            var b = LevelButton(canvas, n, locked, out locks[n], out groups[n]);
             b.OnClick.Bind(frame.Settings, nameof(SettingsManager.BtnClickSnd));
             b.OnClick.Bind(home, nameof(HomeManager.LoadScene), n);
             btns[n] = b.SceneObject;
@@ -92,7 +94,7 @@ public static class KitHomeScene
         home.particleP = Ambient();
 
         // The six-level panel: levels 4 and 5 open from here as the levels before them are finished.
-        var day = DayPanel(canvas, DayAt, home, frame.Settings, endOfLevel: false);
+        var day = DayPanel(canvas, DayAt, home, frame.Settings, endOfLevel: false, locked);
         day.SceneObject.AddComponent<KitDayCatchUp>().Panel = day;
 
         // The note for grown-ups, on the first visit only.
@@ -114,7 +116,8 @@ public static class KitHomeScene
     /// The six-level lock panel: one stop per level with its lock, kept under its own key. On the home screen its stops
     /// start the levels; at the end of a level it pops up over the scene and opens the next stop.
     /// </summary>
-    public static TargetManager DayPanel(Transform canvas, Vector2 at, HomeManager? home, SettingsManager? settings, bool endOfLevel)
+    public static TargetManager DayPanel(Transform canvas, Vector2 at, HomeManager? home, SettingsManager? settings, bool endOfLevel,
+                                        AudioSource? locked = null)
     {
         var panel = KitFrame.Picture(ObjectNames.KitDayPanel, canvas, "panel", at, 1f, touchable: endOfLevel);
         panel.RectTransform!.SizeDelta = new Vector2(1180, 200);
@@ -129,6 +132,7 @@ public static class KitHomeScene
             {
                 if (settings != null) b.OnClick.Bind(settings, nameof(SettingsManager.BtnClickSnd));
                 b.OnClick.Bind(home, nameof(HomeManager.LoadScene), n);
+                b.SceneObject.AddComponent<LockedPin>().lockedSound = locked;
             }
             tm.locks[n] = KitFrame.Picture(ObjectNames.KitLock, b.Transform, "icon_lock", new Vector2(45, -45), 0.75f).SceneObject;
             tm.btns[n] = b.SceneObject;
@@ -141,7 +145,17 @@ public static class KitHomeScene
         return tm;
     }
 
-    static Button LevelButton(Transform canvas, int n, out SceneObject lockObj, out SceneObject?[] finished)
+    /// <summary>The one clunk a scene's locked level buttons share.</summary>
+    static AudioSource LockedSound()
+    {
+        var src = new SceneObject(LockedSoundName).AddComponent<AudioSource>();
+        src.Clip = GameEngine.Current.Assets.GetClip("locked");
+        return src;
+    }
+
+    const string LockedSoundName = "LockedSound";
+
+    static Button LevelButton(Transform canvas, int n, AudioSource locked, out SceneObject lockObj, out SceneObject?[] finished)
     {
         var b = UIButton(ObjectNames.KitLevel(n), canvas, "kit_level_" + N(n), LevelAt[n]);
         b.SceneObject.RectTransform!.SizeDelta *= LevelScale;
@@ -154,6 +168,7 @@ public static class KitHomeScene
         // Until the locks are read, only level 0 takes a touch.
         var g = b.SceneObject.AddComponent<CanvasGroup>();
         g.Interactable = g.BlocksRaycasts = n == 0;
+        b.SceneObject.AddComponent<LockedPin>().lockedSound = locked;
         return b;
     }
 
@@ -222,9 +237,10 @@ public static class KitHomeScene
         menu.btns = new SceneObject[LevelCount];
         menu.locks = new SceneObject[LevelCount];
         menu.levelNames = new string[LevelCount];
+        var locked = LockedSound();
         for (int n = 0; n < LevelCount; n++)
         {
-            var b = LevelButton(canvas, n, out menu.locks[n], out _);
+            var b = LevelButton(canvas, n, locked, out menu.locks[n], out _);
             b.OnClick.Bind(choice, nameof(KitGradeChoice.Choose), n);
             b.OnClick.Bind(menu, nameof(MenuManager.LoadLevel), n);
             menu.btns[n] = b.SceneObject;

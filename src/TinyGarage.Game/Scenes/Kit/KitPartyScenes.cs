@@ -71,7 +71,7 @@ public static class KitPartyScenes
         }
 
         // The cat on its cushion blinks now and then.
-        var cat = KitFrame.Picture("Cat", canvas, "kit_cat", CatAt, 1f).SceneObject;
+        var cat = KitFrame.Body("Cat", canvas, "kit_cat", CatAt, 1f).SceneObject;
         var blink = KitFrame.Picture("CatBlink", cat.Transform, "kit_cat_blink", new Vector2(0, 150 - 92), 1f).SceneObject;
         blink.SetActive(false);
         cat.AddComponent<EyeClose>().closeEye = blink;
@@ -328,7 +328,7 @@ public static class KitPartyScenes
         carry.OnComplete.Bind(candle, nameof(DragToolControl.StartTool));
 
         // 4. The cat: it wants the fish (its bubble shows it); the ball goes by its cushion; the bow it does not want.
-        var cat = KitFrame.Picture("Cat", canvas, "kit_cat", CatAt2, 0.9f).SceneObject;
+        var cat = KitFrame.Body("Cat", canvas, "kit_cat", CatAt2, 0.9f).SceneObject;
         cat.SetActive(false);
         var feed = new SceneObject("Feeding").AddComponent<SimpleDragManager>();
         feed.isDefaultStart = false;

@@ -45,7 +45,7 @@ public static class KitWashScene
         var activity = new SceneObject("SceneActivity").AddComponent<SceneActivity>();
         activity.isFinalLevel = true;
 
-        var mech = KitFrame.Picture("Mechanic", canvas, "kit_mechanic", MechanicAt, MechanicScale);
+        var mech = KitFrame.Body("Mechanic", canvas, "kit_mechanic", MechanicAt, MechanicScale);
 
         // Grease, then the water the sponge leaves, then the foam on top.
         var smudges = new SceneObject[SmudgesSvg.Length];
