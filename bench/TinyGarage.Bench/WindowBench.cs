@@ -88,6 +88,44 @@ public sealed class WindowBench : IDisposable
         return LoadCollector.Count != collections ? ms - LoadCollector.LastMs : ms;
     }
 
+    /// <summary>
+    /// A scene reached as the flow reaches it: asked for as a button asks, the current scene playing on at the
+    /// frame cap while the new one's art is made ready, then the switch. <c>LoadMs</c> is what the child waits
+    /// for: the frame that switches plus the new scene's first frame (less the collection after it, as above);
+    /// <c>SwitchMs</c> runs from the ask to that first frame; <c>WaitFrameMaxMs</c> is the longest frame before
+    /// the switch (the cap's 16.7 ms unless one was slower).
+    /// </summary>
+    static (double LoadMs, double SwitchMs, double WaitFrameMaxMs) FlowLoad(GameEngine engine, RaylibPlatform platform, string scene)
+    {
+        engine.MakeCurrent();
+        var before = engine.Scenes.Active;
+        int cap = platform.Device.Pacer.TargetFps;
+        platform.Device.Pacer.TargetFps = 60;
+        try
+        {
+            engine.Scenes.Load(scene);
+            var all = Stopwatch.StartNew();
+            double longest = 0;
+            while (all.Elapsed.TotalSeconds < 20)
+            {
+                var f = Stopwatch.StartNew();
+                engine.Frame(1f / 60f);
+                double ms = f.Elapsed.TotalMilliseconds;
+                if (ReferenceEquals(engine.Scenes.Active, before)) { longest = Math.Max(longest, ms); continue; }
+                // The new scene's first frame, timed without the cap's wait.
+                platform.Device.Pacer.TargetFps = 0;
+                int collections = LoadCollector.Count;
+                f.Restart();
+                engine.Frame(1f / 60f);
+                double first = f.Elapsed.TotalMilliseconds;
+                if (LoadCollector.Count != collections) first -= LoadCollector.LastMs;
+                return (ms + first, all.Elapsed.TotalMilliseconds - (LoadCollector.Count != collections ? LoadCollector.LastMs : 0), longest);
+            }
+            return (double.NaN, double.NaN, longest);
+        }
+        finally { platform.Device.Pacer.TargetFps = cap; }
+    }
+
     static double RssMb => Environment.WorkingSet / (1024.0 * 1024.0);
 
     public string Scene(string name, float seconds)
@@ -106,7 +144,7 @@ public sealed class WindowBench : IDisposable
         DropEngine();
 
         var engine = Game();
-        double loadMs = TimeLoad(engine, name);
+        var (loadMs, switchMs, waitFrameMs) = FlowLoad(engine, platform, name);
         Drivers.Hold(engine);
         double mb = engine.Assets.TextureBytes / (1024.0 * 1024.0);
         if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_ART") == "1")
@@ -143,7 +181,7 @@ public sealed class WindowBench : IDisposable
                 capped = string.Create(CultureInfo.InvariantCulture, $" capped_fps={cf / cw.Elapsed.TotalSeconds:0.0}");
             }
             return string.Create(CultureInfo.InvariantCulture,
-                $"scene={name} load_ms={loadMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={rss:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
+                $"scene={name} load_ms={loadMs:0.0} switch_ms={switchMs:0} wait_frame_max_ms={waitFrameMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={rss:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
         }
         finally
         {
@@ -164,7 +202,7 @@ public sealed class WindowBench : IDisposable
         int frames = (int)(secondsEach * 60);
         for (int i = 0; i < loads; i++)
         {
-            slowest = Math.Max(slowest, TimeLoad(engine, cycle[i % cycle.Length]));
+            slowest = Math.Max(slowest, FlowLoad(engine, platform, cycle[i % cycle.Length]).LoadMs);
             for (int f = 0; f < frames; f++)
             {
                 engine.Frame(1f / 60f);

@@ -175,6 +175,19 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextureStreaming, I
     {
         if (!Streams) throw new NotSupportedException("This GL offers no partial texture updates.");
         Rlgl.DrawRenderBatchActive();
+        if (GlTextures.TexStorage2D != null && levels >= 1)
+        {
+            uint sid;
+            GlTextures.GenTextures(1, &sid);
+            GlTextures.BindTexture(GlTextures.Texture2D, sid);
+            GlTextures.TexStorage2D(GlTextures.Texture2D, levels, GlTextures.Rgba8, width, height);
+            GlTextures.TexParameteri(GlTextures.Texture2D, GlTextures.TextureMaxLevel, levels - 1);
+            GlTextures.BindTexture(GlTextures.Texture2D, 0);
+            var stex = new Texture2D { Id = sid, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetTextureFilter(stex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            RL.SetTextureWrap(stex, TextureWrap.Clamp);
+            return new RaylibTexture(stex);
+        }
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);

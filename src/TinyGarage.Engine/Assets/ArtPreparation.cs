@@ -9,6 +9,8 @@ public sealed class ArtPreparation
     internal string SceneName = "";
     // Written by the worker that looked at the build.
     internal volatile string[]? Names;
+    // Every picture the build asks for, shown or not (written before Names).
+    internal string[]? Held;
 
     /// <summary>0..1: the pictures count for most of it.</summary>
     public float Progress => done ? 1f : 0.05f * (Names != null ? 1f : 0f) + 0.8f * (artLanded ? 1f : Job?.Progress ?? 0f) + 0.15f * clipProgress;

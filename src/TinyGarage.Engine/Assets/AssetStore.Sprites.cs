@@ -228,16 +228,19 @@ public sealed partial class AssetStore
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
 
-    bool SharesWithUnneeded(Sprite s)
+    bool SharesWithUnneeded(Sprite s) => SharesWithOthers(s, needed);
+
+    /// <summary>Whether a page of the sprite also holds a picture outside <paramref name="keep"/>.</summary>
+    static bool SharesWithOthers(Sprite s, HashSet<Sprite> keep)
     {
-        if (SharesWithUnneeded(s.Page!)) return true;
-        if (s.Tiles != null) foreach (var t in s.Tiles) if (SharesWithUnneeded(t.Page)) return true;
+        if (SharesWithOthers(s.Page!, keep)) return true;
+        if (s.Tiles != null) foreach (var t in s.Tiles) if (SharesWithOthers(t.Page, keep)) return true;
         return false;
     }
 
-    bool SharesWithUnneeded(AtlasPage page)
+    static bool SharesWithOthers(AtlasPage page, HashSet<Sprite> keep)
     {
-        foreach (var x in page.Sprites) if (x.Uses(page) && !needed.Contains(x)) return true;
+        foreach (var x in page.Sprites) if (x.Uses(page) && !keep.Contains(x)) return true;
         return false;
     }
 
@@ -401,17 +404,18 @@ public sealed partial class AssetStore
         var haveClips = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
         Task.Run(() =>
         {
-            string[] names, clipNames;
+            string[] names, asked, clipNames;
             try
             {
                 // Only what the scene shows when it opens: what it holds is made when first drawn.
-                (names, clipNames) = (LookAhead ?? throw new InvalidOperationException("no look ahead"))(builders, dir, sceneName);
+                (names, asked, clipNames) = (LookAhead ?? throw new InvalidOperationException("no look ahead"))(builders, dir, sceneName);
             }
             catch (Exception e)
             {
                 workerLog.Enqueue((LogLevel.Warning, $"the art of \"{sceneName}\" could not be looked at ahead ({e.Message}); it is made when the scene loads."));
-                names = clipNames = Array.Empty<string>();
+                names = asked = clipNames = Array.Empty<string>();
             }
+            prep.Held = asked;
             prep.Names = names;
             // The scene's sounds are made here too, several at once, while the pictures are made on other workers:
             // one after another they took longer than the pictures. The longest recipes (the music) go first, so
@@ -452,12 +456,24 @@ public sealed partial class AssetStore
         for (int i = 0; i < preparations.Count; i++)
         {
             var p = preparations[i];
-            if (p.Job != null || p.Names == null) continue;
+            if (p.Job != null || p.artLanded || p.Names == null) continue;
             if (density == 0) density = TargetDensity(g.ViewPixelHeight);
-            var list = new List<Sprite>();
+            var want = new HashSet<Sprite>();
             foreach (var n in p.Names)
             {
                 if (!sprites.TryGetValue(n, out var s)) { s = LoadSprite(n); sprites[n] = s; }
+                want.Add(s);
+            }
+            // What the scene only holds comes along where it is made already, so that no old page stays for it;
+            // what outlives the switch too.
+            foreach (var n in p.Held!)
+                if (sprites.TryGetValue(n, out var s) && IsReady(s)) want.Add(s);
+            CollectLongLived(want);
+            var list = new List<Sprite>();
+            foreach (var s in want)
+            {
+                // Already on pages that hold nothing else (a scene loaded again): it stays where it is.
+                if (IsReady(s) && !SharesWithOthers(s, want)) { ahead.Add(s); continue; }
                 if (ahead.Add(s)) list.Add(s);
             }
             if (list.Count == 0) { p.artLanded = true; continue; }

@@ -13,7 +13,7 @@ public sealed partial class AssetStore : ISceneArt, ISpriteMaker
     /// Builds a scene in an engine of its own, on a worker, only to look at it: the sprites it shows when it opens
     /// and the sounds it asks for. The engine loop gives it (it alone can make a second engine).
     /// </summary>
-    internal Func<(string Name, Action<Scene> Builder)[], string, string, (string[] Shown, string[] Clips)>? LookAhead;
+    internal Func<(string Name, Action<Scene> Builder)[], string, string, (string[] Shown, string[] Asked, string[] Clips)>? LookAhead;
 
     /// <summary>The folder holding art/ and sounds/: the given one, else "assets" next to the program.</summary>
     public string Directory { get; }

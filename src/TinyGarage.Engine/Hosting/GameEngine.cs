@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TinyGarage.Engine.Animation;
 using TinyGarage.Engine.Assets;
 using TinyGarage.Engine.Audio;
@@ -160,7 +161,8 @@ public sealed class GameEngine : EngineCore
 
         // A frame that ends in a scene load does not draw the scene that is going: the screen keeps its last
         // picture, and the frame that loads is shorter by a draw.
-        if (!Scenes.HasPendingLoad) Rendering.Draw();
+        bool switching = Scenes.HasPendingLoad && SwitchReady();
+        if (!switching) Rendering.Draw();
         // The new scene's first frame is on screen: now the load's garbage goes.
         if (CollectAfterFrame && !Scenes.HasPendingLoad) { CollectAfterFrame = false; LoadCollector.Collect(); }
 
@@ -169,8 +171,35 @@ public sealed class GameEngine : EngineCore
         {
             try { FrameHook(); } catch (Exception e) { LogException(e, "FrameHook"); }
         }
-        Scenes.ApplyPendingLoad();
+        // Asked for after the draw (an end-of-frame routine): where nothing waits, it loads now as always.
+        if (Scenes.HasPendingLoad && (switching || SwitchReady())) Scenes.ApplyPendingLoad();
         Prefs.FlushIfDirty();
+    }
+
+    /// <summary>
+    /// Real seconds a scene asked for in a window may wait for its art (and sounds) to be made ahead while the
+    /// current scene plays on; 0 switches at the end of the frame that asked, as where nothing is drawn.
+    /// </summary>
+    public double SwitchWaitSeconds { get; set; } = 3.0;
+
+    ArtPreparation? switchArt;
+    long switchAsked;
+
+    // Making a scene's pictures ready and sending them to the device took most of a load (a frame of 60–110 ms):
+    // ahead of the switch they arrive a budget a frame while the scene that asked goes on, and the frame that
+    // switches only builds the new scene.
+    bool SwitchReady()
+    {
+        if (Platform.Graphics == null || SwitchWaitSeconds <= 0) return true;
+        var name = Scenes.PendingLoad!;
+        if (switchArt == null || switchArt.SceneName != name)
+        {
+            switchArt = Assets.PrepareScene(name);
+            switchAsked = Stopwatch.GetTimestamp();
+        }
+        if (!switchArt.IsDone && Stopwatch.GetElapsedTime(switchAsked).TotalSeconds < SwitchWaitSeconds) return false;
+        switchArt = null;
+        return true;
     }
 
     // ---- Lifecycle bookkeeping ----

@@ -9,15 +9,15 @@ namespace TinyGarage.Engine.Hosting;
 /// </summary>
 internal static class SceneLookAhead
 {
-    internal static (string[] Shown, string[] Clips) Run((string Name, Action<Scene> Builder)[] builders, string assetsDirectory, string sceneName)
+    internal static (string[] Shown, string[] Asked, string[] Clips) Run((string Name, Action<Scene> Builder)[] builders, string assetsDirectory, string sceneName)
     {
         using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: assetsDirectory);
-        host.Engine.Scenes.CollectArt(sceneName);
+        var asked = host.Engine.Scenes.CollectArt(sceneName);
         var names = host.Engine.Scenes.CollectedShown;
         var clipNames = host.Engine.Assets.CollectedClips();
         var types = host.Engine.Scenes.CollectedTypes;
         Task.Run(() => CodeWarmUp.Compile(types));
         if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
-        return (names, clipNames);
+        return (names, asked, clipNames);
     }
 }

@@ -64,6 +64,8 @@ public static class WindowMode
 
                 if (o.ScreenshotFile != null)
                 {
+                    // Loads switch at the frame that asks, so the picture does not depend on how fast art is made.
+                    engine.SwitchWaitSeconds = 0;
                     // Fixed frames, so the picture shows the same moment however fast this machine draws.
                     int frames = (int)MathF.Ceiling((o.After ?? 1f) * 60f);
                     for (int i = 0; i < frames && !platform.QuitRequested; i++) engine.Frame(1f / 60f);
@@ -125,6 +127,8 @@ public static class WindowMode
     {
         platform.ScriptedInput = true;
         using var host = new HeadlessHost(GameScenes.Register, o.Seed ?? 12345, o.DataDir ?? GameScenes.DefaultDataDirectory(), platform: platform);
+        // A script plays frame for frame as it does headless: a scene it asks for opens at the end of that frame.
+        host.Engine.SwitchWaitSeconds = 0;
         host.Engine.Assets.Cache = ArtCache.DefaultDirectory() is { } cacheDir ? new ArtCache(cacheDir) : null;
         host.Engine.Assets.SoundCache = SoundCache.DefaultDirectory() is { } soundDir ? new SoundCache(soundDir) : null;
         return Launcher.PlayWith(host, o, output, platform.Screenshot);

@@ -154,14 +154,15 @@ public sealed class SceneArtTests : IDisposable
         Assert.Equal("A", host.ActiveScene);
         Assert.NotNull(host.Find("A1")); // the scene shown is untouched
 
-        // The load finds B's art made; only the long-lived picture moves off A's page, so that page can go.
+        // The load finds B's art made, the long-lived picture moved along with it off A's page: the load makes
+        // no texture, and A's page can go.
         int made = platform.Device.Textures.Count;
         var c = host.Engine.Assets.GetSpriteIfLoaded("c");
         var cPage = c!.Texture;
         host.Load("B");
-        Assert.Equal(made + 1, platform.Device.Textures.Count);
+        Assert.Equal(made, platform.Device.Textures.Count);
         Assert.Same(cPage, c.Texture);
-        Assert.Same(platform.Device.Textures[^1], host.Find("Keeper").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Same(cPage, host.Find("Keeper").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.NotNull(host.Find("C2").GetComponent<SpriteRenderer>()!.Sprite!.Texture);
         Assert.Null(a.Texture);
     }
@@ -197,6 +198,7 @@ public sealed class SceneArtTests : IDisposable
     {
         var platform = new RecordingPlatform();
         using var host = folder.Host(platform, Register);
+        host.Engine.SwitchWaitSeconds = 0;
         host.Load("A");
         host.Step();
         int frames = platform.Device.Frames;
@@ -207,5 +209,106 @@ public sealed class SceneArtTests : IDisposable
         host.Step();
         Assert.Equal(frames + 1, platform.Device.Frames);
         Assert.Contains("c", platform.Device.Context.Drawn());
+    }
+
+    static void StepUntil(HeadlessHost host, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done() && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(1); }
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void ASceneAskedForOpensOnceItsArtIsMade_WhileTheSceneThatAskedIsStillDrawn()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        host.Step();
+        host.Engine.Scenes.Load("B");
+        var c = host.Engine.Assets.GetSprite("c");
+        int waited = 0, switchFrames = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (host.ActiveScene == "A" && DateTime.UtcNow < deadline)
+        {
+            int frames = platform.Device.Frames;
+            host.Step();
+            if (host.ActiveScene == "A")
+            {
+                Assert.Equal(frames + 1, platform.Device.Frames);
+                Assert.Contains("a", platform.Device.Context.Drawn());
+                waited++;
+            }
+            else
+            {
+                // The frame that switches draws no more than the scene that is going; B's pictures are on the
+                // device already.
+                if (platform.Device.Frames > frames) Assert.DoesNotContain("c", platform.Device.Context.Drawn());
+                Assert.NotNull(c.Texture);
+                switchFrames++;
+            }
+            Thread.Sleep(1);
+        }
+        Assert.Equal("B", host.ActiveScene);
+        Assert.True(waited > 0);
+        Assert.Equal(1, switchFrames);
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "keeper" }, platform.Device.Context.Drawn().OrderBy(n => n));
+    }
+
+    [Fact]
+    public void ASceneAskedForAgainKeepsItsPages()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, Register);
+        host.Load("A");
+        host.Step();
+        host.Engine.Scenes.Load("B");
+        StepUntil(host, () => host.ActiveScene == "B");
+        host.Step();
+        int made = platform.Device.Textures.Count;
+        var b = host.Engine.Assets.GetSprite("b");
+        var page = b.Texture;
+        var first = host.Engine.Scenes.Active;
+        host.Engine.Scenes.Load("B");
+        StepUntil(host, () => !ReferenceEquals(host.Engine.Scenes.Active, first));
+        Assert.Equal(made, platform.Device.Textures.Count);
+        Assert.Same(page, b.Texture);
+    }
+
+    [Fact]
+    public void APictureTheNextSceneOnlyHoldsComesAlongOffTheOldPage_SoThatPageGoes()
+    {
+        var platform = new RecordingPlatform();
+        using var host = folder.Host(platform, e =>
+        {
+            e.Scenes.Register("Shows", _ =>
+            {
+                DrawOrderTests.MainCamera();
+                Show("A", "a");
+                Show("Late", "late");
+            });
+            e.Scenes.Register("Holds", _ =>
+            {
+                DrawOrderTests.MainCamera();
+                Show("B", "b");
+                Show("Late", "late").SceneObject.SetActive(false);
+            });
+        });
+        host.Load("Shows");
+        host.Step();
+        var assets = host.Engine.Assets;
+        Sprite a = assets.GetSprite("a"), late = assets.GetSprite("late");
+        var oldPage = (FakeTexture)a.Texture!;
+        Assert.Same(oldPage, late.Texture);
+        // One page is made ahead, with the held picture on it: the load has nothing left to make.
+        int before = platform.Device.Textures.Count;
+        host.Engine.Scenes.Load("Holds");
+        StepUntil(host, () => host.ActiveScene == "Holds");
+        Assert.Equal(before + 1, platform.Device.Textures.Count);
+        Assert.True(oldPage.Destroyed);
+        Assert.Null(a.Texture);
+        Assert.NotNull(late.Texture);
+        Assert.False(((FakeTexture)late.Texture!).Destroyed);
     }
 }
