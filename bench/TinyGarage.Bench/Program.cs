@@ -127,6 +127,7 @@ public static class Program
         string? line, result = "long_session=failed (no line from the run)";
         while ((line = p.StandardOutput.ReadLine()) != null)
             if (line.StartsWith("long_session", StringComparison.Ordinal)) result = line;
+            else if (line.StartsWith("  load ", StringComparison.Ordinal)) Console.WriteLine(line);
         p.WaitForExit();
         return result;
     }

@@ -202,7 +202,10 @@ public sealed class WindowBench : IDisposable
         int frames = (int)(secondsEach * 60);
         for (int i = 0; i < loads; i++)
         {
-            slowest = Math.Max(slowest, FlowLoad(engine, platform, cycle[i % cycle.Length]).LoadMs);
+            var (loadMs, switchMs, waitMs) = FlowLoad(engine, platform, cycle[i % cycle.Length]);
+            slowest = Math.Max(slowest, loadMs);
+            if (Environment.GetEnvironmentVariable("TINYGARAGE_BENCH_LOADS") == "1")
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  load {i} {cycle[i % cycle.Length]} load_ms={loadMs:0.0} switch_ms={switchMs:0} wait_frame_max_ms={waitMs:0.0} rss_mb={RssMb:0}"));
             for (int f = 0; f < frames; f++)
             {
                 engine.Frame(1f / 60f);

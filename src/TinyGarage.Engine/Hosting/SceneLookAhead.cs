@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TinyGarage.Engine.Core;
 using TinyGarage.Engine.Physics;
 
@@ -9,6 +10,9 @@ namespace TinyGarage.Engine.Hosting;
 /// </summary>
 internal static class SceneLookAhead
 {
+    static readonly ConcurrentDictionary<Type, byte> warmed = new();
+    static int physicsWarmed;
+
     internal static (string[] Shown, string[] Asked, string[] Clips) Run((string Name, Action<Scene> Builder)[] builders, string assetsDirectory, string sceneName)
     {
         using var host = new HeadlessHost(e => { foreach (var (n, b) in builders) e.Scenes.Register(n, b); }, assetsDirectory: assetsDirectory);
@@ -16,8 +20,11 @@ internal static class SceneLookAhead
         var names = host.Engine.Scenes.CollectedShown;
         var clipNames = host.Engine.Assets.CollectedClips();
         var types = host.Engine.Scenes.CollectedTypes;
-        Task.Run(() => CodeWarmUp.Compile(types));
-        if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t))) Task.Run(PhysicsWarmUp.Run);
+        // Once a process: every switch looks ahead now, and warming again only made garbage beside the frames.
+        var fresh = Array.FindAll(types, t => warmed.TryAdd(t, 0));
+        if (fresh.Length > 0) Task.Run(() => CodeWarmUp.Compile(fresh));
+        if (Array.Exists(types, t => typeof(Collider2D).IsAssignableFrom(t)) && Interlocked.Exchange(ref physicsWarmed, 1) == 0)
+            Task.Run(PhysicsWarmUp.Run);
         return (names, asked, clipNames);
     }
 }
