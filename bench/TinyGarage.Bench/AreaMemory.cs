@@ -22,7 +22,8 @@ public static class AreaMemory
     public static string RssMb(string scene) => Results.TryGetValue(scene, out var line) && Field(line, "rss_mb") is { } v ? v : "skipped";
 
     /// <summary>One line per scene: "area scene=NAME rss_mb=N heap_mb=N texture_mb=N view=WxH".</summary>
-    public static IEnumerable<string> Run(IReadOnlyList<string> scenes, int atOnce = 4)
+    /// <param name="program">A built game to launch instead of the one beside the benchmark (a packaged build).</param>
+    public static IEnumerable<string> Run(IReadOnlyList<string> scenes, string? program = null, int atOnce = 4)
     {
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -30,8 +31,8 @@ public static class AreaMemory
             yield return "area rss_mb=skipped (no display: run under xvfb-run)";
             yield break;
         }
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) { yield return "area rss_mb=skipped (the game was not built next to the benchmark)"; yield break; }
+        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) { yield return $"area rss_mb=skipped ({(program == null ? "the game was not built next to the benchmark" : "there is no " + program)})"; yield break; }
         var root = Path.Combine(Path.GetTempPath(), "tinygarage-area-memory-" + Environment.ProcessId);
         var cache = Path.Combine(root, "cache");
         try

@@ -20,6 +20,7 @@ public static class Program
         float seconds = 3f;
         string? only = null;
         bool draw = true, headless = true, memoryOnly = false;
+        string? memoryProgram = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,6 +43,7 @@ public static class Program
                 case "--memory":
                     // Only the areas' resident memory, each scene in a game of its own.
                     memoryOnly = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) memoryProgram = Path.GetFullPath(args[++i]);
                     break;
                 case "--pit":
                     foreach (var line in PitBench.Run()) Console.WriteLine(line);
@@ -56,7 +58,7 @@ public static class Program
                     foreach (var line in StartupBench.Run(program)) Console.WriteLine(line);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --memory | --startup [PROGRAM] | --long-session | --draw | --pit");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --memory [PROGRAM] | --startup [PROGRAM] | --long-session | --draw | --pit");
                     return 2;
             }
         }
@@ -67,7 +69,7 @@ public static class Program
         if (only != null) names = names.Where(n => n == only).ToList();
         if (memoryOnly)
         {
-            foreach (var line in AreaMemory.Run(names)) Console.WriteLine(line);
+            foreach (var line in AreaMemory.Run(names, memoryProgram)) Console.WriteLine(line);
             return 0;
         }
 
