@@ -27,7 +27,7 @@ public static class WindowMode
         var gc = GC.GetGCMemoryInfo();
         const double mb = 1024.0 * 1024.0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"memory scene={engine.Scenes.ActiveName} rss_mb={Environment.WorkingSet / mb:0} heap_mb={gc.HeapSizeBytes / mb:0} fragmented_mb={gc.FragmentedBytes / mb:0} committed_mb={gc.TotalCommittedBytes / mb:0} texture_mb={engine.Assets.TextureBytes / mb:0} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} last_load_collect_ms={LoadCollector.LastMs:0.0} trim_ms={LoadCollector.LastTrimMs:0.0} view_height={engine.Platform.Graphics?.ViewPixelHeight}");
+            $"memory scene={engine.Scenes.ActiveName} rss_mb={Environment.WorkingSet / mb:0} heap_mb={gc.HeapSizeBytes / mb:0} fragmented_mb={gc.FragmentedBytes / mb:0} committed_mb={gc.TotalCommittedBytes / mb:0} texture_mb={engine.Assets.TextureBytes / mb:0} pages={engine.Assets.PageCount} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} last_load_collect_ms={LoadCollector.LastMs:0.0} trim_ms={LoadCollector.LastTrimMs:0.0} view_height={engine.Platform.Graphics?.ViewPixelHeight}");
     }
 
     public static int Run(Options o, TextWriter output)
