@@ -42,12 +42,20 @@ public static partial class LoadCollector
         try
         {
             _ = MallocTrim(0);
-            DropLibraryCode();
+            // Off the main thread: letting go of tens of megabytes of mapped pages took milliseconds on a busy machine.
+            if (Interlocked.Exchange(ref dropping, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+                {
+                    try { DropLibraryCode(); }
+                    catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+                    finally { Volatile.Write(ref dropping, 0); }
+                }, null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimMissing = true; }
     }
 
     const int DontNeed = 4;
+    static int dropping;
 
     /// <summary>
     /// Lets go of the native libraries' code pages. The software GL's shader compiler alone leaves about 50 MB of
