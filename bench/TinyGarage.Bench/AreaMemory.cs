@@ -42,6 +42,9 @@ public static class AreaMemory
             {
                 Launch(exe, scene, Path.Combine(root, "warm-" + scene), cache, WarmSeconds);
                 var line = Launch(exe, scene, Path.Combine(root, "data-" + scene), cache, Seconds);
+                // A launch that found no display now and then on a busy machine: once more, and the line says so.
+                if (line.Contains("rss_mb=failed", StringComparison.Ordinal))
+                    line = Launch(exe, scene, Path.Combine(root, "again-" + scene), cache, Seconds) + " second_launch (" + line + ")";
                 Results[scene] = line;
             });
             foreach (var scene in scenes) yield return Results[scene];
@@ -68,11 +71,14 @@ public static class AreaMemory
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        string? line, last = null;
+        string? line, last = null, said = null;
         while ((line = p.StandardOutput.ReadLine()) != null)
+        {
             if (line.StartsWith("memory ", StringComparison.Ordinal)) last = line;
+            else said = line;
+        }
         if (!p.WaitForExit((int)(seconds * 1000) + 30000)) p.Kill();
-        if (last == null) return $"area scene={scene} rss_mb=failed (the game ended with code {(p.HasExited ? p.ExitCode : -1)} and no memory line)";
+        if (last == null) return $"area scene={scene} rss_mb=failed (the game ended with code {(p.HasExited ? p.ExitCode : -1)} and no memory line; its last line: {said})";
         var view = Field(last, "view_height");
         return string.Create(CultureInfo.InvariantCulture,
             $"area scene={scene} rss_mb={Field(last, "rss_mb")} heap_mb={Field(last, "heap_mb")} committed_mb={Field(last, "committed_mb")} texture_mb={Field(last, "texture_mb")} view_height={view} after_s={seconds:0}");
