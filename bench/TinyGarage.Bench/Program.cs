@@ -19,7 +19,8 @@ public static class Program
     {
         float seconds = 3f;
         string? only = null;
-        bool draw = true, headless = true;
+        bool draw = true, headless = true, memoryOnly = false;
+        string? memoryProgram = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,6 +40,11 @@ public static class Program
                         foreach (var line in b.SpriteField()) Console.WriteLine(line);
                     }
                     return 0;
+                case "--memory":
+                    // Only the areas' resident memory, each scene in a game of its own.
+                    memoryOnly = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) memoryProgram = Path.GetFullPath(args[++i]);
+                    break;
                 case "--pit":
                     foreach (var line in PitBench.Run()) Console.WriteLine(line);
                     return 0;
@@ -52,7 +58,7 @@ public static class Program
                     foreach (var line in StartupBench.Run(program)) Console.WriteLine(line);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --startup [PROGRAM] | --long-session | --draw | --pit");
+                    Console.Error.WriteLine("usage: TinyGarage.Bench [--seconds S] [--scene NAME] [--no-draw] [--no-headless] | --memory [PROGRAM] | --startup [PROGRAM] | --long-session | --draw | --pit");
                     return 2;
             }
         }
@@ -61,6 +67,11 @@ public static class Program
         using (var probe = new HeadlessHost(GameScenes.Register))
             names.AddRange(probe.Scenes.Registered);
         if (only != null) names = names.Where(n => n == only).ToList();
+        if (memoryOnly)
+        {
+            foreach (var line in AreaMemory.Run(names, memoryProgram)) Console.WriteLine(line);
+            return 0;
+        }
 
         foreach (var name in headless ? names : new List<string>())
         {
@@ -90,6 +101,8 @@ public static class Program
 
         if (draw)
         {
+            // Before the benchmark's own window opens: the games it launches have the display to themselves.
+            foreach (var line in AreaMemory.Run(names)) Console.WriteLine(line);
             TinyGarage.Engine.Raylib.RaylibPlatform? platform = null;
             try { platform = new TinyGarage.Engine.Raylib.RaylibPlatform(WindowBench.Width, WindowBench.Height); }
             catch (TinyGarage.Engine.Raylib.NoDisplayException e) { Console.WriteLine($"drawn_fps=skipped ({e.Message})"); }

@@ -166,7 +166,6 @@ public sealed class WindowBench : IDisposable
             }
             double fps = frames / sw.Elapsed.TotalSeconds;
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(1, frames);
-            double rss = RssMb;
             var stats = engine.Rendering.LastFrame;
             string capped = "";
             if (name == SceneNames.EngineShowcase)
@@ -181,7 +180,7 @@ public sealed class WindowBench : IDisposable
                 capped = string.Create(CultureInfo.InvariantCulture, $" capped_fps={cf / cw.Elapsed.TotalSeconds:0.0}");
             }
             return string.Create(CultureInfo.InvariantCulture,
-                $"scene={name} load_ms={loadMs:0.0} switch_ms={switchMs:0} wait_frame_max_ms={waitFrameMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={rss:0} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
+                $"scene={name} load_ms={loadMs:0.0} switch_ms={switchMs:0} wait_frame_max_ms={waitFrameMs:0.0} cold_load_ms={coldMs:0} empty_cache_load_ms={emptyMs:0} rss_mb={AreaMemory.RssMb(name)} texture_mb={mb:0.0} pages={engine.Assets.PageCount} drawn_fps={fps:0} window_bytes_per_frame={bytes} draw_calls={stats.DrawCalls} sprites_drawn={stats.SpritesDrawn}{capped}");
         }
         finally
         {

@@ -282,8 +282,27 @@ public sealed partial class AssetStore
             // at the end of this frame, once the job that holds it is dropped.
             engine.CollectAfterFrame = true;
         }
+        else ReleaseEmpty(g);
         foreach (var p in preparations) if (p.Job == job) p.artLanded = true;
         PreparationsDone();
+    }
+
+    /// <summary>
+    /// Destroys the pages whose every picture has moved on to a newer one (a held picture made again at the new
+    /// size once drawn): nothing can draw from them. Only between jobs: a job's pages get their pictures when it lands.
+    /// </summary>
+    void ReleaseEmpty(IGraphicsDevice g)
+    {
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            var p = pages[i];
+            bool used = false;
+            foreach (var x in p.Sprites) if (x.Uses(p)) { used = true; break; }
+            if (used) continue;
+            g.DestroyTexture(p.Texture);
+            p.Destroyed = true;
+            pages.RemoveAt(i);
+        }
     }
 
     /// <summary>Destroys the pages no needed (or made-ahead) sprite is on.</summary>

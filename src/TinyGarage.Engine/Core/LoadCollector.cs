@@ -39,10 +39,58 @@ public static partial class LoadCollector
     static void TrimNative()
     {
         if (trimMissing) return;
-        try { _ = MallocTrim(0); }
+        try
+        {
+            _ = MallocTrim(0);
+            // Off the main thread: letting go of tens of megabytes of mapped pages took milliseconds on a busy machine.
+            if (Interlocked.Exchange(ref dropping, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+                {
+                    try { DropLibraryCode(); }
+                    catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+                    finally { Volatile.Write(ref dropping, 0); }
+                }, null);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimMissing = true; }
+    }
+
+    const int DontNeed = 4;
+    static int dropping;
+
+    /// <summary>
+    /// Lets go of the native libraries' code pages. The software GL's shader compiler alone leaves about 50 MB of
+    /// its code resident after the load compiled the scene's shaders, and start-up code stays mapped for good. Code
+    /// pages are never written, so the next touch reads them back from the file the system already holds: what the
+    /// frames run comes back at once, the rest stays out.
+    /// </summary>
+    static void DropLibraryCode()
+    {
+        string maps;
+        try { maps = File.ReadAllText("/proc/self/maps"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var line in maps.AsSpan().EnumerateLines())
+            if (LibraryCode(line) is var (start, length) && length > 0) _ = Madvise(start, length, DontNeed);
+    }
+
+    /// <summary>The range of a maps line that holds a shared library's code ("r-xp", a file named *.so or *.so.N), else (0, 0).</summary>
+    internal static (nint Start, nuint Length) LibraryCode(ReadOnlySpan<char> line)
+    {
+        // "start-end perms offset dev inode path"
+        int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+        if (dash <= 0 || space <= dash || line.Length < space + 5 || !line.Slice(space + 1, 4).SequenceEqual("r-xp")) return default;
+        int slash = line.IndexOf('/');
+        if (slash < 0) return default;
+        var file = line[(line.LastIndexOf('/') + 1)..].TrimEnd();
+        if (!(file.EndsWith(".so", StringComparison.Ordinal) || file.Contains(".so.", StringComparison.Ordinal))) return default;
+        if (!ulong.TryParse(line[..dash], System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var start) ||
+            !ulong.TryParse(line[(dash + 1)..space], System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var end) ||
+            end <= start) return default;
+        return ((nint)start, (nuint)(end - start));
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "madvise")]
+    private static partial int Madvise(nint address, nuint length, int advice);
 }

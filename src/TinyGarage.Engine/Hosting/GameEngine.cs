@@ -164,7 +164,20 @@ public sealed class GameEngine : EngineCore
         bool switching = Scenes.HasPendingLoad && SwitchReady();
         if (!switching) Rendering.Draw();
         // The new scene's first frame is on screen: now the load's garbage goes.
-        if (CollectAfterFrame && !Scenes.HasPendingLoad) { CollectAfterFrame = false; LoadCollector.Collect(); }
+        if (CollectAfterFrame && !Scenes.HasPendingLoad)
+        {
+            CollectAfterFrame = false;
+            LoadCollector.Collect();
+            LoadCollections++;
+            // Pictures still being made hold their buffers through that collection: they go once the art lands.
+            collectWhenArtLands = Assets.IsMakingArt;
+        }
+        else if (collectWhenArtLands && !Assets.IsMakingArt && !Scenes.HasPendingLoad)
+        {
+            collectWhenArtLands = false;
+            LoadCollector.Collect();
+            LoadCollections++;
+        }
 
         Scheduler.RunEndOfFrameRoutines();
         if (FrameHook != null)
@@ -235,6 +248,11 @@ public sealed class GameEngine : EngineCore
     }
 
     internal override ISceneArt Art => Assets;
+
+    bool collectWhenArtLands;
+
+    /// <summary>Collections this engine's frames made after loads and after art landed.</summary>
+    internal int LoadCollections { get; private set; }
 
     public Camera? MainCamera => Rendering.MainCamera;
 

@@ -16,6 +16,10 @@ public static class WindowMode
 
     /// <summary>Set to 1, the game prints <see cref="MemoryLine"/> once a second: where its memory goes.</summary>
     public const string MemoryVariable = "TINYGARAGE_MEMORY";
+    /// <summary>Set to 1, the window goes full screen after its first frame, as F11 would.</summary>
+    public const string FullScreenVariable = "TINYGARAGE_FULL_SCREEN";
+    /// <summary>Set to a number of seconds, the game prints <see cref="MemoryLine"/> that long after its start, then ends.</summary>
+    public const string ExitAfterVariable = "TINYGARAGE_EXIT_AFTER_SECONDS";
 
     /// <summary>Resident memory of the process, the managed heap (live after the last collection, and committed), and the atlas pages.</summary>
     public static string MemoryLine(GameEngine engine)
@@ -23,7 +27,7 @@ public static class WindowMode
         var gc = GC.GetGCMemoryInfo();
         const double mb = 1024.0 * 1024.0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"memory scene={engine.Scenes.ActiveName} rss_mb={Environment.WorkingSet / mb:0} heap_mb={gc.HeapSizeBytes / mb:0} fragmented_mb={gc.FragmentedBytes / mb:0} committed_mb={gc.TotalCommittedBytes / mb:0} texture_mb={engine.Assets.TextureBytes / mb:0} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} last_load_collect_ms={LoadCollector.LastMs:0.0} trim_ms={LoadCollector.LastTrimMs:0.0} view_height={engine.Platform.Graphics?.ViewPixelHeight}");
+            $"memory scene={engine.Scenes.ActiveName} rss_mb={Environment.WorkingSet / mb:0} heap_mb={gc.HeapSizeBytes / mb:0} fragmented_mb={gc.FragmentedBytes / mb:0} committed_mb={gc.TotalCommittedBytes / mb:0} texture_mb={engine.Assets.TextureBytes / mb:0} pages={engine.Assets.PageCount} collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} last_load_collect_ms={LoadCollector.LastMs:0.0} trim_ms={LoadCollector.LastTrimMs:0.0} view_height={engine.Platform.Graphics?.ViewPixelHeight}");
     }
 
     public static int Run(Options o, TextWriter output)
@@ -77,6 +81,11 @@ public static class WindowMode
                 bool timingLaunch = Environment.GetEnvironmentVariable(FirstFrameVariable) == "1";
                 bool timingMenu = Environment.GetEnvironmentVariable(MenuReadyVariable) == "1";
                 bool memoryLines = Environment.GetEnvironmentVariable(MemoryVariable) == "1";
+                // Counted from the process's start, as a player's wait is.
+                var startedAt = ProcessStart();
+                bool goFullScreen = Environment.GetEnvironmentVariable(FullScreenVariable) == "1";
+                double exitAfter = double.TryParse(Environment.GetEnvironmentVariable(ExitAfterVariable), System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : double.PositiveInfinity;
                 int framesDone = 0, menuFrames = 0, shownFrames = 0, slowFrames = 0, fpsSecond = engine.FrameRate.Seconds;
                 double longest = 0;
                 long lastCall = 0;
@@ -91,6 +100,13 @@ public static class WindowMode
                         if (gap > 50) slowFrames++;
                     }
                     lastCall = now;
+                    if (goFullScreen && shownFrames > 0) { goFullScreen = false; platform.SetFullScreen(true); }
+                    if ((DateTime.UtcNow - startedAt).TotalSeconds >= exitAfter)
+                    {
+                        output.WriteLine(MemoryLine(engine));
+                        output.Flush();
+                        return true;
+                    }
                     if (timingLaunch && framesDone++ > 0)
                     {
                         output.WriteLine(FirstFrameMarker);
@@ -121,6 +137,12 @@ public static class WindowMode
                 engine.Shutdown();
             }
         }
+    }
+
+    static DateTime ProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
     }
 
     static int PlayInWindow(Options o, RaylibPlatform platform, TextWriter output)
