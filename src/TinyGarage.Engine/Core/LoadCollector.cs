@@ -44,14 +44,31 @@ public static partial class LoadCollector
             _ = MallocTrim(0);
             // Off the main thread: letting go of tens of megabytes of mapped pages took milliseconds on a busy machine.
             // A collection while a pass runs asks for one more: the pass may have read the mappings before the load's last shaders were made.
-            Volatile.Write(ref dropWanted, 1);
-            if (Interlocked.CompareExchange(ref dropping, 1, 0) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => DropWhileWanted(), null);
+            AskToDrop();
+            // Shaders for what a scene shows a little later (a banner, a card, an effect) are compiled after its
+            // load, and bring part of the compiler's code back: two more passes a few seconds on.
+            followUps = 2;
+            followUp.Change(FollowUpMs, Timeout.Infinite);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimMissing = true; }
     }
 
     const int DontNeed = 4;
     static int dropping, dropWanted;
+
+    const int FollowUpMs = 4000;
+    static int followUps;
+    static readonly Timer followUp = new(static _ =>
+    {
+        AskToDrop();
+        if (Interlocked.Decrement(ref followUps) > 0) followUp!.Change(FollowUpMs * 2, Timeout.Infinite);
+    });
+
+    static void AskToDrop()
+    {
+        Volatile.Write(ref dropWanted, 1);
+        if (Interlocked.CompareExchange(ref dropping, 1, 0) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => DropWhileWanted(), null);
+    }
 
     static void DropWhileWanted()
     {
