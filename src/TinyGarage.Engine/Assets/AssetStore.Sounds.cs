@@ -11,6 +11,10 @@ public sealed partial class AssetStore
     readonly ConcurrentDictionary<string, AudioClip> madeClips = new(StringComparer.Ordinal);
     readonly HashSet<string> builtClips = new(StringComparer.Ordinal);
     bool makingClips;
+    Task? clipsMaking;
+
+    /// <summary>Whether the clips asked for in the background are still being made (read or synthesised).</summary>
+    public bool IsMakingClips => clipsMaking is { IsCompleted: false };
 
     // Clips are read-only once made, so every store of the process shares them: test hosts and the benchmark's
     // engines load the same scenes over and over, and each would otherwise synthesise every sound again.
@@ -57,7 +61,7 @@ public sealed partial class AssetStore
         makingClips = true;
         var files = System.IO.Directory.GetFiles(SoundsDirectory, "*.json");
         var have = new HashSet<string>(clips.Keys, StringComparer.Ordinal);
-        Task.Run(() =>
+        clipsMaking = Task.Run(() =>
         {
             foreach (var file in files)
             {

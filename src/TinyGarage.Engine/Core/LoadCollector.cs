@@ -43,19 +43,47 @@ public static partial class LoadCollector
         {
             _ = MallocTrim(0);
             // Off the main thread: letting go of tens of megabytes of mapped pages took milliseconds on a busy machine.
-            if (Interlocked.Exchange(ref dropping, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-                {
-                    try { DropLibraryCode(); }
-                    catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-                    finally { Volatile.Write(ref dropping, 0); }
-                }, null);
+            // A collection while a pass runs asks for one more: the pass may have read the mappings before the load's last shaders were made.
+            AskToDrop();
+            // Shaders for what a scene shows a little later (a banner, a card, an effect) are compiled after its
+            // load, and bring part of the compiler's code back: two more passes a few seconds on.
+            followUps = 2;
+            followUp.Change(FollowUpMs, Timeout.Infinite);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimMissing = true; }
     }
 
     const int DontNeed = 4;
-    static int dropping;
+    static int dropping, dropWanted;
+
+    const int FollowUpMs = 4000;
+    static int followUps;
+    static readonly Timer followUp = new(static _ =>
+    {
+        AskToDrop();
+        if (Interlocked.Decrement(ref followUps) > 0) followUp!.Change(FollowUpMs * 2, Timeout.Infinite);
+    });
+
+    static void AskToDrop()
+    {
+        Volatile.Write(ref dropWanted, 1);
+        if (Interlocked.CompareExchange(ref dropping, 1, 0) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => DropWhileWanted(), null);
+    }
+
+    static void DropWhileWanted()
+    {
+        while (true)
+        {
+            try
+            {
+                while (Interlocked.Exchange(ref dropWanted, 0) == 1) DropLibraryCode();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Volatile.Write(ref dropWanted, 0); }
+            Volatile.Write(ref dropping, 0);
+            // Asked for again between the last pass and now, and no other worker took it.
+            if (Volatile.Read(ref dropWanted) == 0 || Interlocked.CompareExchange(ref dropping, 1, 0) != 0) return;
+        }
+    }
 
     /// <summary>
     /// Lets go of the native libraries' code pages. The software GL's shader compiler alone leaves about 50 MB of

@@ -169,12 +169,13 @@ public sealed class GameEngine : EngineCore
             CollectAfterFrame = false;
             LoadCollector.Collect();
             LoadCollections++;
-            // Pictures still being made hold their buffers through that collection: they go once the art lands.
-            collectWhenArtLands = Assets.IsMakingArt;
+            // Pictures and sounds still being made hold their buffers through that collection: they go once
+            // the work is done (the frames after it allocate nothing, so nothing else would collect them).
+            collectWhenWorkIsDone = Assets.IsMakingArt || Assets.IsMakingClips;
         }
-        else if (collectWhenArtLands && !Assets.IsMakingArt && !Scenes.HasPendingLoad)
+        else if (collectWhenWorkIsDone && !Assets.IsMakingArt && !Assets.IsMakingClips && !Scenes.HasPendingLoad)
         {
-            collectWhenArtLands = false;
+            collectWhenWorkIsDone = false;
             LoadCollector.Collect();
             LoadCollections++;
         }
@@ -249,9 +250,9 @@ public sealed class GameEngine : EngineCore
 
     internal override ISceneArt Art => Assets;
 
-    bool collectWhenArtLands;
+    bool collectWhenWorkIsDone;
 
-    /// <summary>Collections this engine's frames made after loads and after art landed.</summary>
+    /// <summary>Collections this engine's frames made after loads and after the art and sounds in the making were done.</summary>
     internal int LoadCollections { get; private set; }
 
     public Camera? MainCamera => Rendering.MainCamera;
