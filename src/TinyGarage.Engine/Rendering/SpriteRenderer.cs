@@ -50,7 +50,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteHolder
     {
         var s = Sprite;
         if (s == null || Color.A <= 0f) return;
-        if (s.HasPicture) lastShown = s;
+        if (s.HasPicture) { s.Drawing(); lastShown = s; }
         else s = Sprite.Showing(s, ref lastShown);
         var m = LocalQuad(s) * Transform.WorldMatrix;
         ctx.DrawSprite(s, m, Color, RenderContext.FullUv);

@@ -57,7 +57,8 @@ public sealed class Image : Graphic, ISpriteHolder
         var m = QuadMatrix(r, rt.WorldMatrix);
         if (Sprite is { } pic)
         {
-            if (pic.HasPicture) lastShown = pic;
+            // Drawing asks for a held picture; one still showing an old size's texture is made again too.
+            if (pic.HasPicture) { pic.Drawing(); lastShown = pic; }
             else pic = Sprite.Showing(pic, ref lastShown);
             ctx.DrawSprite(pic, m, c, uv);
         }

@@ -119,6 +119,29 @@ public sealed class SpriteLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AHeldPictureStillShowingAnOldSizesTextureIsMadeAgainOnceDrawn()
+    {
+        var platform = new RecordingPlatform();
+        using var host = Host(platform);
+        host.Engine.Assets.ResizeSettleSeconds = 0;
+        host.Engine.Scenes.Register("T", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            new SceneObject("Box").AddComponent<SpriteRenderer>().Sprite = host.Engine.Assets.GetSprite("box");
+        });
+        host.Load("T");
+        var assets = host.Engine.Assets;
+        var box = assets.GetSprite("box");
+        // Marked as held while its window-size texture still shows (the start-up's art as full screen comes).
+        box.waitingOn = assets;
+        platform.Device.ViewPixelHeight = 2160;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (box.Density != 216 && DateTime.UtcNow < deadline) { host.Step(); assets.FinishLoading(); }
+        Assert.Equal(216, box.Density);
+        Assert.Equal((540, 260), (SpritePixels.RegionOf(box).Width, SpritePixels.RegionOf(box).Height));
+    }
+
+    [Fact]
     public void TransparentPixelsAtAnEdgeTakeTheColourOfTheArt()
     {
         byte[] px = { 10, 200, 30, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
