@@ -25,14 +25,8 @@ public static class AreaMemory
     /// <param name="program">A built game to launch instead of the one beside the benchmark (a packaged build).</param>
     public static IEnumerable<string> Run(IReadOnlyList<string> scenes, string? program = null, int atOnce = 4)
     {
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            yield return "area rss_mb=skipped (no display: run under xvfb-run)";
-            yield break;
-        }
-        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) { yield return $"area rss_mb=skipped ({(program == null ? "the game was not built next to the benchmark" : "there is no " + program)})"; yield break; }
+        var (exe, skipped) = LaunchedGame.Find(program);
+        if (exe == null) { yield return $"area rss_mb=skipped ({skipped})"; yield break; }
         var root = Path.Combine(Path.GetTempPath(), "tinygarage-area-memory-" + Environment.ProcessId);
         var cache = Path.Combine(root, "cache");
         try

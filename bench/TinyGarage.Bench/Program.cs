@@ -375,14 +375,8 @@ public static class StartupBench
     /// </summary>
     public static IEnumerable<string> Run(string? program = null)
     {
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            yield return "startup_ms=skipped (no display: run under xvfb-run)";
-            yield break;
-        }
-        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
-        if (!File.Exists(exe)) { yield return $"startup_ms=skipped ({(program == null ? "the game was not built next to the benchmark" : "there is no " + program)})"; yield break; }
+        var (exe, skipped) = LaunchedGame.Find(program);
+        if (exe == null) { yield return $"startup_ms=skipped ({skipped})"; yield break; }
         var root = Path.Combine(Path.GetTempPath(), "tinygarage-startup-bench-" + Environment.ProcessId);
         var data = Path.Combine(root, "data");
         var warmCache = Path.Combine(root, "warm");
@@ -519,5 +513,20 @@ public static class PitBench
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(at, 0);
         o.AddComponent<BoxCollider2D>().Size = size;
+    }
+}
+
+/// <summary>The built game the benchmark launches, and why it cannot when it cannot.</summary>
+static class LaunchedGame
+{
+    /// <param name="program">A built game given instead of the one beside the benchmark (a packaged build).</param>
+    public static (string? Exe, string? Skipped) Find(string? program)
+    {
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return (null, "no display: run under xvfb-run");
+        var exe = program ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TinyGarage.exe" : "TinyGarage");
+        if (!File.Exists(exe)) return (null, program == null ? "the game was not built next to the benchmark" : "there is no " + program);
+        return (exe, null);
     }
 }
