@@ -25,6 +25,20 @@ public sealed class SpriteLoadingTests : IDisposable
 
     HeadlessHost Host(IPlatform? platform = null) => new(platform: platform, assetsDirectory: assets);
 
+    /// <summary>A scene of one box sprite, loaded; the art follows the view size at once.</summary>
+    HeadlessHost BoxHost(RecordingPlatform platform)
+    {
+        var host = Host(platform);
+        host.Engine.Assets.ResizeSettleSeconds = 0;
+        host.Engine.Scenes.Register("T", _ =>
+        {
+            DrawOrderTests.MainCamera();
+            new SceneObject("Box").AddComponent<SpriteRenderer>().Sprite = host.Engine.Assets.GetSprite("box");
+        });
+        host.Load("T");
+        return host;
+    }
+
     [Theory]
     [InlineData("box", 2.5f, 1.2f)]
     [InlineData("tall", 0.5f, 0.8f)]
@@ -85,14 +99,7 @@ public sealed class SpriteLoadingTests : IDisposable
     public void TheArtFollowsTheViewSize_DrawingTheOldTexturesUntilTheNewOnesAreAllThere()
     {
         var platform = new RecordingPlatform();
-        using var host = Host(platform);
-        host.Engine.Assets.ResizeSettleSeconds = 0;
-        host.Engine.Scenes.Register("T", _ =>
-        {
-            DrawOrderTests.MainCamera();
-            new SceneObject("Box").AddComponent<SpriteRenderer>().Sprite = host.Engine.Assets.GetSprite("box");
-        });
-        host.Load("T");
+        using var host = BoxHost(platform);
         var box = host.Engine.Assets.GetSprite("box");
         var first = (FakeTexture)box.Texture!;
 
@@ -122,14 +129,7 @@ public sealed class SpriteLoadingTests : IDisposable
     public void AHeldPictureStillShowingAnOldSizesTextureIsMadeAgainOnceDrawn()
     {
         var platform = new RecordingPlatform();
-        using var host = Host(platform);
-        host.Engine.Assets.ResizeSettleSeconds = 0;
-        host.Engine.Scenes.Register("T", _ =>
-        {
-            DrawOrderTests.MainCamera();
-            new SceneObject("Box").AddComponent<SpriteRenderer>().Sprite = host.Engine.Assets.GetSprite("box");
-        });
-        host.Load("T");
+        using var host = BoxHost(platform);
         var assets = host.Engine.Assets;
         var box = assets.GetSprite("box");
         // Marked as held while its window-size texture still shows (the start-up's art as full screen comes).
